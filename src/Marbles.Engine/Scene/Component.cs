@@ -1,0 +1,37 @@
+namespace Marbles.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a <see cref="Node"/>. Life cycle: <see cref="Awake"/> when added,
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> as the node becomes active or inactive in the tree,
+/// <see cref="Start"/> before its first update, then <see cref="FixedUpdate"/>, <see cref="Update"/> and
+/// <see cref="LateUpdate"/> every frame in the world's frame order, and <see cref="OnDestroy"/> last.
+/// </summary>
+public abstract class Component
+{
+    internal bool Started;
+    internal bool Destroyed;
+
+    /// <summary>The node this component lives on.</summary>
+    public Node Node { get; internal set; } = null!;
+
+    /// <summary>The world the node belongs to.</summary>
+    public World World => Node.World;
+
+    /// <summary>A disabled component gets no update calls.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>True while the component is enabled and its node is active in the tree.</summary>
+    public bool IsActiveAndEnabled => Enabled && !Destroyed && Node.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Whether the world calls the per-frame hooks; a component that overrides none can say false to be skipped.</summary>
+    protected internal virtual bool WantsFrameCalls => true;
+}

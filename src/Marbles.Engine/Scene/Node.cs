@@ -1,0 +1,334 @@
+using System.Numerics;
+
+namespace Marbles.Engine.Scene;
+
+/// <summary>
+/// A scene object: a name, a place in the tree, a transform (local position, rotation, scale) and
+/// components. Nodes belong to one <see cref="World"/> and are made by <see cref="World.CreateNode"/>
+/// or <see cref="World.Instantiate"/>.
+/// </summary>
+public sealed class Node
+{
+    private readonly List<Node> _children = new();
+    private readonly List<Component> _components = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    internal Node(World world, string name)
+    {
+        World = world;
+        Name = name;
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Free slot for the layer that owns the node (renderers and hit tests may use it).</summary>
+    public int Layer { get; set; }
+
+    public Node? Parent { get; private set; }
+    public IReadOnlyList<Node> Children => _children;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Set once the node has been destroyed; a destroyed node must not be used again.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool PendingDestroy { get; set; }
+
+    // ---- activity --------------------------------------------------------------------------
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this node and every ancestor up to the world root are active.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        var now = _activeSelf && !IsDestroyed && (Parent is null ? this == World.Root : Parent._activeInHierarchy);
+        if (now == _activeInHierarchy)
+            return;
+        _activeInHierarchy = now;
+        // Children first on disable and parents first on enable, as a tree naturally wakes and sleeps.
+        if (now)
+        {
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i].Enabled)
+                    _components[i].OnEnable();
+            World.NotifyActiveChanged(this, true);
+        }
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].RefreshActive();
+        if (!now)
+        {
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i].Enabled)
+                    _components[i].OnDisable();
+            World.NotifyActiveChanged(this, false);
+        }
+    }
+
+    // ---- hierarchy -------------------------------------------------------------------------
+
+    /// <summary>Moves the node under <paramref name="parent"/> (null: the world root), keeping its local transform unless <paramref name="keepWorld"/>.</summary>
+    public void SetParent(Node? parent, bool keepWorld = false)
+    {
+        parent ??= World.Root;
+        if (parent == Parent)
+            return;
+        if (parent.World != World)
+            throw new InvalidOperationException("A node cannot move to another world.");
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this)
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+        var worldPos = Position;
+        var worldRot = Rotation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent._children.Add(this);
+        if (keepWorld)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+        }
+        MarkDirty();
+        World.MarkTreeChanged();
+        RefreshActive();
+    }
+
+    internal void AttachInitial(Node parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+            return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        World.MarkTreeChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public Node GetChild(int index) => _children[index];
+
+    /// <summary>Finds a descendant by a child name or a path of names separated by '/' ("Entrance/movePos").</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        var start = 0;
+        while (start <= path.Length)
+        {
+            var end = path.IndexOf('/', start);
+            if (end < 0)
+                end = path.Length;
+            var part = path.AsSpan(start, end - start);
+            Node? next = null;
+            foreach (var child in node._children)
+            {
+                if (part.SequenceEqual(child.Name))
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+                return null;
+            node = next;
+            start = end + 1;
+        }
+        return node;
+    }
+
+    public bool IsChildOf(Node ancestor)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
+    }
+
+    // ---- components ------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Node = this;
+        _components.Add(component);
+        World.NotifyComponentAdded(component);
+        component.Awake();
+        if (_activeInHierarchy && component.Enabled)
+            component.OnEnable();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T t)
+                return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && Parent is not null)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && Parent is not null)
+            return;
+        foreach (var c in _components)
+            if (c is T t)
+                into.Add(t);
+        foreach (var child in _children)
+            child.GetComponentsInChildren(into, includeInactive);
+    }
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation about z in degrees (the only rotation a 2D board uses).</summary>
+    public float LocalEulerZ
+    {
+        get => EulerZ(_localRotation);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float EulerZ_World
+    {
+        get => EulerZ(Rotation);
+        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _worldMatrix;
+        }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>Product of the scales up the tree (rotation ignored, as 2D scenes need).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    private void MarkDirty()
+    {
+        if (_worldDirty && _children.Count == 0)
+            return;
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkDirty();
+    }
+
+    private static float EulerZ(Quaternion q)
+    {
+        var siny = 2f * (q.W * q.Z + q.X * q.Y);
+        var cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        var deg = MathF.Atan2(siny, cosy) * (180f / MathF.PI);
+        return deg < 0 ? deg + 360f : deg;
+    }
+
+    public override string ToString() => Name;
+}

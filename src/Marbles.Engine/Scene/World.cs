@@ -1,0 +1,218 @@
+using Marbles.Engine.Timing;
+
+namespace Marbles.Engine.Scene;
+
+/// <summary>
+/// One game world: the node tree under <see cref="Root"/>, its clocks, and the fixed frame order
+/// (<see cref="FramePhase"/>). A host calls <see cref="Step"/> once per frame; tests do the same with
+/// a fixed frame time. Several worlds may live side by side in one process.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component> _frameList = new();
+    private readonly List<Node> _pendingDestroy = new();
+    private readonly List<Action>[] _hooks;
+    private bool _frameListDirty = true;
+
+    public World()
+    {
+        _hooks = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _hooks.Length; i++)
+            _hooks[i] = new List<Action>();
+        Root = new Node(this, "Root");
+        Root.RefreshActive();
+    }
+
+    public Node Root { get; }
+    public GameTime Time { get; } = new();
+
+    /// <summary>The phase being run, for code that must know where in the frame it is called.</summary>
+    public FramePhase CurrentPhase { get; private set; } = FramePhase.LateUpdate;
+
+    /// <summary>Raised when a node becomes active (true) or inactive (false) in the tree.</summary>
+    public event Action<Node, bool>? ActiveChanged;
+
+    // ---- building --------------------------------------------------------------------------
+
+    public Node CreateNode(string name, Node? parent = null)
+    {
+        var node = new Node(this, name);
+        node.AttachInitial(parent ?? Root);
+        node.RefreshActive();
+        _frameListDirty = true;
+        return node;
+    }
+
+    /// <summary>Builds a node from a template under <paramref name="parent"/>, named "{template}(Clone)".</summary>
+    public Node Instantiate(Prefab prefab, Node? parent = null)
+    {
+        var node = CreateNode(prefab.Name + "(Clone)", parent);
+        prefab.Build(node);
+        return node;
+    }
+
+    /// <summary>Destroys a node and its subtree at the end of this frame (at once outside a frame).</summary>
+    public void Destroy(Node node)
+    {
+        if (node.IsDestroyed || node.PendingDestroy)
+            return;
+        node.PendingDestroy = true;
+        _pendingDestroy.Add(node);
+    }
+
+    /// <summary>Destroys a node and its subtree now: OnDisable and OnDestroy run before this returns.</summary>
+    public void DestroyImmediate(Node node)
+    {
+        if (node.IsDestroyed)
+            return;
+        if (node == Root)
+            throw new InvalidOperationException("The world root cannot be destroyed.");
+        node.SetActive(false);
+        DestroyTree(node);
+        node.DetachFromParent();
+        _frameListDirty = true;
+    }
+
+    private static void DestroyTree(Node node)
+    {
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+            DestroyTree(node.Children[i]);
+        var comps = node.Components;
+        for (var i = comps.Count - 1; i >= 0; i--)
+        {
+            var c = comps[i];
+            if (c.Destroyed)
+                continue;
+            c.Destroyed = true;
+            c.OnDestroy();
+        }
+        node.IsDestroyed = true;
+    }
+
+    /// <summary>Removes one component from its node, calling OnDisable and OnDestroy.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.Destroyed)
+            return;
+        if (component.Node.ActiveInHierarchy && component.Enabled)
+            component.OnDisable();
+        component.Destroyed = true;
+        component.OnDestroy();
+        component.Node.RemoveComponentInternal(component);
+        _frameListDirty = true;
+    }
+
+    // ---- frame -----------------------------------------------------------------------------
+
+    /// <summary>Registers code to run in a phase of every frame, after the engine's own work of that phase.</summary>
+    public void AddFrameHook(FramePhase phase, Action hook) => _hooks[(int)phase].Add(hook);
+
+    public void RemoveFrameHook(FramePhase phase, Action hook) => _hooks[(int)phase].Remove(hook);
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> wall seconds in the fixed order.</summary>
+    public void Step(float unscaledDelta)
+    {
+        var fixedSteps = Time.BeginFrame(unscaledDelta);
+        RebuildFrameListIfNeeded();
+
+        CurrentPhase = FramePhase.FixedSteps;
+        for (var s = 0; s < fixedSteps; s++)
+        {
+            Time.AdvanceFixed();
+            for (var i = 0; i < _frameList.Count; i++)
+            {
+                var c = _frameList[i];
+                if (c.IsActiveAndEnabled && c.Started)
+                    c.FixedUpdate();
+            }
+            RunHooks(FramePhase.FixedSteps);
+        }
+
+        CurrentPhase = FramePhase.Input;
+        RunHooks(FramePhase.Input);
+
+        CurrentPhase = FramePhase.Update;
+        RebuildFrameListIfNeeded();
+        for (var i = 0; i < _frameList.Count; i++)
+        {
+            var c = _frameList[i];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            if (!c.Started)
+            {
+                c.Started = true;
+                c.Start();
+                if (!c.IsActiveAndEnabled)
+                    continue;
+            }
+            c.Update();
+        }
+        RunHooks(FramePhase.Update);
+
+        CurrentPhase = FramePhase.Events;
+        RunHooks(FramePhase.Events);
+
+        CurrentPhase = FramePhase.RoutinesAndTweens;
+        RunHooks(FramePhase.RoutinesAndTweens);
+
+        CurrentPhase = FramePhase.LateUpdate;
+        RebuildFrameListIfNeeded();
+        for (var i = 0; i < _frameList.Count; i++)
+        {
+            var c = _frameList[i];
+            if (c.IsActiveAndEnabled && c.Started)
+                c.LateUpdate();
+        }
+        RunHooks(FramePhase.LateUpdate);
+        FlushDestroyed();
+    }
+
+    /// <summary>Destroys what was marked for the end of the frame.</summary>
+    public void FlushDestroyed()
+    {
+        // Destroy callbacks may mark more nodes; index loop sees them too.
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var node = _pendingDestroy[i];
+            node.PendingDestroy = false;
+            DestroyImmediate(node);
+        }
+        _pendingDestroy.Clear();
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        var list = _hooks[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+            list[i]();
+    }
+
+    // ---- bookkeeping -----------------------------------------------------------------------
+
+    internal void NotifyComponentAdded(Component component) => _frameListDirty = true;
+
+    internal void NotifyActiveChanged(Node node, bool active) => ActiveChanged?.Invoke(node, active);
+
+    /// <summary>Tells the world that the tree's order changed (reparenting, sibling moves).</summary>
+    public void MarkTreeChanged() => _frameListDirty = true;
+
+    private void RebuildFrameListIfNeeded()
+    {
+        if (!_frameListDirty)
+            return;
+        _frameListDirty = false;
+        _frameList.Clear();
+        Collect(Root);
+    }
+
+    private void Collect(Node node)
+    {
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i].WantsFrameCalls)
+                _frameList.Add(comps[i]);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i]);
+    }
+}

@@ -1,0 +1,53 @@
+using Marbles.Engine.Scene;
+
+namespace Marbles.Engine.Tests.Scene;
+
+public class WorldFrameOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Log { get; } = new();
+        protected internal override void Awake() => Log.Add("awake");
+        protected internal override void OnEnable() => Log.Add("enable");
+        protected internal override void Start() => Log.Add("start");
+        protected internal override void FixedUpdate() => Log.Add("fixed");
+        protected internal override void Update() => Log.Add("update");
+        protected internal override void LateUpdate() => Log.Add("late");
+        protected internal override void OnDisable() => Log.Add("disable");
+        protected internal override void OnDestroy() => Log.Add("destroy");
+    }
+
+    [Fact]
+    public void A_component_sees_its_life_cycle_in_frame_order()
+    {
+        var world = new World();
+        var node = world.CreateNode("a");
+        var rec = node.AddComponent<Recorder>();
+        world.AddFrameHook(FramePhase.Events, () => rec.Log.Add("events"));
+
+        world.Step(0.02f);
+        world.Destroy(node);
+        world.Step(0.01f);
+
+        Assert.Equal(
+            ["awake", "enable", "start", "update", "events", "late", "update", "events", "late", "disable", "destroy"],
+            rec.Log.Where(s => s != "fixed"));
+        Assert.True(node.IsDestroyed);
+    }
+
+    [Fact]
+    public void Paths_find_nested_children_and_deactivating_a_parent_disables_its_subtree()
+    {
+        var world = new World();
+        var entrance = world.CreateNode("Entrance");
+        var move = world.CreateNode("movePos", entrance);
+        var rec = move.AddComponent<Recorder>();
+
+        Assert.Same(move, world.Root.Find("Entrance/movePos"));
+        Assert.Null(world.Root.Find("Entrance/missing"));
+
+        entrance.SetActive(false);
+        Assert.False(move.ActiveInHierarchy);
+        Assert.Equal("disable", rec.Log[^1]);
+    }
+}

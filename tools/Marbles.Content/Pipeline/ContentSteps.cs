@@ -1,0 +1,10 @@
+namespace Marbles.Content.Pipeline;
+
+/// <summary>The steps of a content build, in the order they run.</summary>
+public static class ContentSteps
+{
+    public static IReadOnlyList<IContentStep> All() =>
+    [
+        // Steps register here, one line each.
+    ];
+}
