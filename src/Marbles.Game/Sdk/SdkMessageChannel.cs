@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using Marbles.Engine.Scene;
+
+namespace Marbles.Game.Sdk;
+
+/// <summary>
+/// Carries the Java side's messages to named receivers on the main thread. Posting is safe from any
+/// thread; delivery happens once per frame from a world hook, and only for messages posted before
+/// that delivery began, so an answer posted while handling a message arrives on a later frame.
+/// </summary>
+public sealed class SdkMessageChannel
+{
+    /// <summary>The object name the game's callback component listens under.</summary>
+    public const string CallbackObjectName = "VTSdkIns";
+
+    private readonly ConcurrentQueue<SdkMessage> _queue = new();
+    private readonly Dictionary<string, Action<string, string>> _receivers = new(StringComparer.Ordinal);
+    private World? _world;
+
+    public IGameLog Log { get; set; } = NullGameLog.Instance;
+
+    public int Pending => _queue.Count;
+
+    /// <summary>Delivers from now on in the Update phase of every frame of <paramref name="world"/>.</summary>
+    public void AttachTo(World world)
+    {
+        Detach();
+        _world = world;
+        world.AddFrameHook(FramePhase.Update, Deliver);
+    }
+
+    public void Detach()
+    {
+        _world?.RemoveFrameHook(FramePhase.Update, Deliver);
+        _world = null;
+    }
+
+    /// <summary>Registers the receiver of messages for <paramref name="objectName"/>: it gets (method, text).</summary>
+    public void Register(string objectName, Action<string, string> receiver) => _receivers[objectName] = receiver;
+
+    public void Unregister(string objectName) => _receivers.Remove(objectName);
+
+    public void Post(string objectName, string method, string text) => _queue.Enqueue(new SdkMessage(objectName, method, text));
+
+    /// <summary>Posts to the game's callback component: <c>VTSdkIns.callback(text)</c>.</summary>
+    public void PostCallback(string text) => Post(CallbackObjectName, "callback", text);
+
+    /// <summary>Delivers the messages queued before this call, in order.</summary>
+    public void Deliver()
+    {
+        for (var n = _queue.Count; n > 0 && _queue.TryDequeue(out var message); n--)
+        {
+            if (_receivers.TryGetValue(message.ObjectName, out var receiver))
+                receiver(message.Method, message.Text);
+            else
+                Log.Warning($"No receiver named {message.ObjectName} for {message.Method}; message dropped.");
+        }
+    }
+}
