@@ -5,15 +5,15 @@ namespace Marbles.Game.Sdk;
 
 /// <summary>
 /// Carries the Java side's messages to named receivers on the main thread. Posting is safe from any
-/// thread; delivery happens once per frame from a world hook, and only for messages posted before
-/// that delivery began, so an answer posted while handling a message arrives on a later frame.
+/// thread; delivery happens once per frame from a world hook, and only for messages posted in an
+/// earlier frame, so every answer arrives on a later frame than the call it answers.
 /// </summary>
 public sealed class SdkMessageChannel
 {
     /// <summary>The object name the game's callback component listens under.</summary>
     public const string CallbackObjectName = "VTSdkIns";
 
-    private readonly ConcurrentQueue<SdkMessage> _queue = new();
+    private readonly ConcurrentQueue<(SdkMessage Message, long Frame)> _queue = new();
     private readonly Dictionary<string, Action<string, string>> _receivers = new(StringComparer.Ordinal);
     private World? _world;
 
@@ -40,16 +40,21 @@ public sealed class SdkMessageChannel
 
     public void Unregister(string objectName) => _receivers.Remove(objectName);
 
-    public void Post(string objectName, string method, string text) => _queue.Enqueue(new SdkMessage(objectName, method, text));
+    public void Post(string objectName, string method, string text)
+        => _queue.Enqueue((new SdkMessage(objectName, method, text), _world?.Time.FrameCount ?? -1));
 
     /// <summary>Posts to the game's callback component: <c>VTSdkIns.callback(text)</c>.</summary>
     public void PostCallback(string text) => Post(CallbackObjectName, "callback", text);
 
-    /// <summary>Delivers the messages queued before this call, in order.</summary>
+    /// <summary>Delivers, in order, the messages posted before the current frame (all of them when not attached).</summary>
     public void Deliver()
     {
-        for (var n = _queue.Count; n > 0 && _queue.TryDequeue(out var message); n--)
+        var frame = _world?.Time.FrameCount ?? long.MaxValue;
+        for (var n = _queue.Count; n > 0 && _queue.TryPeek(out var head) && head.Frame < frame; n--)
         {
+            if (!_queue.TryDequeue(out var entry))
+                break;
+            var message = entry.Message;
             if (_receivers.TryGetValue(message.ObjectName, out var receiver))
                 receiver(message.Method, message.Text);
             else
