@@ -28,4 +28,18 @@ public static class AssetUtility
 
     public static string GetDataTableAsset(string name, bool fromBytes) =>
         string.Format(CultureInfo.InvariantCulture, "Assets/GameMain/DataTables/{0}.{1}", name, fromBytes ? "bytes" : "txt");
+
+    /// <summary>
+    /// True for names made of letters, digits, '_' and '-' only: a name from a table must not be
+    /// able to point a location outside its folder.
+    /// </summary>
+    public static bool IsPlainAssetName(string name)
+    {
+        if (name.Length == 0)
+            return false;
+        foreach (var c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-'))
+                return false;
+        return true;
+    }
 }
