@@ -1,3 +1,5 @@
+using Marbles.Framework.Logging;
+
 namespace Marbles.Game.Rewards;
 
 public sealed partial class UserUtility
@@ -18,7 +20,7 @@ public sealed partial class UserUtility
         // A day outside the seven flags (an SDK answering days 0 or 8) has nowhere to go.
         if (_day < 1 || _day > SignDays)
         {
-            Log.Warning($"SignByDay {_day} is outside the {SignDays}-day cycle; ignored.");
+            Log.Warning(LogCategory, $"SignByDay {_day} is outside the {SignDays}-day cycle; ignored.");
             return;
         }
         EnsureSignRecord();

@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using System.Text.Json;
 using Marbles.Game.App;
 using Marbles.Game.Sdk;
@@ -24,7 +25,7 @@ public sealed partial class UserUtility
         }
         if (!JsonRecords.TryParse(json, out cbData))
         {
-            Log.Warning($"dd getSignConfig is not JSON, daily tasks off: {json}");
+            Log.Warning(LogCategory, $"dd getSignConfig is not JSON, daily tasks off: {json}");
             _IsTaskOn = false;
             return;
         }
@@ -32,7 +33,7 @@ public sealed partial class UserUtility
         m_timetamp = JsonRecords.ParseDouble(JsonRecords.MemberText(cbData, "timestamp"));
 
         var tasks = sdk.getDailyTaskConfig();
-        Log.Info($"dd getDailyTaskConfig {tasks}");
+        Log.Info(LogCategory, $"dd getDailyTaskConfig {tasks}");
         _dayTask._dayTaskItems.Clear();
         if (JsonRecords.TryParse(tasks, out var taskArray) && taskArray.ValueKind == JsonValueKind.Array)
         {

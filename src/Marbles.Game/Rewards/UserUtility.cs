@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using System.Text.Json;
 using Marbles.Game.App;
 using Marbles.Game.Sdk;
@@ -13,6 +14,8 @@ namespace Marbles.Game.Rewards;
 /// </summary>
 public sealed partial class UserUtility : Singleton<UserUtility>
 {
+    private const string LogCategory = "Profile";
+
     public const int MaxNormalLevel = 283;
     public const int FirstSaveLevel = 1000;
     public const int MaxSaveLevel = 1008;
@@ -46,8 +49,6 @@ public sealed partial class UserUtility : Singleton<UserUtility>
     public IProfileStore Store { get; set; } = new MemoryProfileStore();
     public IRewardEvents Events { get; set; } = NullRewardEvents.Instance;
     public IGameAudio Audio { get; set; } = NullGameAudio.Instance;
-    public IGameLog Log { get; set; } = NullGameLog.Instance;
-
     /// <summary>Draws today's task colour; seed it in tests.</summary>
     public Random Rng { get; set; } = new();
 
@@ -117,7 +118,7 @@ public sealed partial class UserUtility : Singleton<UserUtility>
         U_TaskLevel();
         if (m_nowLevel > MaxNormalLevel)
             NowLevel = MaxNormalLevel;
-        Log.Info($"NowLevel {m_nowLevel}");
+        Log.Info(LogCategory, $"NowLevel {m_nowLevel}");
     }
 
     /// <summary>A rescue level was won: advance (capped at 1008) and add gold.</summary>

@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using Marbles.Game.App;
 
 namespace Marbles.Game.Sdk;
@@ -9,6 +10,8 @@ namespace Marbles.Game.Sdk;
 /// </summary>
 public sealed partial class JavaUtility : Singleton<JavaUtility>
 {
+    private const string LogCategory = "Sdk";
+
     public const string VTSdk = "com.vantrel.android.vtbusi.VTSdk";
     public const string VTAdSdk = "com.vantrel.android.vtbusi.VTAdSdk";
     public const string VTBusiSdk = "com.vantrel.android.vtbusi.VTBusiSdk";
@@ -21,8 +24,6 @@ public sealed partial class JavaUtility : Singleton<JavaUtility>
     public IJavaClass? javaVTBusiSdk;
 
     public IJavaBridge? Bridge { get; set; }
-
-    public IGameLog Log { get; set; } = NullGameLog.Instance;
 
     /// <summary>Binds the three classes, in the order base, advert, business.</summary>
     public void InitSdk()
@@ -38,19 +39,19 @@ public sealed partial class JavaUtility : Singleton<JavaUtility>
     public void onGameLoadOver()
     {
         Sdk.CallStatic("onGameLoadOver");
-        Log.Info("dd onGameLoadOver");
+        Log.Info(LogCategory, "dd onGameLoadOver");
     }
 
     public void onEvent(string _eid)
     {
         Sdk.CallStatic("onEvent", _eid);
-        Log.Info($"dd onEvent{_eid}");
+        Log.Info(LogCategory, $"dd onEvent{_eid}");
     }
 
     public void onEvent(string _eid, string _edata)
     {
         Sdk.CallStatic("onEvent", _eid, _edata);
-        Log.Info($"dd onEvent{_eid}");
+        Log.Info(LogCategory, $"dd onEvent{_eid}");
     }
 
     /// <summary>Sends a level analytics event ("level_enter", "level_succ", "level_fail") for <paramref name="level"/>.</summary>
@@ -65,25 +66,25 @@ public sealed partial class JavaUtility : Singleton<JavaUtility>
     {
         var config = new AdConfig { ad_id = "110", ad_type = "reward_video", ad_source = ad_source };
         Ad.CallStatic("showAd", JsonRecords.Write(config));
-        Log.Info("dd showVedioAd");
+        Log.Info(LogCategory, "dd showVedioAd");
     }
 
     public void onGameWindowShow(int source, int mode)
     {
         Ad.CallStatic("onGameWindowShow", source, mode);
-        Log.Info("dd onGameWindowShow");
+        Log.Info(LogCategory, "dd onGameWindowShow");
     }
 
     public void onGameWindowClose(int source, int mode)
     {
         Ad.CallStatic("onGameWindowClose", source, mode);
-        Log.Info("dd onGameWindowClose");
+        Log.Info(LogCategory, "dd onGameWindowClose");
     }
 
     public void onGameWindowClose(int source)
     {
         Ad.CallStatic("onGameWindowClose", source);
-        Log.Info("dd onGameWindowClose");
+        Log.Info(LogCategory, "dd onGameWindowClose");
     }
 
     private IJavaClass Sdk => javaVTSdk ?? throw NotBound();

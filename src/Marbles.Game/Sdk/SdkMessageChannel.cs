@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using System.Collections.Concurrent;
 using Marbles.Engine.Scene;
 
@@ -10,14 +11,14 @@ namespace Marbles.Game.Sdk;
 /// </summary>
 public sealed class SdkMessageChannel
 {
+    private const string LogCategory = "Sdk";
+
     /// <summary>The object name the game's callback component listens under.</summary>
     public const string CallbackObjectName = "VTSdkIns";
 
     private readonly ConcurrentQueue<(SdkMessage Message, long Frame)> _queue = new();
     private readonly Dictionary<string, Action<string, string>> _receivers = new(StringComparer.Ordinal);
     private World? _world;
-
-    public IGameLog Log { get; set; } = NullGameLog.Instance;
 
     public int Pending => _queue.Count;
 
@@ -58,7 +59,7 @@ public sealed class SdkMessageChannel
             if (_receivers.TryGetValue(message.ObjectName, out var receiver))
                 receiver(message.Method, message.Text);
             else
-                Log.Warning($"No receiver named {message.ObjectName} for {message.Method}; message dropped.");
+                Log.Warning(LogCategory, $"No receiver named {message.ObjectName} for {message.Method}; message dropped.");
         }
     }
 }

@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using System.Text.Json;
 using Marbles.Game.Rewards;
 
@@ -10,16 +11,16 @@ public sealed partial class VTSdkCallback
     {
         if (!RequirePayload("withdraw", "code", "msg"))
             return;
-        Log.Info($"dd OnWithDraw {_payload.GetRawText()}");
+        Log.Info(LogCategory, $"dd OnWithDraw {_payload.GetRawText()}");
         var ok = IsCodeZero(_payload);
         JavaUtility.Instance.onEvent(ok ? "cashPopInBtnSucCli" : "cashPopInBtnFailCli");
         View.ShowTip(JsonRecords.MemberText(_payload, "msg") ?? string.Empty);
         if (JsonRecords.ParseBool(JsonRecords.MemberText(_payload, "refresh")))
         {
-            Log.Info("dd OnWithDraw");
+            Log.Info(LogCategory, "dd OnWithDraw");
             if (View.IsWithdrawFormOpen)
             {
-                Log.Info("dd UiWithDrawForm.Instance xxx");
+                Log.Info(LogCategory, "dd UiWithDrawForm.Instance xxx");
                 View.RefreshWithdrawForm();
             }
         }
@@ -55,7 +56,7 @@ public sealed partial class VTSdkCallback
     {
         if (!RequirePayload("wxbind", "code", "msg"))
             return;
-        Log.Info($"dd OnWxCallback {_payload.GetRawText()}");
+        Log.Info(LogCategory, $"dd OnWxCallback {_payload.GetRawText()}");
         if (IsCodeZero(_payload) && View.IsWithdrawFormOpen)
             View.RefreshWxInfo();
         View.ShowTip(JsonRecords.MemberText(_payload, "msg") ?? string.Empty);

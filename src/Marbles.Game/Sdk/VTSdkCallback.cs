@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using System.Text.Json;
 using Marbles.Engine.Scene;
 using Marbles.Game.Rewards;
@@ -12,6 +13,8 @@ namespace Marbles.Game.Sdk;
 /// </summary>
 public sealed partial class VTSdkCallback : Component
 {
+    private const string LogCategory = "Sdk";
+
     public JsonElement cbData;
     public AdConfig cbAdData = new();
     public UsrHbAdd cbUsrHbAdd = new();
@@ -19,7 +22,6 @@ public sealed partial class VTSdkCallback : Component
 
     private JsonElement _payload;
 
-    public IGameLog Log { get; set; } = NullGameLog.Instance;
     public IRewardEvents Events { get; set; } = NullRewardEvents.Instance;
     public ISdkCallbackView View { get; set; } = NullSdkCallbackView.Instance;
 
@@ -34,22 +36,22 @@ public sealed partial class VTSdkCallback : Component
             if (method == nameof(callback))
                 callback(text);
             else
-                Log.Warning($"dd VTSdkCallback has no method {method}");
+                Log.Warning(LogCategory, $"dd VTSdkCallback has no method {method}");
         });
     }
 
     /// <summary>The single entry point of the SDK's messages.</summary>
     public void callback(string jsonCallbackData)
     {
-        Log.Info($"dd VTSdkCallback callback {jsonCallbackData}");
+        Log.Info(LogCategory, $"dd VTSdkCallback callback {jsonCallbackData}");
         if (!JsonRecords.TryParse(jsonCallbackData, out var root) || root.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("dd VTSdkCallback ignored a message that is not a JSON object");
+            Log.Warning(LogCategory, "dd VTSdkCallback ignored a message that is not a JSON object");
             return;
         }
         if (!root.TryGetProperty("action", out var actionNode) || actionNode.ValueKind != JsonValueKind.String)
         {
-            Log.Warning("dd VTSdkCallback ignored a message without action");
+            Log.Warning(LogCategory, "dd VTSdkCallback ignored a message without action");
             return;
         }
         cbData = root;
@@ -92,7 +94,7 @@ public sealed partial class VTSdkCallback : Component
                     View.RefreshWithdrawRedDot();
                 break;
             default:
-                Log.Info($"dd cbData.action {action}");
+                Log.Info(LogCategory, $"dd cbData.action {action}");
                 break;
         }
     }
@@ -139,14 +141,14 @@ public sealed partial class VTSdkCallback : Component
     {
         if (_payload.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning($"dd VTSdkCallback ignored {action}: jsonData is not an object");
+            Log.Warning(LogCategory, $"dd VTSdkCallback ignored {action}: jsonData is not an object");
             return false;
         }
         foreach (var member in members)
         {
             if (!_payload.TryGetProperty(member, out _))
             {
-                Log.Warning($"dd VTSdkCallback ignored {action}: jsonData lacks {member}");
+                Log.Warning(LogCategory, $"dd VTSdkCallback ignored {action}: jsonData lacks {member}");
                 return false;
             }
         }

@@ -1,3 +1,5 @@
+using Marbles.Framework.Logging;
+
 namespace Marbles.Game.Sdk.Local;
 
 public sealed partial class LocalPublisherService
@@ -8,7 +10,7 @@ public sealed partial class LocalPublisherService
         var config = JsonRecords.ReadText<AdConfig>(json);
         if (config is null)
         {
-            Log.Warning($"Local publisher: showAd with a config that is not a JSON object: {json}");
+            Log.Warning(LogCategory, $"Local publisher: showAd with a config that is not a JSON object: {json}");
             Send("ad_error", new UsrToast { msg = "广告参数错误" });
             return;
         }

@@ -1,3 +1,4 @@
+using Marbles.Framework.Logging;
 using System.Globalization;
 using Marbles.Engine.Scene;
 
@@ -12,6 +13,8 @@ namespace Marbles.Game.Sdk.Local;
 /// </summary>
 public sealed partial class LocalPublisherService
 {
+    private const string LogCategory = "LocalSdk";
+
     private readonly LocalSdkStore _store;
     private readonly SdkMessageChannel _channel;
     private readonly IAdPresenter _presenter;
@@ -21,24 +24,21 @@ public sealed partial class LocalPublisherService
     private World? _world;
 
     public LocalPublisherService(LocalSdkStore store, SdkMessageChannel channel, IAdPresenter presenter,
-        IClock clock, Random random, IGameLog log, AnalyticsLog analytics)
+        IClock clock, Random random, AnalyticsLog analytics)
     {
         ArgumentNullException.ThrowIfNull(store);
-        ArgumentNullException.ThrowIfNull(log);
         _store = store;
         _channel = channel;
         _presenter = presenter;
         Clock = clock;
         _random = random;
-        Log = log;
         Analytics = analytics;
-        _state = store.Load(log);
+        _state = store.Load();
         EnsureWithdrawUses();
         RollDay();
     }
 
     public IClock Clock { get; }
-    public IGameLog Log { get; }
     public AnalyticsLog Analytics { get; }
 
     /// <summary>The balance in beans, for tests and tools; the game asks through <c>getBeansAmount</c>.</summary>
@@ -147,7 +147,7 @@ public sealed partial class LocalPublisherService
         if (page == JavaUtility.DailyBonusPage)
             _presenter.ShowPage("每日分红", $"每天通关越多，分红越多。\n当前余额 {Yuan(_state.Beans)} 元");
         else
-            Log.Warning($"Local publisher has no page {page}");
+            Log.Warning(LogCategory, $"Local publisher has no page {page}");
     }
 
     private void ReportLevel(int level)

@@ -27,18 +27,17 @@ public sealed class LocalSdk
     /// Messages go out through <paramref name="channel"/> (a new one attached to <paramref name="world"/> when null).
     /// </summary>
     public static LocalSdk Install(World world, string dataFolder, IAdPresenter presenter, IClock? clock = null,
-        Random? random = null, IGameLog? log = null, SdkMessageChannel? channel = null)
+        Random? random = null, SdkMessageChannel? channel = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         clock ??= SystemClock.Instance;
-        log ??= NullGameLog.Instance;
         if (channel is null)
         {
-            channel = new SdkMessageChannel { Log = log };
+            channel = new SdkMessageChannel();
             channel.AttachTo(world);
         }
         var store = new LocalSdkStore(dataFolder);
-        var service = new LocalPublisherService(store, channel, presenter, clock, random ?? new Random(), log,
+        var service = new LocalPublisherService(store, channel, presenter, clock, random ?? new Random(),
             new AnalyticsLog(dataFolder, clock));
         service.AttachTo(world);
         var bridge = new LocalSdkBridge(service);

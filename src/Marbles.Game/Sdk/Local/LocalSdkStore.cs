@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Marbles.Framework.Logging;
+using Marbles.Framework.Storage;
 
 namespace Marbles.Game.Sdk.Local;
 
@@ -23,11 +25,10 @@ public sealed class LocalSdkStore
 
     /// <summary>
     /// The stored state, or a fresh one when there is none. A file that cannot be read is kept aside as
-    /// "publisher.json.bad" (never overwritten by the fresh state) and reported through <paramref name="log"/>.
+    /// "publisher.json.bad" (never overwritten by the fresh state) and logged as an error.
     /// </summary>
-    public LocalSdkState Load(IGameLog log)
+    public LocalSdkState Load()
     {
-        ArgumentNullException.ThrowIfNull(log);
         if (!File.Exists(Path))
             return new LocalSdkState();
         try
@@ -38,20 +39,11 @@ public sealed class LocalSdkStore
         }
         catch (JsonException e)
         {
-            log.Error($"Local publisher store {Path} is unreadable ({e.Message}); kept as {FileName}.bad, starting fresh.");
+            Log.Error("LocalSdk", $"Local publisher store {Path} is unreadable ({e.Message}); kept as {FileName}.bad, starting fresh.");
         }
         File.Copy(Path, Path + ".bad", overwrite: true);
         return new LocalSdkState();
     }
 
-    public void Save(LocalSdkState state)
-    {
-        var temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, state, s_options);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
-    }
+    public void Save(LocalSdkState state) => AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(state, s_options));
 }
