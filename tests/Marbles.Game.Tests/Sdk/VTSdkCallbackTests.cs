@@ -171,12 +171,4 @@ public sealed class VTSdkCallbackTests : IDisposable
         Assert.Empty(_bridge.Calls);
         Assert.True(_log.Contains(LogLevel.Warning, "dd VTSdkCallback ignored"));
     }
-
-    private sealed class RecordingAudio : IGameAudio
-    {
-        public List<string> Played { get; } = new();
-        public void PlayMusic(int musicId) => Played.Add("music:" + musicId);
-        public void StopMusic() => Played.Add("stop");
-        public void PlaySound(int soundId) => Played.Add("sound:" + soundId);
-    }
 }
