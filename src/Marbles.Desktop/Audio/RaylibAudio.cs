@@ -36,10 +36,32 @@ public sealed class RaylibAudio : IDisposable
     {
         _files = files;
         _log = log;
+        if (!DeviceLikely())
+        {
+            _log.Warn(Category, "no sound card or sound server on this machine; running silent");
+            return;
+        }
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available)
             _log.Warn(Category, "no audio device could be opened; running silent");
+    }
+
+    /// <summary>
+    /// On Linux, whether a sound server or an ALSA device exists; probing without one floods the
+    /// console with ALSA errors before failing anyway.
+    /// </summary>
+    private static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+            return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) &&
+            (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any();
     }
 
     public bool Available { get; }

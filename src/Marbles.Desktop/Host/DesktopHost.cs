@@ -1,8 +1,6 @@
 using System.Numerics;
 using Marbles.Desktop.Audio;
-using Marbles.Desktop.Input;
 using Marbles.Desktop.Rendering;
-using Marbles.Desktop.Showcase;
 using Marbles.Engine.Scene;
 using Raylib_cs;
 
@@ -50,21 +48,18 @@ public sealed class DesktopHost
         using (var renderer = new FrameRenderer(files, _log))
         {
             var world = new World();
-            var input = new PointerInput();
-            var scene = ShowcaseScene.Build(world, renderer, _log);
             var frame = 0;
             while (!Raylib.WindowShouldClose())
             {
                 clock.Begin();
                 var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
-                input.Poll(viewport, scene.Pointers);
                 world.Step(dt);
                 audio.Update(dt);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                renderer.Draw(world, viewport, scene.Camera);
+                renderer.Draw(world, viewport);
                 frame++;
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot))

@@ -1,21 +1,20 @@
+using Marbles.Framework.Logging;
+
 namespace Marbles.Desktop.Host;
 
 /// <summary>
-/// The host's log: one line per message on stderr with a category. Repeated problems (a missing
-/// texture drawn every frame) go through <see cref="WarnOnce"/> so the log stays readable.
+/// The host's view of the framework log. Problems that would repeat every frame (a missing texture
+/// drawn again and again) go through <see cref="WarnOnce"/> so the log stays readable.
 /// </summary>
 public sealed class HostLog
 {
     private readonly HashSet<string> _once = new(StringComparer.Ordinal);
-    private readonly TextWriter _out;
 
-    public HostLog(TextWriter? output = null) => _out = output ?? Console.Error;
+    public void Info(string category, string message) => Log.Info(category, message);
+    public void Warn(string category, string message) => Log.Warning(category, message);
+    public void Error(string category, string message) => Log.Error(category, message);
 
-    public void Info(string category, string message) => Write("info", category, message);
-    public void Warn(string category, string message) => Write("warn", category, message);
-    public void Error(string category, string message) => Write("error", category, message);
-
-    /// <summary>Logs a warning the first time <paramref name="key"/> is seen; returns whether it logged.</summary>
+    /// <summary>Logs a warning the first time <paramref name="key"/> is seen in the category; returns whether it logged.</summary>
     public bool WarnOnce(string category, string key, string message)
     {
         if (!_once.Add(category + "\n" + key))
@@ -23,6 +22,4 @@ public sealed class HostLog
         Warn(category, message);
         return true;
     }
-
-    private void Write(string level, string category, string message) => _out.WriteLine($"[{level}] {category}: {message}");
 }

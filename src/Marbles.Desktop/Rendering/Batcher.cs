@@ -26,6 +26,8 @@ public sealed partial class Batcher
         _texture = uint.MaxValue;
         WhiteTexture = Rlgl.GetTextureIdDefault();
         WhiteUv = new Vector2(0.5f, 0.5f);
+        // Shapes and mirrored sprites come in either winding.
+        Rlgl.DisableBackfaceCulling();
     }
 
     /// <summary>Draws what is queued; needed before changing a texture's pixels or the shader.</summary>
@@ -71,11 +73,12 @@ public sealed partial class Batcher
             DrawCalls++;
         if (texture != _texture)
         {
-            Rlgl.SetTexture(texture);
             _texture = texture;
             DrawCalls++;
         }
+        // Begin first: a mode change inside the batch resets the draw's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
     }
 
     private static void Vertex(Vector2 p, Vector2 uv, Color c)
