@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Reflection;
 
 namespace Marbles.Desktop.Host;
@@ -15,12 +16,7 @@ public static class HostCommandLine
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
     public static RootCommand Build(Func<HostOptions, int> run)
     {
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames with a fixed 1/60 s step, then exit." };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValue(frames) is < 1)
-                r.AddError("--frames must be at least 1.");
-        });
+        var frames = WholeNumber("--frames", "Run this many frames with a fixed 1/60 s step, then exit.", 1, int.MaxValue);
 
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file, then exit.", HelpName = "FILE" };
         screenshot.Validators.Add(r =>
@@ -35,7 +31,7 @@ public static class HostCommandLine
         });
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, settings and the publisher service's store.", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
+        var seed = WholeNumber("--seed", "Seed of the game's random numbers.", int.MinValue, int.MaxValue);
 
         var assets = new Option<string?>("--assets") { Description = "Root of the built asset tree.", HelpName = "DIR" };
         assets.Validators.Add(r =>
@@ -45,14 +41,9 @@ public static class HostCommandLine
                 r.AddError($"--assets: the folder '{dir}' does not exist.");
         });
 
-        var width = SideOption("--width", HostOptions.DefaultWidth);
-        var height = SideOption("--height", HostOptions.DefaultHeight);
-        var level = new Option<int?>("--level") { Description = "Level to open on the board." };
-        level.Validators.Add(r =>
-        {
-            if (r.GetValue(level) is < 1)
-                r.AddError("--level must be at least 1.");
-        });
+        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
+        var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
 
         var root = new RootCommand("红包弹珠 — the desktop host")
@@ -66,8 +57,8 @@ public static class HostCommandLine
             DataDir = parse.GetValue(dataDir),
             Seed = parse.GetValue(seed),
             AssetRoot = Path.GetFullPath(parse.GetValue(assets) ?? DefaultAssetRoot()),
-            Width = parse.GetValue(width),
-            Height = parse.GetValue(height),
+            Width = parse.GetValue(width) ?? HostOptions.DefaultWidth,
+            Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
             Level = parse.GetValue(level),
             Gallery = parse.GetValue(gallery),
         }));
@@ -75,7 +66,12 @@ public static class HostCommandLine
     }
 
     /// <summary>Parses <paramref name="args"/> and runs; parse errors print to stderr and return non-zero.</summary>
-    public static int Run(string[] args, Func<HostOptions, int> run) => Build(run).Parse(args).Invoke();
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null) =>
+        Build(run).Parse(args).Invoke(new InvocationConfiguration
+        {
+            Output = output ?? Console.Out,
+            Error = error ?? Console.Error,
+        });
 
     /// <summary>The asset root the build wrote into the assembly, else <c>artifacts/assets</c> beside the repository.</summary>
     public static string DefaultAssetRoot()
@@ -92,15 +88,27 @@ public static class HostCommandLine
         return Path.Combine(AppContext.BaseDirectory, "artifacts", "assets");
     }
 
-    private static Option<int> SideOption(string name, int fallback)
+    // Parsing and range check in one place: a validator would see an unparsable value as an exception.
+    private static Option<int?> WholeNumber(string name, string description, int min, int max) => new(name)
     {
-        var option = new Option<int>(name) { Description = $"Window {name[2..]} in pixels.", DefaultValueFactory = _ => fallback };
-        option.Validators.Add(r =>
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
         {
-            var v = r.GetValue(option);
-            if (v < MinSide || v > MaxSide)
-                r.AddError($"{name} must be between {MinSide} and {MaxSide}, not {v}.");
-        });
-        return option;
-    }
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                r.AddError($"{name} needs a whole number, not '{text}'.");
+                return null;
+            }
+            if (value < min || value > max)
+            {
+                r.AddError(max == int.MaxValue
+                    ? $"{name} must be at least {min}, not {value}."
+                    : $"{name} must be between {min} and {max}, not {value}.");
+                return null;
+            }
+            return value;
+        },
+    };
 }
