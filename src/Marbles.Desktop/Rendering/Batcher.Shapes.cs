@@ -41,9 +41,8 @@ public sealed partial class Batcher
         }
     }
 
-    public void FillCircle(Vector2 centre, float radius, Color color) => FillEllipse(centre, radius, radius, color);
-
-    public void FillEllipse(Vector2 centre, float rx, float ry, Color color)
+    /// <summary>A filled or outlined ellipse (a circle when the radii match) in window pixels.</summary>
+    public void Ellipse(Vector2 centre, float rx, float ry, Color color, bool filled = true, float lineWidth = 1f)
     {
         if (rx <= 0 || ry <= 0)
             return;
@@ -54,11 +53,17 @@ public sealed partial class Batcher
             var a = i * MathF.PI * 2f / segments;
             _points.Add(centre + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
         }
-        FillConvex(_points, color);
+        FillOrStroke(color, filled, lineWidth);
     }
 
-    /// <summary>Fills a rectangle with rounded corners given by its four corners (it may be rotated).</summary>
-    public void FillRoundedRect(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, float radius, Color color)
+    public void FillCircle(Vector2 centre, float radius, Color color) => Ellipse(centre, radius, radius, color);
+
+    /// <summary>
+    /// A filled or outlined rectangle with rounded corners, given by its four corners (top-left,
+    /// top-right, bottom-right, bottom-left; it may be rotated). A radius of 0 gives sharp corners.
+    /// </summary>
+    public void RoundedRect(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, float radius, Color color,
+        bool filled = true, float lineWidth = 1f)
     {
         var across = topRight - topLeft;
         var down = bottomLeft - topLeft;
@@ -67,26 +72,33 @@ public sealed partial class Batcher
         if (w <= 0 || h <= 0)
             return;
         radius = MathF.Min(radius, MathF.Min(w, h) / 2f);
+        _points.Clear();
         if (radius < 0.5f)
         {
-            _points.Clear();
             _points.Add(topLeft);
             _points.Add(topRight);
             _points.Add(bottomRight);
             _points.Add(bottomLeft);
-            FillConvex(_points, color);
+            FillOrStroke(color, filled, lineWidth);
             return;
         }
         var ux = across / w;
         var uy = down / h;
         var segments = Math.Max(3, Segments(radius, MathF.PI / 2f));
-        _points.Clear();
         // Corner centres clockwise from top-left, each sweeping its quarter in screen space.
         AddCorner(topLeft + (ux + uy) * radius, ux, uy, radius, MathF.PI, segments);
         AddCorner(topRight + (-ux + uy) * radius, ux, uy, radius, MathF.PI * 1.5f, segments);
         AddCorner(bottomRight + (-ux - uy) * radius, ux, uy, radius, 0f, segments);
         AddCorner(bottomLeft + (ux - uy) * radius, ux, uy, radius, MathF.PI * 0.5f, segments);
-        FillConvex(_points, color);
+        FillOrStroke(color, filled, lineWidth);
+    }
+
+    private void FillOrStroke(Color color, bool filled, float lineWidth)
+    {
+        if (filled)
+            FillConvex(_points, color);
+        else
+            Polyline(_points, lineWidth, color, closed: true);
     }
 
     /// <summary>A stroked line through <paramref name="points"/> with mitred joins.</summary>

@@ -33,9 +33,9 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
         var s = viewport.UiScale;
         Vector2 D(float x, float y) => viewport.DesignToWindow(new Vector2(x, y));
-        _batcher.FillRoundedRect(D(0, 0), D(720, 0), D(720, 1280), D(0, 1280), 0, new Color(30, 24, 60, 255));
+        _batcher.RoundedRect(D(0, 0), D(720, 0), D(720, 1280), D(0, 1280), 0, new Color(30, 24, 60, 255));
         _batcher.FillCircle(D(360, 400), 120 * s, new Color(230, 60, 60, 255));
-        _batcher.FillRoundedRect(D(160, 700), D(560, 700), D(560, 900), D(160, 900), 30 * s, new Color(250, 220, 180, 255));
+        _batcher.RoundedRect(D(160, 700), D(560, 700), D(560, 900), D(160, 900), 30 * s, new Color(250, 220, 180, 255));
         _line.Clear();
         for (var i = 0; i <= 20; i++)
             _line.Add(D(60 + i * 30, 1100 + MathF.Sin(i * 0.6f) * 60));

@@ -15,21 +15,19 @@ public sealed class GlyphAtlas
     public const int MinSize = 6;
     public const int MaxSize = 200;
 
-    private readonly Func<int, int, int, GlyphRasterizer.GlyphImage> _rasterize;
-    private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
+    private readonly Func<GlyphRequest, GlyphRasterizer.GlyphImage> _rasterize;
+    private readonly Dictionary<GlyphRequest, AtlasGlyph> _glyphs = new();
     private readonly List<Shelf> _shelves = new();
     private byte[] _pixels;
     private int _dirtyTop = int.MaxValue;
     private int _dirtyBottom;
 
-    public GlyphAtlas(Func<int, int, int, GlyphRasterizer.GlyphImage> rasterize)
+    public GlyphAtlas(Func<GlyphRequest, GlyphRasterizer.GlyphImage> rasterize)
     {
         _rasterize = rasterize;
         Height = InitialHeight;
         _pixels = new byte[AtlasWidth * Height * 4];
     }
-
-    private readonly record struct GlyphKey(int Codepoint, int Size, int Outline);
 
     private sealed class Shelf
     {
@@ -69,14 +67,12 @@ public sealed class GlyphAtlas
     /// <summary>Snaps a requested pixel size to the size the atlas caches.</summary>
     public static int Bucket(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
 
-    public AtlasGlyph Get(int codepoint, int size, int outline)
+    public AtlasGlyph Get(GlyphRequest request)
     {
-        var key = new GlyphKey(codepoint, size, outline);
-        if (_glyphs.TryGetValue(key, out var glyph))
+        if (_glyphs.TryGetValue(request, out var glyph))
             return glyph;
-        var image = _rasterize(codepoint, size, outline);
-        glyph = Place(image);
-        _glyphs[key] = glyph;
+        glyph = Place(_rasterize(request));
+        _glyphs[request] = glyph;
         return glyph;
     }
 

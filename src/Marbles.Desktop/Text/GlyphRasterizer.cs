@@ -32,9 +32,10 @@ public sealed class GlyphRasterizer : IDisposable
         return new LineMetrics(ascent, descent, ascent + descent + MathF.Max(0f, m.Leading));
     }
 
-    public float Advance(int codepoint, int size)
+    public float Advance(int codepoint, int size, bool bold)
     {
         var font = FontFor(codepoint, size);
+        font.Embolden = bold;
         var glyph = font.GetGlyph(codepoint);
         Span<ushort> glyphs = stackalloc ushort[] { glyph };
         Span<float> widths = stackalloc float[1];
@@ -42,10 +43,12 @@ public sealed class GlyphRasterizer : IDisposable
         return widths[0];
     }
 
-    /// <summary>Rasterizes a glyph, with a stroke of <paramref name="outline"/> pixels around it when above 0.</summary>
-    public GlyphImage Rasterize(int codepoint, int size, int outline)
+    /// <summary>Rasterizes a glyph, with a stroke of <c>Outline</c> pixels around it when above 0.</summary>
+    public GlyphImage Rasterize(GlyphRequest request)
     {
+        var (codepoint, size, outline, bold) = request;
         var font = FontFor(codepoint, size);
+        font.Embolden = bold;
         var text = char.ConvertFromUtf32(codepoint);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         if (outline > 0)
@@ -54,7 +57,7 @@ public sealed class GlyphRasterizer : IDisposable
             paint.StrokeWidth = outline * 2f;
             paint.StrokeJoin = SKStrokeJoin.Round;
         }
-        var advance = Advance(codepoint, size);
+        var advance = Advance(codepoint, size, bold);
         font.MeasureText(text, out var bounds, paint);
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return new GlyphImage(0, 0, Array.Empty<byte>(), 0, 0, advance);

@@ -32,7 +32,7 @@ public sealed class TextDrawer : IDisposable
 
     /// <summary>How a text looks: pixel size, colour, alignment, wrapping and an optional outline.</summary>
     public readonly record struct TextStyle(float PixelSize, Color Color, HorizontalAlign Horizontal, VerticalAlign Vertical,
-        bool Wrap = false, float OutlinePixels = 0f, Color OutlineColor = default);
+        bool Wrap = false, float OutlinePixels = 0f, Color OutlineColor = default, bool Bold = false);
 
     public void Draw(Batcher batcher, string text, TextBox box, TextStyle style)
     {
@@ -42,7 +42,7 @@ public sealed class TextDrawer : IDisposable
         var scale = style.PixelSize / size;
         var metrics = _rasterizer.Metrics(size);
         _layout.Build(text, box.Width / scale, box.Height / scale, style.Horizontal, style.Vertical, style.Wrap,
-            metrics.Ascent, metrics.Descent, metrics.LineHeight, cp => _rasterizer.Advance(cp, size));
+            metrics.Ascent, metrics.Descent, metrics.LineHeight, cp => _rasterizer.Advance(cp, size, style.Bold));
 
         var outline = style.OutlinePixels > 0.25f && style.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(style.OutlinePixels / scale)) : 0;
         // Rasterize first, so one upload covers the whole text; start again if the atlas reset meanwhile.
@@ -52,8 +52,8 @@ public sealed class TextDrawer : IDisposable
             foreach (var g in _layout.Glyphs)
             {
                 if (outline > 0)
-                    _atlas.Get(g.Codepoint, size, outline);
-                _atlas.Get(g.Codepoint, size, 0);
+                    _atlas.Get(new GlyphRequest(g.Codepoint, size, outline, style.Bold));
+                _atlas.Get(new GlyphRequest(g.Codepoint, size, 0, style.Bold));
             }
             if (generation == _atlas.Generation)
                 break;
@@ -61,18 +61,18 @@ public sealed class TextDrawer : IDisposable
         Sync(batcher);
         var origin = new Vector2(box.X, box.Y);
         if (outline > 0)
-            Emit(batcher, origin, scale, size, outline, style.OutlineColor);
-        Emit(batcher, origin, scale, size, 0, style.Color);
+            Emit(batcher, origin, scale, new GlyphRequest(0, size, outline, style.Bold), style.OutlineColor);
+        Emit(batcher, origin, scale, new GlyphRequest(0, size, 0, style.Bold), style.Color);
     }
 
     /// <summary>Width and height the text takes at <paramref name="pixelSize"/> without wrapping.</summary>
-    public Vector2 Measure(string text, float pixelSize)
+    public Vector2 Measure(string text, float pixelSize, bool bold = false)
     {
         var size = GlyphAtlas.Bucket(pixelSize);
         var scale = pixelSize / size;
         var m = _rasterizer.Metrics(size);
         _layout.Build(text, float.MaxValue, 0, HorizontalAlign.Left, VerticalAlign.Top, false, m.Ascent, m.Descent, m.LineHeight,
-            cp => _rasterizer.Advance(cp, size));
+            cp => _rasterizer.Advance(cp, size, bold));
         return new Vector2(_layout.Width, m.Ascent + m.Descent + (_layout.LineCount - 1) * m.LineHeight) * scale;
     }
 
@@ -86,13 +86,13 @@ public sealed class TextDrawer : IDisposable
             _typeface.Dispose();
     }
 
-    private void Emit(Batcher batcher, Vector2 origin, float scale, int size, int outline, Color color)
+    private void Emit(Batcher batcher, Vector2 origin, float scale, GlyphRequest look, Color color)
     {
         var invW = 1f / _atlas.Width;
         var invH = 1f / _atlas.Height;
         foreach (var g in _layout.Glyphs)
         {
-            var a = _atlas.Get(g.Codepoint, size, outline);
+            var a = _atlas.Get(look with { Codepoint = g.Codepoint });
             if (a.Width == 0)
                 continue;
             var p0 = origin + new Vector2(g.X + a.OffsetX, g.Baseline + a.OffsetY) * scale;

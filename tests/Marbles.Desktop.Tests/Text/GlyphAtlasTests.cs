@@ -5,8 +5,9 @@ namespace Marbles.Desktop.Tests.Text;
 public class GlyphAtlasTests
 {
     // Square test glyphs whose coverage byte encodes the code point, so misplaced copies show.
-    private static GlyphRasterizer.GlyphImage Square(int codepoint, int size, int outline)
+    private static GlyphRasterizer.GlyphImage Square(GlyphRequest r)
     {
+        var (codepoint, size, outline, _) = r;
         var side = size + outline * 2;
         var coverage = Enumerable.Repeat((byte)(codepoint % 251 + 1), side * side).ToArray();
         return new GlyphRasterizer.GlyphImage(side, side, coverage, 0, -side, side);
@@ -18,14 +19,15 @@ public class GlyphAtlasTests
     public void Glyphs_are_cached_per_code_point_size_and_outline()
     {
         var made = 0;
-        var atlas = new GlyphAtlas((c, s, o) => { made++; return Square(c, s, o); });
+        var atlas = new GlyphAtlas(r => { made++; return Square(r); });
 
-        var a = atlas.Get('A', 20, 0);
-        Assert.Equal(a, atlas.Get('A', 20, 0));
-        atlas.Get('A', 21, 0);
-        atlas.Get('A', 20, 2);
+        var a = atlas.Get(new GlyphRequest('A', 20, 0, false));
+        Assert.Equal(a, atlas.Get(new GlyphRequest('A', 20, 0, false)));
+        atlas.Get(new GlyphRequest('A', 21, 0, false));
+        atlas.Get(new GlyphRequest('A', 20, 2, false));
+        atlas.Get(new GlyphRequest('A', 20, 0, true));
 
-        Assert.Equal(3, made);
+        Assert.Equal(4, made);
         Assert.True(atlas.TakeDirtyRows(out var top, out var bottom));
         Assert.Equal(0, top);
         Assert.True(bottom >= 24);
@@ -38,13 +40,13 @@ public class GlyphAtlasTests
         var atlas = new GlyphAtlas(Square);
         var placed = new List<(int Codepoint, GlyphAtlas.AtlasGlyph Glyph)>();
         for (var cp = 0x4E00; atlas.Height == GlyphAtlas.InitialHeight; cp++)
-            placed.Add((cp, atlas.Get(cp, 60, 0)));
+            placed.Add((cp, atlas.Get(new GlyphRequest(cp, 60, 0, false))));
 
         Assert.Equal(GlyphAtlas.InitialHeight * 2, atlas.Height);
         Assert.Equal(0, atlas.Generation);
         foreach (var (cp, g) in placed)
         {
-            Assert.Equal(g, atlas.Get(cp, 60, 0));
+            Assert.Equal(g, atlas.Get(new GlyphRequest(cp, 60, 0, false)));
             Assert.Equal((byte)(cp % 251 + 1), AlphaAt(atlas, g));
             Assert.True(g.Y + g.Height <= atlas.Height);
         }
@@ -62,11 +64,11 @@ public class GlyphAtlasTests
         var atlas = new GlyphAtlas(Square);
         var cp = 0x4E00;
         while (atlas.Generation == 0)
-            atlas.Get(cp++, 190, 0);
+            atlas.Get(new GlyphRequest(cp++, 190, 0, false));
 
         Assert.Equal(GlyphAtlas.MaxHeight, atlas.Height);
         Assert.Equal(1, atlas.GlyphCount);
-        var last = atlas.Get(cp - 1, 190, 0);
+        var last = atlas.Get(new GlyphRequest(cp - 1, 190, 0, false));
         Assert.Equal((byte)((cp - 1) % 251 + 1), AlphaAt(atlas, last));
     }
 

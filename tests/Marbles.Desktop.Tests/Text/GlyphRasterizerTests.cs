@@ -9,7 +9,7 @@ public class GlyphRasterizerTests
     public void A_glyph_has_clear_corners_and_covered_strokes()
     {
         using var raster = new GlyphRasterizer(FontLocator.Open(new HostLog()));
-        var glyph = raster.Rasterize('中', 32, 0);
+        var glyph = raster.Rasterize(new GlyphRequest('中', 32, 0, false));
 
         Assert.True(glyph.Width > 10 && glyph.Height > 10);
         Assert.Equal(0, glyph.Coverage[0]);
