@@ -6,5 +6,6 @@ public static class ContentSteps
     public static IReadOnlyList<IContentStep> All() =>
     [
         // Steps register here, one line each.
+        new Marbles.Content.Art.ArtStep(),
     ];
 }
