@@ -7,5 +7,6 @@ public static class ContentSteps
     [
         // Steps register here, one line each.
         new Marbles.Content.Art.ArtStep(),
+        new Marbles.Content.Sound.SoundStep(),
     ];
 }
