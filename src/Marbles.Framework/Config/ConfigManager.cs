@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Marbles.Framework.Logging;
+using Marbles.Framework.Resource;
 
 namespace Marbles.Framework.Config;
 
@@ -43,6 +45,11 @@ public sealed class ConfigManager
             _values.Add(key, value);
         return true;
     }
+
+    /// <summary>Reads the text form from an asset; the outcome arrives as <see cref="LoadConfigSuccessEventArgs"/> or <see cref="LoadConfigFailureEventArgs"/>.</summary>
+    public void ReadData(DataAssetLoader loader, string configAssetName, object? userData = null) =>
+        loader.Load<LoadConfigSuccessEventArgs, LoadConfigFailureEventArgs>(configAssetName, 0, userData,
+            bytes => ParseData(Encoding.UTF8.GetString(bytes)));
 
     public bool HasConfig(string key) => _values.ContainsKey(key);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Marbles.Framework.Logging;
+using Marbles.Framework.Resource;
 
 namespace Marbles.Framework.Localization;
 
@@ -25,6 +26,11 @@ public sealed class LocalizationManager
     public Language SystemLanguage { get; }
 
     public int DictionaryCount => _strings.Count;
+
+    /// <summary>Reads a dictionary asset; the outcome arrives as <see cref="LoadDictionarySuccessEventArgs"/> or <see cref="LoadDictionaryFailureEventArgs"/>.</summary>
+    public void ReadData(DataAssetLoader loader, string dictionaryAssetName, object? userData = null) =>
+        loader.Load<LoadDictionarySuccessEventArgs, LoadDictionaryFailureEventArgs>(dictionaryAssetName, 0, userData,
+            bytes => XmlLocalizationHelper.ParseData(this, System.Text.Encoding.UTF8.GetString(bytes)));
 
     public bool AddRawString(string key, string value)
     {
