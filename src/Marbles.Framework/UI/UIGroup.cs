@@ -69,16 +69,8 @@ public sealed class UIGroup
     {
         if (!_forms.Remove(form))
             return;
-        if (!form.Covered)
-        {
-            form.Covered = true;
-            form.Logic.OnCover();
-        }
-        if (!form.Paused)
-        {
-            form.Paused = true;
-            form.Logic.OnPause();
-        }
+        Cover(form, true);
+        PauseForm(form, true);
     }
 
     internal void RefocusUIForm(UIForm form)
@@ -111,42 +103,38 @@ public sealed class UIGroup
             form.DepthChanged(_depth, depth--);
             if (pause)
             {
-                if (!form.Covered)
-                {
-                    form.Covered = true;
-                    form.Logic.OnCover();
-                }
-                if (!form.Paused)
-                {
-                    form.Paused = true;
-                    form.Logic.OnPause();
-                }
+                Cover(form, true);
+                PauseForm(form, true);
                 continue;
             }
-            if (form.Paused)
-            {
-                form.Paused = false;
-                form.Logic.OnResume();
-            }
+            PauseForm(form, false);
             if (form.PauseCoveredUIForm)
                 pause = true;
-            if (cover)
-            {
-                if (!form.Covered)
-                {
-                    form.Covered = true;
-                    form.Logic.OnCover();
-                }
-            }
-            else
-            {
-                if (form.Covered)
-                {
-                    form.Covered = false;
-                    form.Logic.OnReveal();
-                }
-                cover = true;
-            }
+            // Only the highest form that is not paused is uncovered.
+            Cover(form, cover);
+            cover = true;
         }
+    }
+
+    private static void Cover(UIForm form, bool covered)
+    {
+        if (form.Covered == covered)
+            return;
+        form.Covered = covered;
+        if (covered)
+            form.Logic.OnCover();
+        else
+            form.Logic.OnReveal();
+    }
+
+    private static void PauseForm(UIForm form, bool paused)
+    {
+        if (form.Paused == paused)
+            return;
+        form.Paused = paused;
+        if (paused)
+            form.Logic.OnPause();
+        else
+            form.Logic.OnResume();
     }
 }
