@@ -1,3 +1,4 @@
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Timing;
 
 namespace Marbles.Engine.Scene;
@@ -25,6 +26,9 @@ public sealed class World
 
     public Node Root { get; }
     public GameTime Time { get; } = new();
+
+    /// <summary>The board camera; screen conversions and pointer routing go through it.</summary>
+    public Camera MainCamera { get; } = new();
 
     /// <summary>The phase being run, for code that must know where in the frame it is called.</summary>
     public FramePhase CurrentPhase { get; private set; } = FramePhase.LateUpdate;
