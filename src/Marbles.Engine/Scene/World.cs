@@ -1,3 +1,4 @@
+using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Timing;
 
@@ -20,6 +21,7 @@ public sealed class World
         _hooks = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _hooks.Length; i++)
             _hooks[i] = new List<Action>();
+        Pointers = new PointerRouter(this);
         Root = new Node(this, "Root");
         Root.RefreshActive();
     }
@@ -29,6 +31,9 @@ public sealed class World
 
     /// <summary>The board camera; screen conversions and pointer routing go through it.</summary>
     public Camera MainCamera { get; } = new();
+
+    /// <summary>Pointer routing; the host queues its window events here.</summary>
+    public PointerRouter Pointers { get; }
 
     /// <summary>The phase being run, for code that must know where in the frame it is called.</summary>
     public FramePhase CurrentPhase { get; private set; } = FramePhase.LateUpdate;
@@ -133,6 +138,7 @@ public sealed class World
         }
 
         CurrentPhase = FramePhase.Input;
+        Pointers.Dispatch();
         RunHooks(FramePhase.Input);
 
         CurrentPhase = FramePhase.Update;
