@@ -12,6 +12,9 @@ internal sealed class BuiltShape
     /// <summary>Crossing pieces: the image name, its centre and the upper road's points it shows.</summary>
     public List<(string Image, Vector3 Center, List<Vector3> Track)> Crossings { get; } = new();
 
+    /// <summary>What makes the shape unusable, found while building it.</summary>
+    public List<string> Problems { get; } = new();
+
     /// <summary>Bridges: the image name, its centre and the covered points it spans.</summary>
     public List<(string Image, Vector3 Center, List<Vector3> Covered)> Bridges { get; } = new();
 }

@@ -50,7 +50,10 @@ internal sealed class LevelSet
             }
             try
             {
-                set.BuiltShapes.Add(shape.Name, ShapeBuilder.Build(shape, set.Shapes));
+                var built = ShapeBuilder.Build(shape, set.Shapes);
+                set.BuiltShapes.Add(shape.Name, built);
+                foreach (var problem in built.Problems)
+                    errors.Add($"{shapesPath}: shape '{shape.Name}': {problem}");
             }
             catch (LevelDataException e)
             {

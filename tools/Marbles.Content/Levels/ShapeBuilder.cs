@@ -52,6 +52,7 @@ internal static class ShapeBuilder
         PlaceEntrances(controls);
         PlaceCrossings(built, controls, world);
         PlaceBridges(built, controls, world);
+        FindFlatCrossings(built, controls);
         foreach (var c in controls)
             c.UpdateRoad();
         return built;
@@ -105,6 +106,34 @@ internal static class ShapeBuilder
             }
         }
     }
+
+    /// <summary>Roads that meet on the same level would hide each other's balls; one side must be raised or covered.</summary>
+    private static void FindFlatCrossings(BuiltShape built, List<Map_control> controls)
+    {
+        for (var ra = 0; ra < controls.Count; ra++)
+        {
+            var a = controls[ra].m_roadData.pathPoint.points;
+            for (var rb = ra; rb < controls.Count; rb++)
+            {
+                var b = controls[rb].m_roadData.pathPoint.points;
+                for (var i = 0; i + 1 < a.Count; i++)
+                {
+                    for (var j = rb == ra ? i + 3 : 0; j + 1 < b.Count; j++)
+                    {
+                        if (IsLifted(a[i]) || IsLifted(a[i + 1]) || IsLifted(b[j]) || IsLifted(b[j + 1]))
+                            continue;
+                        if (Intersect(a[i], a[i + 1], b[j], b[j + 1], out var at))
+                        {
+                            built.Problems.Add($"roads {ra} and {rb} cross at ({at.X:0.##}, {at.Y:0.##}) with neither raised nor covered");
+                            return;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool IsLifted(Vector3 p) => MathF.Abs(p.Z) > DepthEdge;
 
     private static void PlaceBridges(BuiltShape built, List<Map_control> controls, World world)
     {
