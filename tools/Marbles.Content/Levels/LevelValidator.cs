@@ -115,6 +115,8 @@ internal static partial class LevelValidator
             }
             else if (!IsColourList(list))
                 errors.Add($"{where}: road {r} is static but its colour list '{list}' is not a list of colours 0 to 5");
+            else if (r == 0 && list.Split(',').Select(int.Parse).Distinct().Any(c => !road.CanShowBallList.Contains((BallType)c)))
+                errors.Add($"{where}: road 0 lists colours {string.Join(",", road.CanShowBallList.Select(c => (int)c))} but its static list uses others; the shooter draws from the listed ones on an empty board");
         }
         if (def.Runs.Length != 3)
             errors.Add($"{where}: runs needs three weights");
