@@ -6,5 +6,7 @@ public static class ContentSteps
     public static IReadOnlyList<IContentStep> All() =>
     [
         // Steps register here, one line each.
+        new Marbles.Content.Art.ArtStep(),
+        new Marbles.Content.Sound.SoundStep(),
     ];
 }
