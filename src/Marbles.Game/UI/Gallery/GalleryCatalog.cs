@@ -56,7 +56,7 @@ public sealed class GalleryCatalog
             return;
         var idle = animations.Contains("daiji") ? "daiji" : animations[0];
         var size = SkeletonSize(assetRoot, root);
-        var group = "Spine/" + name;
+        var group = name + ".skel";
         foreach (var skin in skins)
             items.Add(new GalleryItem(group, $"{skin} · {idle}", location, size, size, name, skin, idle));
         var firstSkin = skins.Count > 0 ? skins[0] : null;
