@@ -67,7 +67,7 @@ public sealed partial class Ball
     /// <summary>Takes a cleared ball off the board: counts its colour, fires its buff, hands it back to the pool.</summary>
     public void DoClean()
     {
-        UserUtility.Instance.OnBallClean((int)ballType);
+        UserUtility.Instance.OnBallClean(ballType);
         TriggerBuff();
         Recovery();
     }
