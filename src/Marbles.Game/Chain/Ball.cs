@@ -165,6 +165,8 @@ public sealed partial class Ball : Component
         }
         else
         {
+            // Caught up exactly: the ease is over.
+            show_progress = 0;
             RefreshBall(p);
         }
     }

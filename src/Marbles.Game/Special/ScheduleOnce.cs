@@ -1,16 +1,19 @@
-using System.Collections;
-using Marbles.Engine.Routines;
 using Marbles.Engine.Scene;
 
 namespace Marbles.Game.Special;
 
 /// <summary>
 /// One action run once on a host component after a delay in seconds of game time (it stands still
-/// while the game time is stopped). The wait is a routine of the host's world, so a pending action
-/// is dropped when its host is deactivated or destroyed.
+/// while the game time is stopped). The wait advances in the frame's routine phase; a pending action
+/// is dropped when its host is deactivated or destroyed. The action may deactivate its own host.
 /// </summary>
 public sealed class ScheduleOnce
 {
+    private Action? _action;
+    private float _left;
+    private bool _onFixedStep;
+    private long _startFrame;
+
     private ScheduleOnce(Component host)
     {
         mono = host;
@@ -20,48 +23,63 @@ public sealed class ScheduleOnce
     public Component mono { get; }
 
     /// <summary>The pending wait; null when nothing is pending.</summary>
-    public Routine? doingIE { get; private set; }
+    public object? doingIE { get; private set; }
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="time"/> seconds of game time.</summary>
     public static ScheduleOnce Start(Component host, Action action, float time)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(action);
-        var s = new ScheduleOnce(host);
-        s.Begin(s.WaitThen(new WaitSeconds(time), action));
+        var s = new ScheduleOnce(host) { _action = action, _left = time, _startFrame = host.World.Time.FrameCount };
+        s.doingIE = s;
+        ScheduleRunner.Of(host.World).Add(s);
         return s;
     }
 
-    /// <summary>Runs <paramref name="action"/> once right after the next fixed physics step.</summary>
+    /// <summary>Runs <paramref name="action"/> once at the next fixed physics step.</summary>
     public static ScheduleOnce StartFrame(Component host, Action action)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(action);
-        var s = new ScheduleOnce(host);
-        s.Begin(s.WaitThen(WaitForFixedStep.Instance, action));
+        var s = new ScheduleOnce(host) { _action = action, _onFixedStep = true, _startFrame = host.World.Time.FrameCount };
+        s.doingIE = s;
+        ScheduleRunner.Of(host.World).Add(s);
         return s;
     }
 
     /// <summary>Cancels the pending wait, if any.</summary>
     public void Stop()
     {
-        doingIE?.Stop();
         doingIE = null;
+        _action = null;
     }
 
-    public bool IsDoing() => doingIE is { IsRunning: true };
+    public bool IsDoing() => doingIE is not null;
 
-    private void Begin(IEnumerator body)
+    /// <summary>Advances the wait; true once it is finished (run, stopped or dropped).</summary>
+    internal bool Tick(float deltaTime, long frame, bool fixedStep)
     {
-        var routine = mono.World.Routines.Start(mono, body);
-        // A host that is already gone ends the routine before it is stored.
-        doingIE = routine.IsRunning ? routine : null;
-    }
-
-    private IEnumerator WaitThen(object wait, Action action)
-    {
-        yield return wait;
-        doingIE = null;
+        if (doingIE is null)
+            return true;
+        if (!mono.IsActiveAndEnabled)
+        {
+            Stop();
+            return true;
+        }
+        if (_onFixedStep != fixedStep)
+            return false;
+        if (!_onFixedStep)
+        {
+            // The frame that started the wait does not count toward it.
+            if (frame == _startFrame)
+                return false;
+            _left -= deltaTime;
+            if (_left > 0)
+                return false;
+        }
+        var action = _action!;
+        Stop();
         action();
+        return true;
     }
 }
