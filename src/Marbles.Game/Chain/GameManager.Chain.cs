@@ -246,6 +246,12 @@ public sealed partial class GameManager
     {
         if (gameState != GameState.Game)
             return true;
+        return AreAllRoadsEmpty();
+    }
+
+    /// <summary>True when there is at least one road and no road has a segment.</summary>
+    public bool AreAllRoadsEmpty()
+    {
         if (ballSegmentList.Count == 0)
             return false;
         foreach (var road in ballSegmentList)

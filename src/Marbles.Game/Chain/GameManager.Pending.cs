@@ -33,13 +33,8 @@ public sealed partial class GameManager
             gameState = GameState.SaveSuccAni;
             return true;
         }
-        if (ballSegmentList.Count == 0)
+        if (!AreAllRoadsEmpty())
             return false;
-        foreach (var road in ballSegmentList)
-        {
-            if (road.Count > 0)
-                return false;
-        }
         gameState = GameState.Succ;
         return true;
     }

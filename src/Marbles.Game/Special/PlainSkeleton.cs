@@ -16,6 +16,7 @@ public sealed class PlainSkeleton : Component, ISkeleton
     private readonly HashSet<string> _skins;
     private readonly Dictionary<string, float> _durations;
     private float _elapsed;
+    private float _duration = DefaultDuration;
 
     /// <param name="skins">The skins it has; empty accepts any name.</param>
     /// <param name="durations">Pass lengths by animation name.</param>
@@ -51,13 +52,14 @@ public sealed class PlainSkeleton : Component, ISkeleton
         Animation = animation;
         Loop = loop;
         _elapsed = 0;
+        _duration = _durations.GetValueOrDefault(animation, DefaultDuration);
     }
 
     protected override void Update()
     {
         if (Animation is null)
             return;
-        var duration = _durations.GetValueOrDefault(Animation, DefaultDuration);
+        var duration = _duration;
         var before = _elapsed;
         _elapsed += World.Time.DeltaTime * TimeScale;
         if (before >= duration || _elapsed < duration)

@@ -28,20 +28,22 @@ public sealed class ScheduleOnce
     /// <summary>Runs <paramref name="action"/> once after <paramref name="time"/> seconds of game time.</summary>
     public static ScheduleOnce Start(Component host, Action action, float time)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(action);
-        var s = new ScheduleOnce(host) { _action = action, _left = time, _startFrame = host.World.Time.FrameCount };
-        s.doingIE = s;
-        ScheduleRunner.Of(host.World).Add(s);
+        var s = Begin(host, action, fixedStep: false);
+        s._left = time;
         return s;
     }
 
     /// <summary>Runs <paramref name="action"/> once at the next fixed physics step.</summary>
     public static ScheduleOnce StartFrame(Component host, Action action)
     {
+        return Begin(host, action, fixedStep: true);
+    }
+
+    private static ScheduleOnce Begin(Component host, Action action, bool fixedStep)
+    {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(action);
-        var s = new ScheduleOnce(host) { _action = action, _onFixedStep = true, _startFrame = host.World.Time.FrameCount };
+        var s = new ScheduleOnce(host) { _action = action, _onFixedStep = fixedStep, _startFrame = host.World.Time.FrameCount };
         s.doingIE = s;
         ScheduleRunner.Of(host.World).Add(s);
         return s;
