@@ -55,14 +55,14 @@ public class MapConfigStorageTests
             string.Join('\t', "", 2, "", "../../secret", 0, 0, 0, 0, 0, 0, "0", "0", "-1", "", ""),
             string.Join('\t', "", 3, "", "bad", 0, 0, 0, 0, 0, 0, "0", "0", "-1", "", "")), "Level.txt");
 
-        Assert.True(LevelLoader.TryLoad(1, table, assets.GetValueOrDefault, new Random(1), out var config, out _));
+        Assert.True(LevelLoader.TryLoad(1, table.GetRow, assets.GetValueOrDefault, new Random(1), out var config, out _));
         Assert.Equal(EnumGuideType.Guide_ClickBall, config!.mGuideType);
 
-        Assert.False(LevelLoader.TryLoad(9, table, assets.GetValueOrDefault, new Random(1), out _, out var missing));
+        Assert.False(LevelLoader.TryLoad(9, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var missing));
         Assert.Contains("Level 9 has no row", missing);
-        Assert.False(LevelLoader.TryLoad(2, table, assets.GetValueOrDefault, new Random(1), out _, out var unsafeName));
+        Assert.False(LevelLoader.TryLoad(2, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var unsafeName));
         Assert.Contains("not a plain name", unsafeName);
-        Assert.False(LevelLoader.TryLoad(3, table, assets.GetValueOrDefault, new Random(1), out _, out var broken));
+        Assert.False(LevelLoader.TryLoad(3, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var broken));
         Assert.StartsWith("Assets/GameMain/Map/bad.asset: not a valid level configuration", broken);
     }
 }
