@@ -49,4 +49,17 @@ public class TextTableTests
         foreach (var row in fromText.Rows)
             Assert.Equal(row.ToBytes(), fromBytes.GetRow(row.Id)!.ToBytes());
     }
+
+    [Fact]
+    public void A_configuration_line_without_a_value_fails_the_build()
+    {
+        var source = ContentFolder.Temp();
+        Directory.CreateDirectory(Path.Combine(source, "Configs"));
+        File.WriteAllText(Path.Combine(source, "Configs", "DefaultConfig.txt"), "# scenes\nScene.Game\t2\nScene.Menu\n");
+        var output = ContentFolder.Temp();
+        var context = new ContentContext(source, output, log: TextWriter.Null);
+        new ConfigStep().Build(context);
+        Assert.Contains(context.Errors, e => e.EndsWith("DefaultConfig.txt line 3: expected name<tab>value", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(output, "Assets/GameMain/Configs/DefaultConfig.txt")));
+    }
 }

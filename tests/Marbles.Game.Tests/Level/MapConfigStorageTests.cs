@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Framework.Logging;
 using Marbles.Game.Level;
 using static Marbles.Game.Tests.Level.LevelFixtures;
 
@@ -55,6 +56,7 @@ public class MapConfigStorageTests
             string.Join('\t', "", 2, "", "../../secret", 0, 0, 0, 0, 0, 0, "0", "0", "-1", "", ""),
             string.Join('\t', "", 3, "", "bad", 0, 0, 0, 0, 0, 0, "0", "0", "-1", "", "")), "Level.txt");
 
+        using var log = LogCapture.Begin().ExpectError("Level 9 has no row").ExpectError("not a plain name").ExpectError("bad.asset");
         Assert.True(LevelLoader.TryLoad(1, table.GetRow, assets.GetValueOrDefault, new Random(1), out var config, out _));
         Assert.Equal(EnumGuideType.Guide_ClickBall, config!.mGuideType);
 
@@ -64,5 +66,6 @@ public class MapConfigStorageTests
         Assert.Contains("not a plain name", unsafeName);
         Assert.False(LevelLoader.TryLoad(3, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var broken));
         Assert.StartsWith("Assets/GameMain/Map/bad.asset: not a valid level configuration", broken);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Category == "Level"));
     }
 }
