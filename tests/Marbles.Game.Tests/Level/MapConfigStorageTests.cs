@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Framework.DataTables;
 using Marbles.Framework.Logging;
 using Marbles.Game.Level;
 using static Marbles.Game.Tests.Level.LevelFixtures;
@@ -67,5 +68,20 @@ public class MapConfigStorageTests
         Assert.False(LevelLoader.TryLoad(3, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var broken));
         Assert.StartsWith("Assets/GameMain/Map/bad.asset: not a valid level configuration", broken);
         Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Category == "Level"));
+    }
+
+    [Fact]
+    public void The_framework_table_serves_the_loader_and_a_damaged_row_is_refused()
+    {
+        var rows = DataTableFile.Write([LevelFixtures.Row(id: 5, asset: "lv_5", guide: 2).ToBytes()]);
+        var manager = new DataTableManager();
+        Assert.True(manager.LoadDataTable<DRLevel>("Level", rows));
+        var table = manager.GetDataTable<DRLevel>("Level")!;
+        var asset = MapConfigJson.Serialize(Config(StraightRoad(4)));
+        Assert.True(LevelLoader.TryLoad(5, table.GetDataRow, _ => asset, new Random(1), out var config, out var error), error);
+        Assert.Equal(EnumGuideType.Guide_ChangeBall, config!.mGuideType);
+
+        using var log = LogCapture.Begin().ExpectError("Level");
+        Assert.False(manager.LoadDataTable<DRLevel>("Level", rows[..^2]));
     }
 }
