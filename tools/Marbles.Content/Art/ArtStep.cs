@@ -28,9 +28,6 @@ public sealed class ArtStep : IContentStep
     {
         if (!TryLoad(context, out var palette, out var sprites, out var skeletons))
             return;
-        if (!ArtText.HasChineseFont)
-            context.Log.WriteLine("warning: art: no installed font covers Chinese (install fonts-noto-cjk); titled pictures are drawn without their words");
-
         var paletteFile = context.Source(ArtPalette.SourceFile);
         var stamp = context.Output(StampLocation);
         var versionChanged = !File.Exists(stamp) || File.ReadAllText(stamp).Trim() != Version.ToString();
@@ -55,6 +52,9 @@ public sealed class ArtStep : IContentStep
         });
         foreach (var f in failures)
             context.Error("art: " + f);
+        // Only asked once something was drawn: finding the font means walking the font folders.
+        if (drawn > 0 && !ArtText.HasChineseFont)
+            context.Log.WriteLine("warning: art: no installed font covers Chinese (install fonts-noto-cjk); titled pictures are drawn without their words");
 
         foreach (var group in sprites.Jobs.GroupBy(j => j.Folder))
             WriteIfChanged(context, group.Key + "sprites.json", SpriteSheetInfo(group));
