@@ -1,4 +1,9 @@
+using Marbles.Engine.Input;
+using Marbles.Engine.Randomness;
+using Marbles.Engine.Rendering;
+using Marbles.Engine.Routines;
 using Marbles.Engine.Timing;
+using Marbles.Engine.Tweening;
 
 namespace Marbles.Engine.Scene;
 
@@ -19,12 +24,28 @@ public sealed class World
         _hooks = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _hooks.Length; i++)
             _hooks[i] = new List<Action>();
+        Pointers = new PointerRouter(this);
+        Tweens = new TweenManager(this);
+        Routines = new RoutineRunner(this);
         Root = new Node(this, "Root");
         Root.RefreshActive();
     }
 
     public Node Root { get; }
     public GameTime Time { get; } = new();
+
+    /// <summary>The board camera; screen conversions and pointer routing go through it.</summary>
+    public Camera MainCamera { get; } = new();
+
+    /// <summary>Pointer routing; the host queues its window events here.</summary>
+    public PointerRouter Pointers { get; }
+
+    public TweenManager Tweens { get; }
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>The world's random source; set its seed for a repeatable run.</summary>
+    public GameRandom Random { get; } = new();
 
     /// <summary>The phase being run, for code that must know where in the frame it is called.</summary>
     public FramePhase CurrentPhase { get; private set; } = FramePhase.LateUpdate;
@@ -125,10 +146,12 @@ public sealed class World
                 if (c.IsActiveAndEnabled && c.Started)
                     c.FixedUpdate();
             }
+            Routines.FixedStep();
             RunHooks(FramePhase.FixedSteps);
         }
 
         CurrentPhase = FramePhase.Input;
+        Pointers.Dispatch();
         RunHooks(FramePhase.Input);
 
         CurrentPhase = FramePhase.Update;
@@ -153,6 +176,8 @@ public sealed class World
         RunHooks(FramePhase.Events);
 
         CurrentPhase = FramePhase.RoutinesAndTweens;
+        Routines.Update();
+        Tweens.Update();
         RunHooks(FramePhase.RoutinesAndTweens);
 
         CurrentPhase = FramePhase.LateUpdate;

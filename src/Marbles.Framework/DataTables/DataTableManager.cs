@@ -1,5 +1,6 @@
 using System.Text;
 using Marbles.Framework.Logging;
+using Marbles.Framework.Resource;
 
 namespace Marbles.Framework.DataTables;
 
@@ -62,6 +63,18 @@ public sealed class DataTableManager
     /// <summary>Loads the form the caller names: <paramref name="isText"/> for UTF-8 text, else the byte form.</summary>
     public bool LoadDataTable<TRow>(string name, byte[] bytes, bool isText, object? userData = null) where TRow : class, IDataRow, new() =>
         isText ? LoadDataTable<TRow>(name, Encoding.UTF8.GetString(bytes), userData) : LoadDataTable<TRow>(name, bytes, userData);
+
+    /// <summary>
+    /// Reads table <paramref name="name"/> from an asset (text form when it ends in ".txt", byte form
+    /// otherwise); the outcome arrives as <see cref="LoadDataTableSuccessEventArgs"/> or <see cref="LoadDataTableFailureEventArgs"/>.
+    /// </summary>
+    public void ReadDataTable<TRow>(DataAssetLoader loader, string name, string dataTableAssetName, int priority, object? userData = null)
+        where TRow : class, IDataRow, new()
+    {
+        var isText = dataTableAssetName.EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
+        loader.Load<LoadDataTableSuccessEventArgs, LoadDataTableFailureEventArgs>(dataTableAssetName, priority, userData,
+            bytes => LoadDataTable<TRow>(name, bytes, isText, userData));
+    }
 
     public bool HasDataTable<TRow>(string? name = null) where TRow : class, IDataRow => GetDataTable<TRow>(name) != null;
 

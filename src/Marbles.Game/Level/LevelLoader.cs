@@ -3,7 +3,7 @@ namespace Marbles.Game.Level;
 /// <summary>
 /// Prepares a level's configuration: finds the row, reads a fresh copy of the asset it names and
 /// initialises it. Every failure comes back as one message naming the file, row or field; the
-/// caller logs it and does not start the level.
+/// message is also logged at error level, and the caller does not start the level.
 /// </summary>
 public static class LevelLoader
 {
@@ -12,6 +12,15 @@ public static class LevelLoader
     /// asset location, or null when there is no such asset.
     /// </summary>
     public static bool TryLoad(int levelId, LevelTable table, Func<string, string?> readAsset, Random random,
+        out MapConfig? config, out string error)
+    {
+        if (Load(levelId, table, readAsset, random, out config, out error))
+            return true;
+        LevelLog.Error(error);
+        return false;
+    }
+
+    private static bool Load(int levelId, LevelTable table, Func<string, string?> readAsset, Random random,
         out MapConfig? config, out string error)
     {
         config = null;

@@ -138,10 +138,10 @@ public sealed partial class UserUtility : Singleton<UserUtility>
     /// <summary>Spends <paramref name="_gold"/> charges of skill 2; false and nothing changed when there are too few.</summary>
     public bool CostSkill2(int _gold) => TrySpend(m_skill2Left, _gold, v => USkill2Left = v);
 
-    /// <summary>Counts a ball cleared from a road toward the clearing task when it has today's colour (a <c>BallType</c> value).</summary>
-    public void OnBallClean(int _type)
+    /// <summary>Counts a ball cleared from a road toward the clearing task when it has today's colour.</summary>
+    public void OnBallClean(BallType _type)
     {
-        if (_type == m_dayCleanType)
+        if ((int)_type == m_dayCleanType)
             U_TaskClean(1);
     }
 

@@ -157,11 +157,12 @@ public sealed class UserUtilityTests : IDisposable
         AnswerServerTime(_clock.UtcNow);
         User.InitDayTaskInfo();
         User.m_dayCleanNum = 49;
-        var other = (User.m_dayCleanType + 1) % 6;
+        var today = (BallType)User.m_dayCleanType;
+        var other = (BallType)((User.m_dayCleanType + 1) % 6);
 
         User.OnBallClean(other);
-        User.OnBallClean(User.m_dayCleanType);
-        User.OnBallClean(User.m_dayCleanType);
+        User.OnBallClean(today);
+        User.OnBallClean(today);
 
         Assert.Equal(50, _store.GetInt("S_USER_TASK_CLEAN", 0));
         User.FinishTask(0);
@@ -175,7 +176,7 @@ public sealed class UserUtilityTests : IDisposable
         _bridge.Answer("getSignConfig", "null");
         User.InitDayTaskInfo();
 
-        User.OnBallClean(User.m_dayCleanType);
+        User.OnBallClean((BallType)User.m_dayCleanType);
         User.U_TaskLevel();
 
         Assert.False(User._IsTaskOn);

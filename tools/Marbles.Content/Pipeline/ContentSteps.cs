@@ -6,6 +6,9 @@ public static class ContentSteps
     public static IReadOnlyList<IContentStep> All() =>
     [
         // Steps register here, one line each.
+        new Tables.TablesStep(),
+        new Tables.ConfigStep(),
+        new Levels.LevelsStep(),
         new Marbles.Content.Art.ArtStep(),
         new Marbles.Content.Sound.SoundStep(),
     ];

@@ -22,6 +22,7 @@ public sealed partial class LocalPublisherService
     private readonly LocalSdkState _state;
     private double _unsavedOnline;
     private World? _world;
+    private DateOnly _checkedDay;
 
     public LocalPublisherService(LocalSdkStore store, SdkMessageChannel channel, IAdPresenter presenter,
         IClock clock, Random random, AnalyticsLog analytics)
@@ -34,6 +35,8 @@ public sealed partial class LocalPublisherService
         _random = random;
         Analytics = analytics;
         _state = store.Load();
+        // A hand-edited store must not start below zero.
+        _state.Beans = Math.Max(0, _state.Beans);
         EnsureWithdrawUses();
         RollDay();
     }
@@ -174,7 +177,12 @@ public sealed partial class LocalPublisherService
     /// <summary>Starts a new day's counters when the local date has changed.</summary>
     private void RollDay()
     {
-        var today = Clock.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        // Runs every frame: compare the date first, format only when it changed.
+        var date = Clock.Today();
+        if (date == _checkedDay)
+            return;
+        _checkedDay = date;
+        var today = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         if (_state.Day == today)
             return;
         _state.Day = today;

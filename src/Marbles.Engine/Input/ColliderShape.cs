@@ -1,0 +1,7 @@
+namespace Marbles.Engine.Input;
+
+public enum ColliderShape : byte
+{
+    Circle,
+    Box,
+}

@@ -1,0 +1,8 @@
+namespace Marbles.Engine.Input;
+
+public enum PointerEventKind : byte
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,9 @@
+namespace Marbles.Engine.Rendering;
+
+public enum ShapeKind : byte
+{
+    Circle,
+    Rect,
+    RoundedRect,
+    Polyline,
+}

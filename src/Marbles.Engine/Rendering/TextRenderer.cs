@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Marbles.Engine.Rendering;
+
+/// <summary>
+/// Text on the board, in world units: a box of <see cref="Size"/> centred on the node, the text
+/// aligned in it. <see cref="FontSize"/> is in pixels at 100 pixels per unit, like sprites.
+/// </summary>
+public sealed class TextRenderer : Renderer2D
+{
+    public string Text { get; set; } = string.Empty;
+    public float FontSize { get; set; } = 32f;
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public Vector2 Size { get; set; } = new(2f, 0.5f);
+    public bool Bold { get; set; }
+}

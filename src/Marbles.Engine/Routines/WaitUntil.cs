@@ -1,0 +1,7 @@
+namespace Marbles.Engine.Routines;
+
+/// <summary>Yield this from a routine to resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

@@ -1,0 +1,109 @@
+using Marbles.Engine.Scene;
+
+namespace Marbles.Engine.Tweening;
+
+/// <summary>
+/// Runs a world's tweens after its routines, once per frame. Tweens made during a frame first move
+/// on the next one. Finished and killed tweens leave the list; running tweens allocate nothing.
+/// </summary>
+public sealed partial class TweenManager
+{
+    private readonly World _world;
+    private readonly List<Tween> _active = new();
+
+    internal TweenManager(World world) => _world = world;
+
+    /// <summary>Top-level tweens that are still running (sequences count once).</summary>
+    public int ActiveCount => _active.Count;
+
+    /// <summary>Moves every running tween by the world's frame delta; the world calls this in its routines-and-tweens phase.</summary>
+    public void Update()
+    {
+        var scaled = _world.Time.DeltaTime;
+        var unscaled = _world.Time.UnscaledDeltaTime;
+        var n = _active.Count;
+        for (var i = 0; i < n && i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.Parent is null && !t.Advance(unscaled, scaled))
+                t.IsDone = true;
+        }
+        _active.RemoveAll(static t => t.IsDone || t.Parent is not null);
+    }
+
+    public Sequence Sequence()
+    {
+        var s = new Sequence(this);
+        _active.Add(s);
+        return s;
+    }
+
+    /// <summary>Kills every tween with the id; answers how many.</summary>
+    public int Kill(object id, bool complete = false)
+    {
+        var count = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.IsActive && Equals(t.Id, id))
+            {
+                t.Kill(complete);
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Kills every tween that changes <paramref name="target"/>.</summary>
+    public int KillTarget(Node target, bool complete = false)
+    {
+        var count = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.IsActive && t.Target == target)
+            {
+                t.Kill(complete);
+                count++;
+            }
+        }
+        return count;
+    }
+
+    public void Pause(object id) => ForId(id, static t => t.Pause());
+
+    public void Play(object id) => ForId(id, static t => t.Play());
+
+    public void Restart(object id) => ForId(id, static t => t.Restart());
+
+    /// <summary>True while a running tween carries the id.</summary>
+    public bool IsTweening(object id)
+    {
+        foreach (var t in _active)
+            if (t.IsActive && Equals(t.Id, id))
+                return true;
+        return false;
+    }
+
+    public void KillAll()
+    {
+        foreach (var t in _active)
+            t.Kill();
+        _active.Clear();
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        _active.Add(tween);
+        return tween;
+    }
+
+    internal void Detach(Tween tween) => _active.Remove(tween);
+
+    private void ForId(object id, Action<Tween> action)
+    {
+        foreach (var t in _active)
+            if (t.IsActive && Equals(t.Id, id))
+                action(t);
+    }
+}
