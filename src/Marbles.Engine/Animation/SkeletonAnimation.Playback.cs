@@ -18,7 +18,8 @@ public sealed partial class SkeletonAnimation
         while (true)
         {
             var end = _time + delta;
-            if (end < d)
+            // Frame deltas summed in floats fall a hair short of round durations.
+            if (end < d - 1e-5f)
             {
                 FireEvents(end);
                 _time = end;
@@ -26,7 +27,7 @@ public sealed partial class SkeletonAnimation
                 return;
             }
             FireEvents(d);
-            delta = end - d;
+            delta = MathF.Max(0f, end - d);
             if (!Loop)
             {
                 _time = d;
