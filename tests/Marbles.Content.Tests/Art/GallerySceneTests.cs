@@ -1,5 +1,6 @@
 using Marbles.Content.Art;
 using Marbles.Content.Pipeline;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Game.UI.Gallery;
 
@@ -32,6 +33,7 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
         var palette = TestPalette.Load();
         var items = GalleryCatalog.Load(art.Output).Items;
         var pictures = items.Where(i => !i.IsSkeleton).Select(i => i.Location).ToHashSet();
+        Assert.All(items, i => Assert.NotEmpty(i.Layers));
         Assert.All(new SpriteCatalog(palette).Jobs, j => Assert.Contains(j.Location, pictures));
         foreach (var s in new SkeletonCatalog(palette).Skeletons)
         {
@@ -39,6 +41,20 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
             Assert.All(s.Animations.Keys, a => Assert.Contains(shown, i => i.Animation == a));
             Assert.All(s.Skins.Keys.Where(k => k != "default"), k => Assert.Contains(shown, i => i.Skin == k));
         }
+    }
+
+    [Fact]
+    public void Default_dress_gives_every_item_a_sprite_per_layer_and_a_label()
+    {
+        var world = new World();
+        var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output));
+        foreach (var p in gallery.Pages.SelectMany(page => page.Items))
+        {
+            var sprites = new List<SpriteRenderer>();
+            p.Node.GetComponentsInChildren(sprites, includeInactive: true);
+            Assert.Equal(p.Item.Layers.Select(l => l.Location), sprites.Select(s => s.Sprite!.TextureLocation));
+        }
+        Assert.All(gallery.Pages, page => Assert.NotNull(page.Node.Find("title")?.GetComponent<TextRenderer>()));
     }
 
     [Fact]

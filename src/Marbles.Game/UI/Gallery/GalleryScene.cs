@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 
 namespace Marbles.Game.UI.Gallery;
@@ -7,8 +8,9 @@ namespace Marbles.Game.UI.Gallery;
 /// The art gallery (<c>--gallery</c>): every picture and every skeleton animation of the built
 /// assets, laid out in pages of equal cells on the 7.2 × 12.8 board, one group (folder or skeleton)
 /// at a time, large items first so small ones are not blown up to a big cell. Pictures larger than
-/// their cell are scaled down, never up. <c>dress</c> gives each item node its look (a sprite, or a
-/// skeleton playing its animation looped) and its label.
+/// their cell are scaled down, never up. <c>dress</c> gives each item node its look; the default,
+/// <see cref="DressWithSprites"/>, shows each layer with a sprite renderer (a skeleton in its
+/// resting pose). Every cell has a label under it and every page a title.
 /// </summary>
 public sealed class GalleryScene
 {
@@ -20,6 +22,7 @@ public sealed class GalleryScene
 
     private const float Margin = 0.15f;
     private const float MinCell = 0.8f;
+    private const float LabelHeight = 0.16f;
 
     private readonly List<GalleryPage> _pages;
 
@@ -35,6 +38,7 @@ public sealed class GalleryScene
 
     public static GalleryScene Build(World world, GalleryCatalog catalog, Action<Node, GalleryItem>? dress = null)
     {
+        dress ??= DressWithSprites;
         var root = world.CreateNode("Gallery");
         var pages = new List<GalleryPage>();
         foreach (var group in catalog.Items.GroupBy(i => i.Group))
@@ -58,9 +62,10 @@ public sealed class GalleryScene
         return scene;
     }
 
-    private static GalleryPage LayOut(World world, Node root, string title, List<GalleryItem> items, float cell, int columns, Action<Node, GalleryItem>? dress)
+    private static GalleryPage LayOut(World world, Node root, string title, List<GalleryItem> items, float cell, int columns, Action<Node, GalleryItem> dress)
     {
         var pageNode = world.CreateNode(title, root);
+        AddText(world, pageNode, "title", title, new Vector2(0, HalfHeight - TitleBand / 2), new Vector2(2 * HalfWidth, TitleBand), 36, bold: true);
         var placements = new List<GalleryPlacement>(items.Count);
         var left = -columns * cell / 2;
         var top = HalfHeight - TitleBand;
@@ -72,10 +77,36 @@ public sealed class GalleryScene
             var node = world.CreateNode(item.Label, pageNode);
             node.LocalPosition = new Vector3(centre, 0);
             node.LocalScale = new Vector3(scale, scale, 1);
-            dress?.Invoke(node, item);
+            dress(node, item);
+            AddText(world, pageNode, item.Label + " label", item.Label, centre - new Vector2(0, cell / 2 - LabelHeight / 2), new Vector2(cell, LabelHeight), 11, bold: false);
             placements.Add(new GalleryPlacement(item, node, centre, cell, scale));
         }
         return new GalleryPage(title, pageNode, placements);
+    }
+
+    /// <summary>Shows each layer of the item as a sprite on a child node, back to front.</summary>
+    public static void DressWithSprites(Node node, GalleryItem item)
+    {
+        for (var i = 0; i < item.Layers.Count; i++)
+        {
+            var layer = item.Layers[i];
+            var child = node.World.CreateNode(Path.GetFileNameWithoutExtension(layer.Location), node);
+            var renderer = child.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.FromTexture(layer.Location, layer.PixelWidth, layer.PixelHeight, pixelsPerUnit: layer.PixelsPerUnit);
+            renderer.SortingOrder = i;
+        }
+    }
+
+    private static void AddText(World world, Node parent, string name, string text, Vector2 centre, Vector2 size, float fontSize, bool bold)
+    {
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = new Vector3(centre, -0.5f);
+        var t = node.AddComponent<TextRenderer>();
+        t.Text = text;
+        t.Size = size;
+        t.FontSize = fontSize;
+        t.Bold = bold;
+        t.SortingOrder = 100;
     }
 
     /// <summary>Shows page <paramref name="index"/> (wrapping around) and hides the others.</summary>
