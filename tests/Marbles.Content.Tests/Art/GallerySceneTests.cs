@@ -1,5 +1,4 @@
 using Marbles.Content.Art;
-using Marbles.Content.Pipeline;
 using Marbles.Engine.Animation;
 using Marbles.Engine.Assets;
 using Marbles.Engine.Particles;
