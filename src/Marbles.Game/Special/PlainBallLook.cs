@@ -22,7 +22,8 @@ public sealed class PlainBallLook : Component
     {
         if (body is not null)
             body.Color = ColourOf(skin);
-        ring?.Node.SetActive(skin.StartsWith("hongbao", StringComparison.Ordinal));
+        if (ring is not null)
+            ring.Enabled = skin.StartsWith("hongbao", StringComparison.Ordinal);
     }
 
     /// <summary>The colour a skin is drawn in.</summary>
