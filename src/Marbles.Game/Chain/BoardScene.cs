@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Marbles.Engine.Assets;
 using Marbles.Engine.Rendering;
@@ -106,10 +105,8 @@ public static partial class BoardScene
     /// <summary>A picture of the whole image at <paramref name="location"/>, sized from its PNG header; null when there is none.</summary>
     public static Sprite? SpriteOf(IAssetProvider assets, string location, float pixelsPerUnit)
     {
-        if (!assets.TryRead(location, out var bytes, out _, out _) || bytes.Length < 24)
+        if (!assets.TryRead(location, out var bytes, out _, out _) || !ImageInfo.TryReadPngSize(bytes, out var w, out var h))
             return null;
-        var w = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4));
-        var h = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4));
         return Sprite.FromTexture(location, w, h, pixelsPerUnit: pixelsPerUnit);
     }
 

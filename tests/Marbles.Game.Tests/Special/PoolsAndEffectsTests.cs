@@ -74,7 +74,7 @@ public sealed class PoolsAndEffectsTests
     [Fact]
     public void A_blue_burst_plays_its_own_particles_for_five_seconds_and_is_reused()
     {
-        var w = Start(Config(roads: Road(40, 0)));
+        using var w = Start(Config(roads: Road(40, 0)));
         var pools = w.Board.Pools;
         var burst = pools.CreateBallParticle(BallType.Blue, new Vector3(1, 2, 0), w.Board.Fx.Node);
         Assert.True(burst._particles[0].Node.Parent!.ActiveSelf);
@@ -90,7 +90,7 @@ public sealed class PoolsAndEffectsTests
     [Fact]
     public void A_one_shot_animation_returns_to_its_pool_before_the_callers_action()
     {
-        var w = Start(Config(roads: Road(40, 0)));
+        using var w = Start(Config(roads: Road(40, 0)));
         var gm = w.Gm;
         var idle = gm.aniPool.Count;
         var ani = gm.aniPool.GetObject().Init(gm);
