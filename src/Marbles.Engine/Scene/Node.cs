@@ -37,6 +37,10 @@ public sealed class Node
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
 
+    // Concrete lists for the engine's per-frame walks, which must not pay for interface calls.
+    internal List<Node> ChildList => _children;
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Set once the node has been destroyed; a destroyed node must not be used again.</summary>
     public bool IsDestroyed { get; internal set; }
 
