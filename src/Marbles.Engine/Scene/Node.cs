@@ -29,6 +29,8 @@ public sealed class Node
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
 
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
     /// <summary>Free slot for the layer that owns the node (renderers and hit tests may use it).</summary>
     public int Layer { get; set; }
 

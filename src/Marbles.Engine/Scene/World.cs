@@ -127,6 +127,21 @@ public sealed class World
         _frameListDirty = true;
     }
 
+    /// <summary>The first active node with the tag, in tree order.</summary>
+    public Node? FindWithTag(string tag) => FindWithTag(Root, tag);
+
+    private static Node? FindWithTag(Node node, string tag)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (node.CompareTag(tag))
+            return node;
+        foreach (var child in node.ChildList)
+            if (FindWithTag(child, tag) is { } found)
+                return found;
+        return null;
+    }
+
     // ---- frame -----------------------------------------------------------------------------
 
     /// <summary>Registers code to run in a phase of every frame, after the engine's own work of that phase.</summary>
