@@ -11,7 +11,10 @@ build.SetAction(r => Run(r.GetValue(sourceOption)!, r.GetValue(outOption)!, r.Ge
 var validate = new Command("validate", "check the sources without writing") { sourceOption, outOption };
 validate.SetAction(r => Run(r.GetValue(sourceOption)!, r.GetValue(outOption)!, false, validateOnly: true));
 
-var root = new RootCommand("Marbles content pipeline") { build, validate };
+var report = new Command("report", "print the level set, one line per level") { sourceOption };
+report.SetAction(r => Report(r.GetValue(sourceOption)!));
+
+var root = new RootCommand("Marbles content pipeline") { build, validate, report };
 return root.Parse(args).Invoke();
 
 static int Run(string source, string output, bool force, bool validateOnly)
@@ -29,5 +32,15 @@ static int Run(string source, string output, bool force, bool validateOnly)
         Console.Error.WriteLine($"content: {context.Errors.Count} error(s)");
         return 1;
     }
+    return 0;
+}
+
+static int Report(string source)
+{
+    var context = new ContentContext(source, Path.GetTempPath(), log: Console.Error);
+    var set = Marbles.Content.Levels.LevelsStep.LoadChecked(context);
+    if (set is null)
+        return 1;
+    Console.Out.Write(Marbles.Content.Levels.LevelReport.Write(set));
     return 0;
 }

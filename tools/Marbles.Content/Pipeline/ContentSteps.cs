@@ -6,5 +6,10 @@ public static class ContentSteps
     public static IReadOnlyList<IContentStep> All() =>
     [
         // Steps register here, one line each.
+        new Tables.TablesStep(),
+        new Tables.ConfigStep(),
+        new Levels.LevelsStep(),
+        new Art.ArtStep(),
+        new Sound.SoundStep(),
     ];
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Marbles.Desktop.Audio;
+using Marbles.Desktop.Rendering;
+using Marbles.Engine.Scene;
+using Raylib_cs;
+
+namespace Marbles.Desktop.Host;
+
+/// <summary>
+/// The window and the one loop that drives a world: measure the frame, step the world, draw it,
+/// and with a frame count save the last frame and exit.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "红包弹珠";
+    private const string Category = "host";
+    private const float FixedDelta = 1f / 60f;
+
+    private readonly HostOptions _options;
+    private readonly HostLog _log;
+
+    public DesktopHost(HostOptions options, HostLog log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Error(Category, "the window could not be opened (is there a display?)");
+            return 2;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var files = new AssetFiles(_options.AssetRoot);
+        if (!Directory.Exists(files.Root))
+            _log.Warn(Category, $"asset root '{files.Root}' does not exist; images will show as placeholders");
+        var clock = new FrameClock();
+        var exitCode = 0;
+        using (var audio = new RaylibAudio(files, _log))
+        using (var renderer = new FrameRenderer(files, _log))
+        {
+            var world = new World();
+            var frame = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                clock.Begin();
+                var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
+                world.Step(dt);
+                audio.Update(dt);
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(world, viewport);
+                frame++;
+                var last = _options.Frames is { } n && frame >= n;
+                if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot))
+                    exitCode = 3;
+                clock.End();
+                Raylib.EndDrawing();
+                if (last)
+                    break;
+            }
+        }
+        _log.Info(Category, clock.Summary());
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        // Read the back buffer before it is swapped away.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok)
+            _log.Info(Category, $"screenshot saved to {path}");
+        else
+            _log.Error(Category, $"could not write the screenshot to {path}");
+        return ok;
+    }
+}

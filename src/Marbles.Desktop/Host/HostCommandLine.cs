@@ -1,0 +1,114 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Reflection;
+
+namespace Marbles.Desktop.Host;
+
+/// <summary>
+/// The host's command line. Bad values are reported by the parser with a clear message and a
+/// non-zero exit code before any window opens.
+/// </summary>
+public static class HostCommandLine
+{
+    private const int MinSide = 64;
+    private const int MaxSide = 8192;
+
+    /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
+    public static RootCommand Build(Func<HostOptions, int> run)
+    {
+        var frames = WholeNumber("--frames", "Run this many frames with a fixed 1/60 s step, then exit.", 1, int.MaxValue);
+
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file, then exit.", HelpName = "FILE" };
+        screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValue(screenshot);
+            if (path is null)
+                return;
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot must name a .png file: '{path}'.");
+            else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir && !Directory.Exists(dir))
+                r.AddError($"--screenshot: the folder '{dir}' does not exist.");
+        });
+
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, settings and the publisher service's store.", HelpName = "DIR" };
+        var seed = WholeNumber("--seed", "Seed of the game's random numbers.", int.MinValue, int.MaxValue);
+
+        var assets = new Option<string?>("--assets") { Description = "Root of the built asset tree.", HelpName = "DIR" };
+        assets.Validators.Add(r =>
+        {
+            var dir = r.GetValue(assets);
+            if (dir is not null && !Directory.Exists(dir))
+                r.AddError($"--assets: the folder '{dir}' does not exist.");
+        });
+
+        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
+        var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
+        var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
+
+        var root = new RootCommand("红包弹珠 — the desktop host")
+        {
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery,
+        };
+        root.SetAction(parse => run(new HostOptions
+        {
+            Frames = parse.GetValue(frames),
+            Screenshot = parse.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            DataDir = parse.GetValue(dataDir),
+            Seed = parse.GetValue(seed),
+            AssetRoot = Path.GetFullPath(parse.GetValue(assets) ?? DefaultAssetRoot()),
+            Width = parse.GetValue(width) ?? HostOptions.DefaultWidth,
+            Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
+            Level = parse.GetValue(level),
+            Gallery = parse.GetValue(gallery),
+        }));
+        return root;
+    }
+
+    /// <summary>Parses <paramref name="args"/> and runs; parse errors print to stderr and return non-zero.</summary>
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null) =>
+        Build(run).Parse(args).Invoke(new InvocationConfiguration
+        {
+            Output = output ?? Console.Out,
+            Error = error ?? Console.Error,
+        });
+
+    /// <summary>The asset root the build wrote into the assembly, else <c>artifacts/assets</c> beside the repository.</summary>
+    public static string DefaultAssetRoot()
+    {
+        var built = typeof(HostCommandLine).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "AssetRoot")?.Value;
+        if (!string.IsNullOrEmpty(built) && Directory.Exists(built))
+            return built;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Marbles.slnx")))
+                return Path.Combine(dir.FullName, "artifacts", "assets");
+        }
+        return Path.Combine(AppContext.BaseDirectory, "artifacts", "assets");
+    }
+
+    // Parsing and range check in one place: a validator would see an unparsable value as an exception.
+    private static Option<int?> WholeNumber(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                r.AddError($"{name} needs a whole number, not '{text}'.");
+                return null;
+            }
+            if (value < min || value > max)
+            {
+                r.AddError(max == int.MaxValue
+                    ? $"{name} must be at least {min}, not {value}."
+                    : $"{name} must be between {min} and {max}, not {value}.");
+                return null;
+            }
+            return value;
+        },
+    };
+}

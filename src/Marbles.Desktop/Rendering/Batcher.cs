@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Marbles.Desktop.Rendering;
+
+/// <summary>
+/// Emits textured triangles in window pixels into Raylib's render batch. Consecutive primitives
+/// with the same texture share one draw call, so callers sort by texture where order allows.
+/// </summary>
+public sealed partial class Batcher
+{
+    private uint _texture = uint.MaxValue;
+
+    /// <summary>Texture switches and flushes since <see cref="BeginFrame"/>: an upper bound of the frame's draw calls.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Raylib's 1 × 1 white texture, used for untextured shapes.</summary>
+    public uint WhiteTexture { get; private set; }
+
+    /// <summary>Texture coordinate of a white texel for <see cref="WhiteTexture"/>.</summary>
+    public Vector2 WhiteUv { get; private set; }
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        _texture = uint.MaxValue;
+        WhiteTexture = Rlgl.GetTextureIdDefault();
+        WhiteUv = new Vector2(0.5f, 0.5f);
+        // Shapes and mirrored sprites come in either winding.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Draws what is queued; needed before changing a texture's pixels or the shader.</summary>
+    public void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _texture = uint.MaxValue;
+        DrawCalls++;
+    }
+
+    /// <summary>A quad with corners in order top-left, top-right, bottom-right, bottom-left.</summary>
+    public void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
+    {
+        Begin(texture, 6);
+        Vertex(p0, uv0, color);
+        Vertex(p3, uv3, color);
+        Vertex(p2, uv2, color);
+        Vertex(p0, uv0, color);
+        Vertex(p2, uv2, color);
+        Vertex(p1, uv1, color);
+        Rlgl.End();
+    }
+
+    public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC,
+        Color colorA, Color colorB, Color colorC)
+    {
+        Begin(texture, 3);
+        Vertex(a, uvA, colorA);
+        Vertex(b, uvB, colorB);
+        Vertex(c, uvC, colorC);
+        Rlgl.End();
+    }
+
+    /// <summary>A solid triangle in the white texture.</summary>
+    public void SolidTriangle(Vector2 a, Vector2 b, Vector2 c, Color colorA, Color colorB, Color colorC) =>
+        Triangle(WhiteTexture, a, b, c, WhiteUv, WhiteUv, WhiteUv, colorA, colorB, colorC);
+
+    private void Begin(uint texture, int vertices)
+    {
+        // Keep whole primitives in one batch; a split triangle would draw garbage.
+        if (Rlgl.CheckRenderBatchLimit(vertices))
+            DrawCalls++;
+        if (texture != _texture)
+        {
+            _texture = texture;
+            DrawCalls++;
+        }
+        // Begin first: a mode change inside the batch resets the draw's texture to the default one.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

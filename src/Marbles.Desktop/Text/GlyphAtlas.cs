@@ -1,0 +1,161 @@
+namespace Marbles.Desktop.Text;
+
+/// <summary>
+/// Glyphs packed on shelves into one RGBA image (white, coverage in alpha) kept on the CPU. New
+/// glyphs are rasterized on demand and mark a dirty region for the GPU copy; when the image is full
+/// it doubles in height, and past the largest size it starts over empty.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    public const int AtlasWidth = 1024;
+    public const int InitialHeight = 256;
+    public const int MaxHeight = 4096;
+
+    /// <summary>Pixel sizes are cached per whole pixel within this range; larger text scales the largest.</summary>
+    public const int MinSize = 6;
+    public const int MaxSize = 200;
+
+    private readonly Func<GlyphRequest, GlyphRasterizer.GlyphImage> _rasterize;
+    private readonly Dictionary<GlyphRequest, AtlasGlyph> _glyphs = new();
+    private readonly List<Shelf> _shelves = new();
+    private byte[] _pixels;
+    private int _dirtyTop = int.MaxValue;
+    private int _dirtyBottom;
+
+    public GlyphAtlas(Func<GlyphRequest, GlyphRasterizer.GlyphImage> rasterize)
+    {
+        _rasterize = rasterize;
+        Height = InitialHeight;
+        _pixels = new byte[AtlasWidth * Height * 4];
+    }
+
+    private sealed class Shelf
+    {
+        public int Y;
+        public int Height;
+        public int X;
+    }
+
+    /// <summary>A glyph's place in the atlas (pixels) and its placement relative to the pen on the baseline.</summary>
+    public readonly record struct AtlasGlyph(int X, int Y, int Width, int Height, float OffsetX, float OffsetY, float Advance);
+
+    public int Width => AtlasWidth;
+    public int Height { get; private set; }
+
+    /// <summary>RGBA rows of the whole atlas.</summary>
+    public ReadOnlySpan<byte> Pixels => _pixels;
+
+    /// <summary>Bumped whenever earlier glyph places stop being valid (the atlas started over).</summary>
+    public int Generation { get; private set; }
+
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>Rows changed since the last <see cref="TakeDirtyRows"/>, or false when nothing changed.</summary>
+    public bool TakeDirtyRows(out int top, out int bottom)
+    {
+        top = _dirtyTop;
+        bottom = _dirtyBottom;
+        if (_dirtyTop >= _dirtyBottom)
+            return false;
+        _dirtyTop = int.MaxValue;
+        _dirtyBottom = 0;
+        return true;
+    }
+
+    public bool HasDirtyRows => _dirtyTop < _dirtyBottom;
+
+    /// <summary>Snaps a requested pixel size to the size the atlas caches.</summary>
+    public static int Bucket(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+
+    public AtlasGlyph Get(GlyphRequest request)
+    {
+        if (_glyphs.TryGetValue(request, out var glyph))
+            return glyph;
+        glyph = Place(_rasterize(request));
+        _glyphs[request] = glyph;
+        return glyph;
+    }
+
+    private AtlasGlyph Place(GlyphRasterizer.GlyphImage image)
+    {
+        if (image.Width == 0 || image.Height == 0)
+            return new AtlasGlyph(0, 0, 0, 0, image.OffsetX, image.OffsetY, image.Advance);
+        if (image.Width > AtlasWidth || image.Height > MaxHeight)
+            throw new ArgumentException($"A glyph of {image.Width} × {image.Height} px does not fit the atlas.");
+        var placed = TryReserve(image.Width, image.Height, out var x, out var y);
+        while (!placed && Height < MaxHeight)
+        {
+            Grow();
+            placed = TryReserve(image.Width, image.Height, out x, out y);
+        }
+        if (!placed)
+        {
+            StartOver();
+            TryReserve(image.Width, image.Height, out x, out y);
+        }
+        for (var row = 0; row < image.Height; row++)
+        {
+            var dst = ((y + row) * AtlasWidth + x) * 4;
+            var src = row * image.Width;
+            for (var col = 0; col < image.Width; col++, dst += 4)
+            {
+                _pixels[dst] = 255;
+                _pixels[dst + 1] = 255;
+                _pixels[dst + 2] = 255;
+                _pixels[dst + 3] = image.Coverage[src + col];
+            }
+        }
+        _dirtyTop = Math.Min(_dirtyTop, y);
+        _dirtyBottom = Math.Max(_dirtyBottom, y + image.Height);
+        return new AtlasGlyph(x, y, image.Width, image.Height, image.OffsetX, image.OffsetY, image.Advance);
+    }
+
+    private bool TryReserve(int width, int height, out int x, out int y)
+    {
+        // Best fitting shelf that is not much taller than the glyph, so shelves stay dense.
+        Shelf? best = null;
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.Height < height || shelf.Height > height + height / 3 + 2 || shelf.X + width > AtlasWidth)
+                continue;
+            if (best is null || shelf.Height < best.Height)
+                best = shelf;
+        }
+        if (best is null)
+        {
+            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
+            if (top + height > Height)
+            {
+                x = y = 0;
+                return false;
+            }
+            best = new Shelf { Y = top, Height = height };
+            _shelves.Add(best);
+        }
+        x = best.X;
+        y = best.Y;
+        best.X += width;
+        return true;
+    }
+
+    private void Grow()
+    {
+        var grown = new byte[AtlasWidth * Height * 2 * 4];
+        _pixels.CopyTo(grown, 0);
+        _pixels = grown;
+        Height *= 2;
+        // A new texture is needed: everything must be uploaded again.
+        _dirtyTop = 0;
+        _dirtyBottom = Height;
+    }
+
+    private void StartOver()
+    {
+        _glyphs.Clear();
+        _shelves.Clear();
+        Array.Clear(_pixels);
+        Generation++;
+        _dirtyTop = 0;
+        _dirtyBottom = Height;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Marbles.Desktop.Host;
+using Marbles.Desktop.Rendering;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Marbles.Desktop.Text;
+
+/// <summary>
+/// Draws text from the glyph atlas through the batcher: lays it out in its box, makes sure every
+/// glyph is in the atlas and on the GPU, then emits one quad per glyph (outline pass first).
+/// </summary>
+public sealed class TextDrawer : IDisposable
+{
+    private readonly GlyphRasterizer _rasterizer;
+    private readonly GlyphAtlas _atlas;
+    private readonly TextLayout _layout = new();
+    private readonly SKTypeface _typeface;
+    private Texture2D _texture;
+
+    public TextDrawer(HostLog log)
+    {
+        _typeface = FontLocator.Open(log);
+        _rasterizer = new GlyphRasterizer(_typeface);
+        _atlas = new GlyphAtlas(_rasterizer.Rasterize);
+    }
+
+    public GlyphAtlas Atlas => _atlas;
+
+    /// <summary>One text box in window pixels.</summary>
+    public readonly record struct TextBox(float X, float Y, float Width, float Height);
+
+    /// <summary>How a text looks: pixel size, colour, alignment, wrapping and an optional outline.</summary>
+    public readonly record struct TextStyle(float PixelSize, Color Color, HorizontalAlign Horizontal, VerticalAlign Vertical,
+        bool Wrap = false, float OutlinePixels = 0f, Color OutlineColor = default, bool Bold = false);
+
+    public void Draw(Batcher batcher, string text, TextBox box, TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style.PixelSize < 1f || style.Color.A == 0)
+            return;
+        var size = GlyphAtlas.Bucket(style.PixelSize);
+        var scale = style.PixelSize / size;
+        var metrics = _rasterizer.Metrics(size);
+        _layout.Build(text, box.Width / scale, box.Height / scale, style.Horizontal, style.Vertical, style.Wrap,
+            metrics.Ascent, metrics.Descent, metrics.LineHeight, cp => _rasterizer.Advance(cp, size, style.Bold));
+
+        var outline = style.OutlinePixels > 0.25f && style.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(style.OutlinePixels / scale)) : 0;
+        // Rasterize first, so one upload covers the whole text; start again if the atlas reset meanwhile.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var generation = _atlas.Generation;
+            foreach (var g in _layout.Glyphs)
+            {
+                if (outline > 0)
+                    _atlas.Get(new GlyphRequest(g.Codepoint, size, outline, style.Bold));
+                _atlas.Get(new GlyphRequest(g.Codepoint, size, 0, style.Bold));
+            }
+            if (generation == _atlas.Generation)
+                break;
+        }
+        Sync(batcher);
+        var origin = new Vector2(box.X, box.Y);
+        if (outline > 0)
+            Emit(batcher, origin, scale, new GlyphRequest(0, size, outline, style.Bold), style.OutlineColor);
+        Emit(batcher, origin, scale, new GlyphRequest(0, size, 0, style.Bold), style.Color);
+    }
+
+    /// <summary>Width and height the text takes at <paramref name="pixelSize"/> without wrapping.</summary>
+    public Vector2 Measure(string text, float pixelSize, bool bold = false)
+    {
+        var size = GlyphAtlas.Bucket(pixelSize);
+        var scale = pixelSize / size;
+        var m = _rasterizer.Metrics(size);
+        _layout.Build(text, float.MaxValue, 0, HorizontalAlign.Left, VerticalAlign.Top, false, m.Ascent, m.Descent, m.LineHeight,
+            cp => _rasterizer.Advance(cp, size, bold));
+        return new Vector2(_layout.Width, m.Ascent + m.Descent + (_layout.LineCount - 1) * m.LineHeight) * scale;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+            Raylib.UnloadTexture(_texture);
+        _texture = default;
+        _rasterizer.Dispose();
+        if (_typeface != SKTypeface.Default)
+            _typeface.Dispose();
+    }
+
+    private void Emit(Batcher batcher, Vector2 origin, float scale, GlyphRequest look, Color color)
+    {
+        var invW = 1f / _atlas.Width;
+        var invH = 1f / _atlas.Height;
+        foreach (var g in _layout.Glyphs)
+        {
+            var a = _atlas.Get(look with { Codepoint = g.Codepoint });
+            if (a.Width == 0)
+                continue;
+            var p0 = origin + new Vector2(g.X + a.OffsetX, g.Baseline + a.OffsetY) * scale;
+            var p2 = p0 + new Vector2(a.Width, a.Height) * scale;
+            if (scale == 1f)
+            {
+                // Whole pixels keep glyphs crisp.
+                p0 = new Vector2(MathF.Round(p0.X), MathF.Round(p0.Y));
+                p2 = p0 + new Vector2(a.Width, a.Height);
+            }
+            var uv0 = new Vector2(a.X * invW, a.Y * invH);
+            var uv2 = new Vector2((a.X + a.Width) * invW, (a.Y + a.Height) * invH);
+            batcher.Quad(_texture.Id, p0, new Vector2(p2.X, p0.Y), p2, new Vector2(p0.X, p2.Y),
+                uv0, new Vector2(uv2.X, uv0.Y), uv2, new Vector2(uv0.X, uv2.Y), color);
+        }
+    }
+
+    private unsafe void Sync(Batcher batcher)
+    {
+        if (_texture.Id != 0 && _texture.Height == _atlas.Height && !_atlas.HasDirtyRows)
+            return;
+        // Quads already queued still refer to the old pixels: draw them before the pixels change.
+        batcher.Flush();
+        var pixels = _atlas.Pixels;
+        if (_texture.Id == 0 || _texture.Height != _atlas.Height)
+        {
+            if (_texture.Id != 0)
+                Raylib.UnloadTexture(_texture);
+            fixed (byte* data = pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = _atlas.Width,
+                    Height = _atlas.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            _atlas.TakeDirtyRows(out _, out _);
+            return;
+        }
+        if (_atlas.TakeDirtyRows(out var top, out var bottom))
+        {
+            var rows = pixels.Slice(top * _atlas.Width * 4, (bottom - top) * _atlas.Width * 4);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, _atlas.Width, bottom - top), rows);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Marbles.Framework.Localization;
+
+/// <summary>Languages a dictionary can be written in; the names are what settings and dictionaries store.</summary>
+public enum Language
+{
+    Unspecified = 0,
+    Arabic,
+    ChineseSimplified,
+    ChineseTraditional,
+    Czech,
+    Danish,
+    Dutch,
+    English,
+    Finnish,
+    French,
+    German,
+    Greek,
+    Hebrew,
+    Hindi,
+    Hungarian,
+    Indonesian,
+    Italian,
+    Japanese,
+    Korean,
+    Malay,
+    Norwegian,
+    Polish,
+    PortugueseBrazil,
+    PortuguesePortugal,
+    Romanian,
+    Russian,
+    Spanish,
+    Swedish,
+    Thai,
+    Turkish,
+    Ukrainian,
+    Vietnamese,
+}

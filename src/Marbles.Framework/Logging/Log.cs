@@ -1,0 +1,86 @@
+using System.Globalization;
+using Serilog;
+using Serilog.Events;
+
+namespace Marbles.Framework.Logging;
+
+/// <summary>
+/// The one log of the application: info, warning and error lines with a category per subsystem.
+/// Lines go to Serilog (console, plus a rolling file once <see cref="UseFile"/> names a folder) and
+/// to every <see cref="LogCapture"/> open on the calling flow, so a test sees only its own lines.
+/// </summary>
+public static class Log
+{
+    private const string OutputTemplate = "{Timestamp:HH:mm:ss.fff} [{Level:u3}] {Category}: {Message:lj}{NewLine}{Exception}";
+
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static ILogger _logger = CreateLogger(null, LogEventLevel.Information);
+
+    internal static LogCapture? Capture
+    {
+        get => CurrentCapture.Value;
+        set => CurrentCapture.Value = value;
+    }
+
+    /// <summary>Sends lines to the console and to daily rolling files "marbles-*.log" under <paramref name="folder"/>.</summary>
+    public static void UseFile(string folder)
+    {
+        var old = _logger;
+        _logger = CreateLogger(folder, LogEventLevel.Information);
+        (old as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Writes buffered lines out; the host calls it when the application ends.</summary>
+    public static void Flush() => (_logger as IDisposable)?.Dispose();
+
+    public static void Info(string category, string message) => Write(LogLevel.Info, category, message, null);
+
+    public static void Info(string category, string format, params object?[] args) =>
+        Write(LogLevel.Info, category, Format(format, args), null);
+
+    public static void Warning(string category, string message) => Write(LogLevel.Warning, category, message, null);
+
+    public static void Warning(string category, string format, params object?[] args) =>
+        Write(LogLevel.Warning, category, Format(format, args), null);
+
+    public static void Error(string category, string message) => Write(LogLevel.Error, category, message, null);
+
+    public static void Error(string category, string format, params object?[] args) =>
+        Write(LogLevel.Error, category, Format(format, args), null);
+
+    public static void Error(string category, Exception exception, string message) =>
+        Write(LogLevel.Error, category, message, exception);
+
+    private static string Format(string format, object?[] args) =>
+        args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
+
+    private static void Write(LogLevel level, string category, string message, Exception? exception)
+    {
+        CurrentCapture.Value?.Add(new LogEntry(level, category, message, exception));
+        var serilogLevel = level switch
+        {
+            LogLevel.Warning => LogEventLevel.Warning,
+            LogLevel.Error => LogEventLevel.Error,
+            _ => LogEventLevel.Information,
+        };
+        // The text is already final: a template would read braces in game texts as holes.
+        _logger.ForContext("Category", category).Write(serilogLevel, exception, "{Text:l}", message);
+    }
+
+    private static ILogger CreateLogger(string? folder, LogEventLevel minimum)
+    {
+        var config = new LoggerConfiguration()
+            .MinimumLevel.Is(minimum)
+            .WriteTo.Console(outputTemplate: OutputTemplate, formatProvider: CultureInfo.InvariantCulture);
+        if (folder != null)
+        {
+            config = config.WriteTo.File(
+                Path.Combine(folder, "logs", "marbles-.log"),
+                outputTemplate: OutputTemplate,
+                formatProvider: CultureInfo.InvariantCulture,
+                rollingInterval: RollingInterval.Day,
+                retainedFileCountLimit: 7);
+        }
+        return config.CreateLogger();
+    }
+}

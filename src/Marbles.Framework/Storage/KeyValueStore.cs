@@ -1,0 +1,184 @@
+using System.Buffers;
+using System.Text.Json;
+using Marbles.Framework.Logging;
+
+namespace Marbles.Framework.Storage;
+
+/// <summary>
+/// Typed values under string keys, kept in one JSON object file. A file that cannot be read is
+/// moved aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" and the store starts empty; when it cannot be
+/// moved the store keeps working in memory only, so the damaged file is never overwritten.
+/// </summary>
+public abstract class KeyValueStore
+{
+    private const string Category = "Storage";
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Func<DateTime> _utcNow;
+    private bool _writable = true;
+
+    protected KeyValueStore(string filePath, Func<DateTime>? utcNow)
+    {
+        FilePath = filePath;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public int Count => _values.Count;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        _values.TryGetValue(key, out var v) && v is bool b ? b : defaultValue;
+
+    public double GetDouble(string key, double defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) ? v switch { double d => d, long l => l, _ => defaultValue } : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) => (float)GetDouble(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, (long)value);
+
+    public void SetBool(string key, bool value) => Set(key, value);
+
+    public void SetDouble(string key, double value)
+    {
+        // JSON has no NaN or infinity; storing one would make the whole file unreadable.
+        if (!double.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite numbers can be stored.");
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value) => SetDouble(key, value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    /// <summary>Removes a key; false when it was absent.</summary>
+    public bool DeleteKey(string key)
+    {
+        if (!_values.Remove(key))
+            return false;
+        OnChanged();
+        return true;
+    }
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>Called after every change; a write-through store persists here.</summary>
+    protected abstract void OnChanged();
+
+    /// <summary>Writes every value to the file atomically; false (and logged) when it cannot.</summary>
+    protected bool Persist()
+    {
+        if (!_writable)
+            return false;
+        try
+        {
+            var buffer = new ArrayBufferWriter<byte>(256);
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in _values)
+                {
+                    switch (value)
+                    {
+                        case long l: writer.WriteNumber(key, l); break;
+                        case double d: writer.WriteNumber(key, d); break;
+                        case bool b: writer.WriteBoolean(key, b); break;
+                        case string s: writer.WriteString(key, s); break;
+                    }
+                }
+                writer.WriteEndObject();
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(Category, "Can not write '{0}': {1}", FilePath, e.Message);
+            return false;
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        _values[key] = value;
+        OnChanged();
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+                return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable for now (locked, no permission): do not touch it, and do not overwrite it.
+            _writable = false;
+            Log.Error(Category, "Can not read '{0}', keeping it and working from defaults: {1}", FilePath, e.Message);
+            return;
+        }
+        try
+        {
+            Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            _values.Clear();
+            SetAside(e.Message);
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"the top level is {doc.RootElement.ValueKind}, not an object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            object? value = p.Value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                JsonValueKind.String => p.Value.GetString(),
+                JsonValueKind.Number => p.Value.TryGetInt64(out var l) ? (object)l : p.Value.GetDouble(),
+                _ => throw new JsonException($"key '{p.Name}' holds {p.Value.ValueKind}"),
+            };
+            _values[p.Name] = value!;
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = $"{FilePath}.corrupt-{_utcNow():yyyyMMddTHHmmssfffZ}";
+        for (var n = 1; File.Exists(aside); n++)
+            aside = $"{FilePath}.corrupt-{_utcNow():yyyyMMddTHHmmssfffZ}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Error(Category, "'{0}' could not be read ({1}); moved it to '{2}' and started from defaults.", FilePath, reason, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Error(Category, "'{0}' could not be read ({1}) nor moved aside ({2}); working from defaults without saving.", FilePath, reason, e.Message);
+        }
+    }
+}

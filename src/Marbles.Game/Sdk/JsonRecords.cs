@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Marbles.Game.Sdk;
+
+/// <summary>
+/// Reads and writes the plain records that cross the SDK boundary. Writing is compact, every public
+/// field in declaration order. Reading is forgiving: a missing member keeps the field's default, an
+/// unknown member is ignored, and a value is taken from the node's text form, so a number sent as a
+/// string still reads and a value that does not parse gives 0 or false.
+/// </summary>
+public static class JsonRecords
+{
+    private static readonly JsonSerializerOptions s_write = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        // Chinese texts stay readable in logs and files; nothing here is embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, string Name)[]> s_fields = new();
+
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, s_write);
+
+    /// <summary>Parses <paramref name="json"/> into a tree; false when it is not JSON.</summary>
+    public static bool TryParse(string? json, out JsonElement root)
+    {
+        root = default;
+        if (string.IsNullOrEmpty(json))
+            return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            root = doc.RootElement.Clone();
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads <typeparamref name="T"/> from an object node; any other node gives a default record.</summary>
+    public static T Read<T>(JsonElement node) where T : new() => (T)ReadRecord(typeof(T), node);
+
+    /// <summary>Reads a record from JSON text; null when the text is not a JSON object.</summary>
+    public static T? ReadText<T>(string? json) where T : class, new()
+        => TryParse(json, out var root) && root.ValueKind == JsonValueKind.Object ? Read<T>(root) : null;
+
+    /// <summary>The text form of a node: a string's content, otherwise the raw JSON text.</summary>
+    public static string TextOf(JsonElement node) => node.ValueKind switch
+    {
+        JsonValueKind.String => node.GetString() ?? string.Empty,
+        JsonValueKind.Undefined => string.Empty,
+        _ => node.GetRawText(),
+    };
+
+    /// <summary>The text form of member <paramref name="name"/>, or null when the node has no such member.</summary>
+    public static string? MemberText(JsonElement node, string name)
+        => node.ValueKind == JsonValueKind.Object && node.TryGetProperty(name, out var member) ? TextOf(member) : null;
+
+    public static int ParseInt(string? text)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public static long ParseLong(string? text)
+        => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public static double ParseDouble(string? text)
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    /// <summary>"True", "true" and "TRUE" (any case) are true; everything else is false.</summary>
+    public static bool ParseBool(string? text) => bool.TryParse(text, out var v) && v;
+
+    private static object ReadRecord(Type type, JsonElement node)
+    {
+        var record = Activator.CreateInstance(type)!;
+        if (node.ValueKind != JsonValueKind.Object)
+            return record;
+        foreach (var (field, name) in FieldsOf(type))
+        {
+            if (!node.TryGetProperty(name, out var member) || member.ValueKind == JsonValueKind.Null)
+                continue;
+            var value = ReadValue(field.FieldType, member);
+            if (value is not null)
+                field.SetValue(record, value);
+        }
+        return record;
+    }
+
+    private static object? ReadValue(Type type, JsonElement member)
+    {
+        if (type == typeof(string))
+            return TextOf(member);
+        if (type == typeof(int))
+            return ParseInt(TextOf(member));
+        if (type == typeof(long))
+            return ParseLong(TextOf(member));
+        if (type == typeof(double))
+            return ParseDouble(TextOf(member));
+        if (type == typeof(float))
+            return (float)ParseDouble(TextOf(member));
+        if (type == typeof(bool))
+            return ParseBool(TextOf(member));
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            if (member.ValueKind != JsonValueKind.Array)
+                return null;
+            var elementType = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var element in member.EnumerateArray())
+                list.Add(ReadRecord(elementType, element));
+            return list;
+        }
+        return type.IsClass ? ReadRecord(type, member) : null;
+    }
+
+    private static (FieldInfo Field, string Name)[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+        t.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Select(f => (f, f.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? f.Name))
+            .ToArray());
+}

@@ -1,0 +1,157 @@
+using Marbles.Framework.Logging;
+using System.Text.Json;
+using Marbles.Engine.Scene;
+using Marbles.Game.Rewards;
+
+namespace Marbles.Game.Sdk;
+
+/// <summary>
+/// Receives the SDK's messages (<see cref="callback"/>) and turns each into a profile change, a game
+/// event, a tip or a form refresh. A message that is not a JSON object, lacks <c>action</c> or
+/// <c>jsonData</c>, or whose payload lacks the members its action needs, is logged and ignored.
+/// Life cycle: lives as long as the app; <see cref="ListenTo"/> hooks it to the message channel.
+/// </summary>
+public sealed partial class VTSdkCallback : Component
+{
+    private const string LogCategory = "Sdk";
+
+    public JsonElement cbData;
+    public AdConfig cbAdData = new();
+    public UsrHbAdd cbUsrHbAdd = new();
+    public UsrHbGot _got = new();
+
+    private JsonElement _payload;
+
+    public IRewardEvents Events { get; set; } = NullRewardEvents.Instance;
+    public ISdkCallbackView View { get; set; } = NullSdkCallbackView.Instance;
+
+    protected override bool WantsFrameCalls => false;
+
+    /// <summary>Receives <c>callback</c> messages posted to <paramref name="objectName"/> on <paramref name="channel"/>.</summary>
+    public void ListenTo(SdkMessageChannel channel, string objectName = SdkMessageChannel.CallbackObjectName)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        channel.Register(objectName, (method, text) =>
+        {
+            if (method == nameof(callback))
+                callback(text);
+            else
+                Log.Warning(LogCategory, $"dd VTSdkCallback has no method {method}");
+        });
+    }
+
+    /// <summary>The single entry point of the SDK's messages.</summary>
+    public void callback(string jsonCallbackData)
+    {
+        Log.Info(LogCategory, $"dd VTSdkCallback callback {jsonCallbackData}");
+        if (!JsonRecords.TryParse(jsonCallbackData, out var root) || root.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning(LogCategory, "dd VTSdkCallback ignored a message that is not a JSON object");
+            return;
+        }
+        if (!root.TryGetProperty("action", out var actionNode) || actionNode.ValueKind != JsonValueKind.String)
+        {
+            Log.Warning(LogCategory, "dd VTSdkCallback ignored a message without action");
+            return;
+        }
+        cbData = root;
+        var action = actionNode.GetString()!;
+        root.TryGetProperty("jsonData", out _payload);
+        switch (action)
+        {
+            case "ad_error":
+            case "ad_cd":
+                ReplayMusic();
+                break;
+            case "ad_play":
+                UserUtility.Instance.StopGameMusic(true);
+                View.ReleaseUnusedAssets();
+                break;
+            case "ad_over":
+                OnAdOver();
+                break;
+            case "beans_add_sync":
+                OnBeansAddSync();
+                break;
+            case "redpacket_got":
+                OnRedPacketGot();
+                break;
+            case "withdraw":
+                OnWithDraw();
+                break;
+            case "withdraw_record":
+                OnWdRecode();
+                break;
+            case "wxbind":
+                OnWxCallback();
+                break;
+            case "toast":
+                if (RequirePayload(action, "msg"))
+                    View.ShowTip(JsonRecords.Read<UsrToast>(_payload).msg);
+                break;
+            case "withdraw_redot":
+                if (View.IsGameFormOpen)
+                    View.RefreshWithdrawRedDot();
+                break;
+            default:
+                Log.Info(LogCategory, $"dd cbData.action {action}");
+                break;
+        }
+    }
+
+    private static void ReplayMusic()
+    {
+        var user = UserUtility.Instance;
+        if (user.m_music)
+            user.PlayGameMusic(user.m_musicBgId);
+    }
+
+    private void OnAdOver()
+    {
+        if (!RequirePayload("ad_over"))
+            return;
+        cbAdData = JsonRecords.Read<AdConfig>(_payload);
+        if (cbAdData.ad_type == "reward_video")
+            Events.FireGameVedioAward(this, cbAdData.ad_source);
+        if (View.IsGameFormOpen)
+            View.RefreshWithdrawRedDot();
+    }
+
+    /// <summary>The SDK's balance changed: mirror it into the profile, which announces it.</summary>
+    public void OnBeansAddSync()
+    {
+        if (!RequirePayload("beans_add_sync", "userAmount"))
+            return;
+        cbUsrHbAdd = JsonRecords.Read<UsrHbAdd>(_payload);
+        UserUtility.Instance.UBeansAmount = cbUsrHbAdd.userAmount;
+    }
+
+    private void OnRedPacketGot()
+    {
+        if (!RequirePayload("redpacket_got", "code", "configId"))
+            return;
+        _got = JsonRecords.Read<UsrHbGot>(_payload);
+        // Only a code that is really 0 grants; a missing or unreadable code must not read as 0.
+        if (JsonRecords.MemberText(_payload, "code") == "0")
+            Events.FireRedVedioCallback(this, _got.configId);
+    }
+
+    /// <summary>True when the payload is an object holding every member in <paramref name="members"/>; logs otherwise.</summary>
+    private bool RequirePayload(string action, params string[] members)
+    {
+        if (_payload.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning(LogCategory, $"dd VTSdkCallback ignored {action}: jsonData is not an object");
+            return false;
+        }
+        foreach (var member in members)
+        {
+            if (!_payload.TryGetProperty(member, out _))
+            {
+                Log.Warning(LogCategory, $"dd VTSdkCallback ignored {action}: jsonData lacks {member}");
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Marbles.Content.Tests;
+
+/// <summary>The repository's content sources, and throwaway copies of them for tests that break a rule.</summary>
+internal static class ContentFolder
+{
+    public static string Shipped { get; } = Find();
+
+    /// <summary>A copy of the shipped content in a fresh temporary folder.</summary>
+    public static string Copy()
+    {
+        var target = Temp();
+        foreach (var file in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(target, Path.GetRelativePath(Shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return target;
+    }
+
+    public static string Temp()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "marbles-content-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>Replaces the one line of <paramref name="relative"/> that starts with <paramref name="prefix"/>.</summary>
+    public static void ReplaceLine(string root, string relative, string prefix, Func<string[], string[]> edit)
+    {
+        var path = Path.Combine(root, relative);
+        var lines = File.ReadAllLines(path);
+        var index = Array.FindIndex(lines, l => l.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.True(index >= 0, $"no line starting with '{prefix}' in {relative}");
+        lines[index] = string.Join('\t', edit(lines[index].Split('\t')));
+        File.WriteAllLines(path, lines);
+    }
+
+    private static string Find()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "Levels")))
+                return candidate;
+        }
+        throw new InvalidOperationException("content/ not found above the test binaries");
+    }
+}

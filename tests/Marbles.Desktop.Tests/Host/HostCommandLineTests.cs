@@ -1,0 +1,73 @@
+using Marbles.Desktop.Host;
+
+namespace Marbles.Desktop.Tests.Host;
+
+public class HostCommandLineTests
+{
+    private static (int Code, HostOptions? Options, string Error) Parse(params string[] args)
+    {
+        HostOptions? seen = null;
+        var error = new StringWriter();
+        var code = HostCommandLine.Run(args, o => { seen = o; return 0; }, new StringWriter(), error);
+        return (code, seen, error.ToString());
+    }
+
+    [Fact]
+    public void No_options_open_a_portrait_window_that_runs_on_wall_time()
+    {
+        var (code, options, _) = Parse();
+
+        Assert.Equal(0, code);
+        Assert.NotNull(options);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.False(options.FixedStep);
+        Assert.Null(options.Screenshot);
+        Assert.True(Path.IsPathFullyQualified(options.AssetRoot));
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_host()
+    {
+        var dir = Directory.CreateTempSubdirectory().FullName;
+        var shot = Path.Combine(dir, "shot.png");
+
+        var (code, o, _) = Parse("--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "7",
+            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery");
+
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.Equal(120, o.Frames);
+        Assert.True(o.FixedStep);
+        Assert.Equal(shot, o.Screenshot);
+        Assert.Equal(dir, o.DataDir);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal(Path.GetFullPath(dir), o.AssetRoot);
+        Assert.Equal((1080, 1920), (o.Width, o.Height));
+        Assert.Equal(3, o.Level);
+        Assert.True(o.Gallery);
+    }
+
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { new[] { "--frames", "0" }, "--frames" },
+        { new[] { "--frames", "many" }, "many" },
+        { new[] { "--width", "10" }, "--width" },
+        { new[] { "--height", "100000" }, "--height" },
+        { new[] { "--screenshot", "/tmp/shot.jpg" }, ".png" },
+        { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },
+        { new[] { "--assets", "/no/such/assets" }, "does not exist" },
+        { new[] { "--level", "-2" }, "--level" },
+        { new[] { "--fullscreen" }, "--fullscreen" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_exits_non_zero_with_a_message_and_opens_nothing(string[] args, string mentioned)
+    {
+        var (code, options, error) = Parse(args);
+
+        Assert.NotEqual(0, code);
+        Assert.Null(options);
+        Assert.Contains(mentioned, error);
+    }
+}

@@ -1,0 +1,174 @@
+using Marbles.Framework.Logging;
+using Marbles.Game.Rewards;
+using Marbles.Game.Sdk;
+
+namespace Marbles.Game.Tests.Sdk;
+
+[Collection(AppSingletonsCollection.Name)]
+public sealed class VTSdkCallbackTests : IDisposable
+{
+    private readonly RecordingJavaBridge _bridge = new();
+    private readonly RecordingRewardEvents _events = new();
+    private readonly RecordingCallbackView _view = new();
+    private readonly MemoryProfileStore _store = new();
+    private readonly RecordingAudio _audio = new();
+    private readonly LogCapture _log = LogCapture.Begin();
+    private readonly VTSdkCallback _callback;
+
+    public VTSdkCallbackTests()
+    {
+        SdkApp.ResetSingletons();
+        JavaUtility.Instance.Bridge = _bridge;
+        JavaUtility.Instance.InitSdk();
+        UserUtility.Instance.Store = _store;
+        UserUtility.Instance.Events = _events;
+        UserUtility.Instance.Audio = _audio;
+        var world = new Marbles.Engine.Scene.World();
+        _callback = world.CreateNode("VTSdkIns").AddComponent<VTSdkCallback>();
+        _callback.Events = _events;
+        _callback.View = _view;
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        SdkApp.ResetSingletons();
+    }
+
+    [Fact]
+    public void Balance_sync_sets_the_profile_fires_once_and_stores_it()
+    {
+        _callback.callback("""{"action":"beans_add_sync","jsonData":{"addAmount":100,"userAmount":2500}}""");
+
+        Assert.Equal(2500, UserUtility.Instance.UBeansAmount);
+        Assert.Equal(["UserRedAmountRefresh"], _events.Fired);
+        Assert.Equal(2500, _store.GetInt("S_USER_BEAN_AM", 0));
+        Assert.True(_log.Contains(LogLevel.Info, "dd VTSdkCallback callback {\"action\":\"beans_add_sync\""));
+    }
+
+    [Theory]
+    [InlineData("""{"code":0,"configId":"c7","msg":"","reward":10}""", "RedVedioCallback:c7")]
+    [InlineData("""{"code":"0","configId":"c7"}""", "RedVedioCallback:c7")]
+    [InlineData("""{"code":1,"configId":"c7"}""", null)]
+    [InlineData("""{"code":"x","configId":"c7"}""", null)]
+    public void Only_a_red_packet_with_code_0_is_granted(string payload, string? fired)
+    {
+        _callback.callback($$"""{"action":"redpacket_got","jsonData":{{payload}}}""");
+
+        Assert.Equal(fired is null ? [] : [fired], _events.Fired);
+        Assert.Equal("c7", _callback._got.configId);
+    }
+
+    [Theory]
+    [InlineData("reward_video", true)]
+    [InlineData("full_video", false)]
+    public void Ad_over_grants_only_reward_videos_and_always_refreshes_the_red_dot(string type, bool granted)
+    {
+        _view.IsGameFormOpen = true;
+        _callback.callback($$$"""{"action":"ad_over","jsonData":{"ad_id":"110","ad_type":"{{{type}}}","ad_source":"VEDIO_RELIFE"}}""");
+
+        Assert.Equal(granted ? ["GameVedioAwardEvent:VEDIO_RELIFE"] : [], _events.Fired);
+        Assert.Equal(["reddot"], _view.Seen);
+        Assert.Empty(_audio.Played);
+    }
+
+    [Fact]
+    public void Ad_play_stops_music_without_the_switch_and_ad_error_plays_it_again()
+    {
+        var user = UserUtility.Instance;
+        user.PlayGameMusic(3);
+        _callback.callback("""{"action":"ad_play","jsonData":{}}""");
+        _callback.callback("""{"action":"ad_error","jsonData":{}}""");
+        _callback.callback("""{"action":"ad_cd","jsonData":""}""");
+
+        Assert.True(user.m_music);
+        Assert.False(_store.HasKey("S_BGMusic"));
+        Assert.Equal(["music:3", "stop", "music:3", "music:3"], _audio.Played);
+        Assert.Equal(["release"], _view.Seen);
+    }
+
+    public static TheoryData<string, bool, string[], string[]> WithdrawAnswers => new()
+    {
+        { """{"code":"0","refresh":false,"msg":"ok"}""", true, ["tip:ok"], ["cashPopInBtnSucCli"] },
+        { """{"code":0,"refresh":"TRUE","msg":"ok"}""", true, ["tip:ok", "reload"], ["cashPopInBtnSucCli"] },
+        { """{"code":0,"refresh":true,"msg":"ok"}""", false, ["tip:ok"], ["cashPopInBtnSucCli"] },
+        { """{"code":4,"refresh":false,"msg":"余额不足"}""", true, ["tip:余额不足"], ["cashPopInBtnFailCli"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WithdrawAnswers))]
+    public void Withdraw_answer_sends_its_analytics_shows_the_message_and_reloads_only_when_asked(
+        string payload, bool formOpen, string[] seen, string[] analytics)
+    {
+        _view.IsWithdrawFormOpen = formOpen;
+        _callback.callback($$"""{"action":"withdraw","jsonData":{{payload}}}""");
+
+        Assert.Equal(seen, _view.Seen);
+        Assert.Equal(analytics, _bridge.Calls.Select(c => (string)c.Args[0]));
+    }
+
+    [Theory]
+    [InlineData("""{"code":0,"msg":"","data":null}""", true, "records:held")]
+    [InlineData("""{"code":0,"msg":"","data":null}""", false, null)]
+    [InlineData("""{"code":0,"msg":"","data":[{"id":1,"date":"d","amount":"0.3","status":1,"msg":"m","info":"i"},{},{}]}""", true, "records:3")]
+    [InlineData("""{"code":5,"msg":"稍后再试","data":[]}""", true, "tip:稍后再试")]
+    public void Withdraw_record_answer_goes_to_the_open_form(string payload, bool formOpen, string? seen)
+    {
+        _view.IsWithdrawFormOpen = formOpen;
+        _callback.callback($$"""{"action":"withdraw_record","jsonData":{{payload}}}""");
+
+        Assert.Equal(seen is null ? [] : [seen], _view.Seen);
+        if (seen == "records:3")
+            Assert.Equal("0.3", _view.Records![0].amount);
+    }
+
+    [Theory]
+    [InlineData(0, true, new[] { "wxinfo", "tip:绑定成功" })]
+    [InlineData(0, false, new[] { "tip:绑定成功" })]
+    [InlineData(2, true, new[] { "tip:绑定成功" })]
+    public void Wxbind_answer_refreshes_the_binding_on_success_and_always_shows_the_message(int code, bool formOpen, string[] seen)
+    {
+        _view.IsWithdrawFormOpen = formOpen;
+        _callback.callback($$$"""{"action":"wxbind","jsonData":{"code":{{{code}}},"msg":"绑定成功"}}""");
+
+        Assert.Equal(seen, _view.Seen);
+    }
+
+    [Fact]
+    public void Toast_redot_and_unknown_actions()
+    {
+        _view.IsGameFormOpen = true;
+        _callback.callback("""{"action":"toast","jsonData":{"msg":"你好"}}""");
+        _callback.callback("""{"action":"withdraw_redot","jsonData":{}}""");
+        _callback.callback("""{"action":"level_up","jsonData":{}}""");
+
+        Assert.Equal(["tip:你好", "reddot"], _view.Seen);
+        Assert.True(_log.Contains(LogLevel.Info, "dd cbData.action level_up"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"jsonData":{"userAmount":5}}""")]
+    [InlineData("""{"action":7,"jsonData":{"userAmount":5}}""")]
+    [InlineData("""{"action":"beans_add_sync"}""")]
+    [InlineData("""{"action":"beans_add_sync","jsonData":[5]}""")]
+    [InlineData("""{"action":"beans_add_sync","jsonData":{"addAmount":5}}""")]
+    [InlineData("""{"action":"redpacket_got","jsonData":{"configId":"c"}}""")]
+    [InlineData("""{"action":"withdraw","jsonData":{"code":0}}""")]
+    [InlineData("""{"action":"withdraw_record","jsonData":"x"}""")]
+    [InlineData("""{"action":"wxbind","jsonData":{"msg":"m"}}""")]
+    [InlineData("""{"action":"toast","jsonData":{}}""")]
+    public void Malformed_messages_are_logged_and_change_nothing(string message)
+    {
+        UserUtility.Instance.m_usrBeanAmount = 42;
+        _callback.callback(message);
+
+        Assert.Equal(42, UserUtility.Instance.UBeansAmount);
+        Assert.Empty(_events.Fired);
+        Assert.Empty(_view.Seen);
+        Assert.Empty(_bridge.Calls);
+        Assert.True(_log.Contains(LogLevel.Warning, "dd VTSdkCallback ignored"));
+    }
+}
