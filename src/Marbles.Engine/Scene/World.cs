@@ -76,7 +76,7 @@ public sealed class World
         return node;
     }
 
-    /// <summary>Destroys a node and its subtree at the end of this frame (at once outside a frame).</summary>
+    /// <summary>Destroys a node and its subtree at the end of the frame being stepped (called between frames: at the end of the next one).</summary>
     public void Destroy(Node node)
     {
         if (node.IsDestroyed || node.PendingDestroy)
