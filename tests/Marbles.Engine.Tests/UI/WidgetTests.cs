@@ -58,4 +58,23 @@ public class WidgetTests
         b.OnPointerClick(new PointerEventData());
         Assert.Equal((false, false), (b.IsOn, check.ActiveSelf));
     }
+
+    [Fact]
+    public void Stretching_a_form_after_it_was_built_keeps_its_children_anchored_to_their_corners()
+    {
+        var world = new World();
+        var canvas = world.CreateNode("UI").AddComponent<Canvas>();
+        var form = world.CreateNode("Form", canvas.Node).AddComponent<RectTransform>();
+        var close = world.CreateNode("Close", form.Node).AddComponent<UIImage>();
+        close.RectTransform.AnchorMin = close.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        close.RectTransform.SizeDelta = new Vector2(60f, 60f);
+        close.RectTransform.AnchoredPosition = new Vector2(-50f, -50f);
+
+        form.StretchToParent();
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        close.RectTransform.GetDesignCorners(corners);
+        Assert.Equal(new Vector2(640f, 20f), corners[0]);
+        Assert.Equal(new Vector2(-50f, -50f), close.RectTransform.AnchoredPosition);
+    }
 }
