@@ -1,4 +1,5 @@
 using Marbles.Desktop.Host;
+using Marbles.Engine.Assets;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Rendering;
@@ -11,13 +12,13 @@ public sealed class TextureCache : IDisposable
 {
     private const string Category = "textures";
     private readonly Dictionary<string, Texture2D> _byLocation = new(StringComparer.Ordinal);
-    private readonly AssetFiles _files;
+    private readonly string _assetRoot;
     private readonly HostLog _log;
     private Texture2D _placeholder;
 
-    public TextureCache(AssetFiles files, HostLog log)
+    public TextureCache(string assetRoot, HostLog log)
     {
-        _files = files;
+        _assetRoot = assetRoot;
         _log = log;
     }
 
@@ -68,10 +69,9 @@ public sealed class TextureCache : IDisposable
 
     private Texture2D Load(string location)
     {
-        var path = _files.TryResolve(location, out var error);
-        if (path is null)
+        if (!AssetLocation.TryResolve(_assetRoot, location, out var path, out var error))
         {
-            _log.Error(Category, error!);
+            _log.Error(Category, error);
             return Placeholder;
         }
         if (!File.Exists(path))
