@@ -35,18 +35,12 @@ public static partial class ShowcaseScene
         locked.Grey = true;
         Text(world, canvasNode, "LockedLabel", "未解锁", 26f, Color4.White, new Vector2(200, 40), Anchored(560, 855));
 
-        var panel = world.CreateNode("Panel", canvasNode);
-        var panelRect = panel.AddComponent<RectTransform>();
-        panelRect.SizeDelta = new Vector2(480, 300);
-        panelRect.AnchoredPosition = Anchored(360, 1060);
+        var panel = UiNode(world, canvasNode, "Panel", new Vector2(480, 300), Anchored(360, 1060));
         var (w, h) = art.PixelSize(ShowcaseArt.Ui + "panel.png");
         NineSlice.Build(world, panel, ShowcaseArt.Ui + "panel.png", new Vector2(w, h), new Vector4(72, 72, 72, 80), 2f, Color4.White);
         Text(world, panel, "Tip", "暂未开放", 52f, Ink, new Vector2(420, 80), new Vector2(0, 62)).Bold = true;
 
-        var buttonNode = world.CreateNode("StartButton", panel);
-        var buttonRect = buttonNode.AddComponent<RectTransform>();
-        buttonRect.SizeDelta = new Vector2(260, 110);
-        buttonRect.AnchoredPosition = new Vector2(0, -58);
+        var buttonNode = UiNode(world, panel, "StartButton", new Vector2(260, 110), new Vector2(0, -58));
         var buttonImage = buttonNode.AddComponent<UIImage>();
         buttonImage.Sprite = art.Sprite(ShowcaseArt.Ui + "button_yellow.png");
         var button = buttonNode.AddComponent<UIButton>();
@@ -62,13 +56,18 @@ public static partial class ShowcaseScene
         });
     }
 
-    private static UIText Text(World world, Node parent, string name, string text, float size, Color4 color, Vector2 box, Vector2 at)
+    private static Node UiNode(World world, Node parent, string name, Vector2 size, Vector2 at)
     {
         var node = world.CreateNode(name, parent);
         var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = box;
+        rect.SizeDelta = size;
         rect.AnchoredPosition = at;
-        var ui = node.AddComponent<UIText>();
+        return node;
+    }
+
+    private static UIText Text(World world, Node parent, string name, string text, float size, Color4 color, Vector2 box, Vector2 at)
+    {
+        var ui = UiNode(world, parent, name, box, at).AddComponent<UIText>();
         ui.Text = text;
         ui.FontSize = size;
         ui.Color = color;
@@ -78,11 +77,7 @@ public static partial class ShowcaseScene
 
     private static UIImage Image(World world, Node parent, string name, Sprite sprite, Vector2 size, Vector2 at)
     {
-        var node = world.CreateNode(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = at;
-        var image = node.AddComponent<UIImage>();
+        var image = UiNode(world, parent, name, size, at).AddComponent<UIImage>();
         image.Sprite = sprite;
         image.RaycastTarget = false;
         return image;
