@@ -19,6 +19,10 @@ public sealed class FsmManager
 
     public int Count => _fsms.Count;
 
+    /// <summary>Makes the unnamed machine of an owner type.</summary>
+    public Fsm<TOwner> CreateFsm<TOwner>(TOwner owner, params FsmState<TOwner>[] states) where TOwner : class =>
+        CreateFsm("", owner, states);
+
     public Fsm<TOwner> CreateFsm<TOwner>(string name, TOwner owner, params FsmState<TOwner>[] states) where TOwner : class
     {
         if (HasFsm<TOwner>(name))

@@ -1,3 +1,5 @@
+using Marbles.Engine.Assets;
+
 namespace Marbles.Framework.Resource;
 
 /// <summary>Assets as files under one root folder (the built asset tree).</summary>
@@ -13,7 +15,7 @@ public sealed class FileAssetProvider : IAssetProvider
     public bool TryRead(string location, out byte[] bytes, out LoadResourceStatus status, out string error)
     {
         bytes = [];
-        if (!AssetPath.TryResolve(Root, location, out var path, out error))
+        if (!AssetLocation.TryResolve(Root, location, out var path, out error))
         {
             status = LoadResourceStatus.NotExist;
             return false;

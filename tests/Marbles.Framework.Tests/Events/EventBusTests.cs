@@ -120,4 +120,16 @@ public class EventBusTests
         Assert.False(bus.Check(PongEvent.EventId, first));
         Assert.True(bus.Check(PongEvent.EventId, late));
     }
+
+    [Fact]
+    public void Events_fired_from_other_threads_are_all_delivered_on_the_next_update()
+    {
+        var bus = new EventBus();
+        var received = 0;
+        bus.Subscribe(PingEvent.EventId, (_, _) => received++);
+        Parallel.For(0, 2000, i => bus.Fire(null, PingEvent.Create(i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.Equal(0, received);
+        bus.Update();
+        Assert.Equal(2000, received);
+    }
 }

@@ -19,9 +19,9 @@ public sealed partial class SpriteCatalog
                 if (_palette.RedPacketSkins.TryGetValue(col.Name, out var hb))
                     Add(BallFrame(hb, f), BallCanvas, BallCanvas, c => { ColourBall(c, col, phase); RedPacketEmblem(c, C, C + 4, 27); });
             }
-            Add(BallSymbol(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C, C + 2, 38, col.Dark));
+            Add(BallSymbol(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C, C + 2, 46, col.Dark));
             // Red-packet balls wear the envelope in the middle, so their symbol sits on the upper right.
-            Add(BallSymbolCorner(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C + 34, C - 34, 26, col.Dark));
+            Add(BallSymbolCorner(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C + 33, C - 33, 32, col.Dark));
         }
         for (var f = 0; f < BallFrames; f++)
         {

@@ -1,0 +1,137 @@
+using System.Text.Json;
+
+namespace Marbles.Game.UI.Gallery;
+
+/// <summary>
+/// Everything the built asset tree holds to look at: every picture listed in a folder's
+/// "sprites.json" and, for every skeleton file, each skin in its idle animation and each animation
+/// in its first skin. Read from the asset root so the gallery always shows what was built.
+/// </summary>
+public sealed class GalleryCatalog
+{
+    public const string SpineFolder = "Assets/GameMain/Spine";
+
+    private GalleryCatalog(IReadOnlyList<GalleryItem> items) => Items = items;
+
+    public IReadOnlyList<GalleryItem> Items { get; }
+
+    public static GalleryCatalog Load(string assetRoot)
+    {
+        var items = new List<GalleryItem>();
+        var assets = Path.Combine(assetRoot, "Assets");
+        if (!Directory.Exists(assets))
+            return new GalleryCatalog(items);
+        foreach (var skel in Directory.EnumerateFiles(assets, "*.skel.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            AddSkeleton(items, assetRoot, skel);
+        foreach (var sheet in Directory.EnumerateFiles(assets, "sprites.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            AddSprites(items, assetRoot, sheet);
+        return new GalleryCatalog(items);
+    }
+
+    private static string Relative(string assetRoot, string path) => Path.GetRelativePath(assetRoot, path).Replace('\\', '/');
+
+    private static void AddSprites(List<GalleryItem> items, string assetRoot, string sheet)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(sheet));
+        var folder = Relative(assetRoot, Path.GetDirectoryName(sheet)!);
+        var group = folder.StartsWith("Assets/GameMain/", StringComparison.Ordinal) ? folder["Assets/GameMain/".Length..] : folder;
+        foreach (var sprite in doc.RootElement.GetProperty("sprites").EnumerateObject())
+        {
+            var scale = sprite.Value.TryGetProperty("pixelScale", out var s) ? s.GetSingle() : 1f;
+            var pw = sprite.Value.GetProperty("width").GetInt32();
+            var ph = sprite.Value.GetProperty("height").GetInt32();
+            var ppu = scale * 100f;
+            var location = $"{folder}/{sprite.Name}";
+            items.Add(new GalleryItem(group, sprite.Name, location, pw / ppu, ph / ppu, [new GalleryLayer(location, pw, ph, ppu)]));
+        }
+    }
+
+    private static void AddSkeleton(List<GalleryItem> items, string assetRoot, string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        var root = doc.RootElement;
+        var name = root.GetProperty("name").GetString()!;
+        var location = Relative(assetRoot, file);
+        var skins = root.GetProperty("skins").EnumerateObject().Select(p => p.Name).Where(n => n != "default").ToList();
+        var animations = root.GetProperty("animations").EnumerateObject().Select(p => p.Name).ToList();
+        if (animations.Count == 0)
+            return;
+        var idle = animations.Contains("daiji") ? "daiji" : animations[0];
+        var size = SkeletonSize(assetRoot, root);
+        var firstSkin = skins.Count > 0 ? skins[0] : null;
+        var group = name + ".skel";
+        foreach (var skin in skins)
+            items.Add(new GalleryItem(group, $"{skin} · {idle}", location, size, size, RestLayers(assetRoot, root, skin, idle), name, skin, idle));
+        foreach (var animation in animations.Where(a => skins.Count == 0 || a != idle))
+            items.Add(new GalleryItem(group, firstSkin is null ? animation : $"{firstSkin} · {animation}", location, size, size,
+                RestLayers(assetRoot, root, firstSkin, animation), name, firstSkin, animation));
+    }
+
+    /// <summary>
+    /// What each slot shows at rest in <paramref name="skin"/> (then the default skin), in slot order;
+    /// a slot with nothing at rest shows the first attachment <paramref name="animation"/> gives it.
+    /// </summary>
+    private static List<GalleryLayer> RestLayers(string assetRoot, JsonElement root, string? skin, string animation)
+    {
+        var ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? p.GetSingle() : 100f;
+        var skins = root.GetProperty("skins");
+        var layers = new List<GalleryLayer>();
+        foreach (var slot in root.GetProperty("slots").EnumerateArray())
+        {
+            var attachment = slot.TryGetProperty("attachment", out var a) && a.ValueKind == JsonValueKind.String
+                ? a.GetString()
+                : FirstKeyedAttachment(root, animation, slot.GetProperty("name").GetString()!);
+            if (attachment is null)
+                continue;
+            string? location = null;
+            if (skin is not null && skins.TryGetProperty(skin, out var own) && own.TryGetProperty(attachment, out var l1))
+                location = l1.GetString();
+            else if (skins.TryGetProperty("default", out var fallback) && fallback.TryGetProperty(attachment, out var l2))
+                location = l2.GetString();
+            if (location is null)
+                continue;
+            var (w, h) = PngSize(Path.Combine(assetRoot, location));
+            if (w > 0)
+                layers.Add(new GalleryLayer(location, w, h, ppu));
+        }
+        return layers;
+    }
+
+    private static string? FirstKeyedAttachment(JsonElement root, string animation, string slot)
+    {
+        if (!root.GetProperty("animations").TryGetProperty(animation, out var a) || !a.GetProperty("tracks").TryGetProperty(slot, out var keys))
+            return null;
+        foreach (var key in keys.EnumerateArray())
+            if (key.TryGetProperty("attachment", out var att) && att.ValueKind == JsonValueKind.String)
+                return att.GetString();
+        return null;
+    }
+
+    /// <summary>The largest attachment of any skin, in world units: the cell a skeleton needs at rest.</summary>
+    private static float SkeletonSize(string assetRoot, JsonElement root)
+    {
+        var ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? p.GetSingle() : 100f;
+        var largest = 0;
+        foreach (var skin in root.GetProperty("skins").EnumerateObject())
+            foreach (var attachment in skin.Value.EnumerateObject())
+            {
+                var (w, h) = PngSize(Path.Combine(assetRoot, attachment.Value.GetString()!));
+                largest = Math.Max(largest, Math.Max(w, h));
+            }
+        return largest > 0 ? largest / ppu : 1f;
+    }
+
+    private static (int Width, int Height) PngSize(string path)
+    {
+        if (!File.Exists(path))
+            return (0, 0);
+        Span<byte> header = stackalloc byte[24];
+        using var f = File.OpenRead(path);
+        if (f.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24)
+            return (0, 0);
+        // Width and height are the first fields of the IHDR chunk, big-endian, right after the signature.
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return (w, h);
+    }
+}
