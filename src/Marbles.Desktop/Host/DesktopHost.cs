@@ -2,6 +2,7 @@ using Marbles.Desktop.Audio;
 using Marbles.Desktop.Input;
 using Marbles.Desktop.Rendering;
 using Marbles.Desktop.Showcase;
+using Marbles.Engine.Assets;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
@@ -51,7 +52,8 @@ public sealed class DesktopHost
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
             var world = new World();
-            ShowcaseScene.Build(world, _options.AssetRoot, audio);
+            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
+            ShowcaseScene.Build(world, audio);
             var input = new PointerInput();
             var events = new List<PointerEvent>();
             var frame = 0;

@@ -23,9 +23,10 @@ public static partial class ShowcaseScene
     /// <summary>Design pixels (y down) to world units at 100 pixels per unit.</summary>
     private static Vector3 World(float x, float y, float z = 0f) => new((x - 360f) / 100f, (640f - y) / 100f, z);
 
-    public static void Build(World world, string assetRoot, RaylibAudio? audio)
+    /// <summary>Builds the scene into <paramref name="world"/>, whose skeleton library must have an asset source.</summary>
+    public static void Build(World world, RaylibAudio? audio)
     {
-        var art = new ShowcaseArt(assetRoot);
+        var art = new ShowcaseArt(world);
         BuildBoard(world, art);
         BuildUi(world, art, audio);
     }
@@ -74,6 +75,7 @@ public static partial class ShowcaseScene
         sequence.SetLoops(-1, LoopType.Yoyo);
 
         BuildRollingBall(world, board, art);
+        BuildShooter(world, board);
     }
 
     private static Node Sprite(World world, Node parent, string name, Sprite sprite, Vector3 position, int order)
