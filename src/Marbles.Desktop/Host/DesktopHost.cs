@@ -3,6 +3,8 @@ using Marbles.Desktop.Input;
 using Marbles.Desktop.Rendering;
 using Marbles.Desktop.Showcase;
 using Marbles.Engine.Assets;
+using Marbles.Framework.Logging;
+using Marbles.Framework.Storage;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
@@ -45,6 +47,11 @@ public sealed class DesktopHost
 
         if (!Directory.Exists(_options.AssetRoot))
             _log.Warn(Category, $"asset root '{_options.AssetRoot}' does not exist; images will show as placeholders");
+        var data = DataFolder.Resolve(_options.DataDir);
+        Log.UseFile(data.Path);
+        _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}");
+        if (_options.Level is not null || _options.Gallery)
+            _log.Info(Category, "--level and --gallery are kept for the board and the gallery; the showcase opens for now");
         var clock = new FrameClock();
         var exitCode = 0;
         var drawCalls = 0;
@@ -53,6 +60,8 @@ public sealed class DesktopHost
         {
             var world = new World();
             world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
+            if (_options.Seed is { } seed)
+                world.Random.Seed = seed;
             ShowcaseScene.Build(world, audio);
             var input = new PointerInput();
             var events = new List<PointerEvent>();
