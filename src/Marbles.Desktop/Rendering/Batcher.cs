@@ -14,18 +14,25 @@ public sealed partial class Batcher
     /// <summary>Texture switches and flushes since <see cref="BeginFrame"/>: an upper bound of the frame's draw calls.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Raylib's 1 × 1 white texture, used for untextured shapes.</summary>
+    /// <summary>The texture untextured shapes are drawn with; Raylib's 1 × 1 white one until <see cref="SetWhite"/>.</summary>
     public uint WhiteTexture { get; private set; }
 
-    /// <summary>Texture coordinate of a white texel for <see cref="WhiteTexture"/>.</summary>
+    /// <summary>Texture coordinate of a white texel in <see cref="WhiteTexture"/>.</summary>
     public Vector2 WhiteUv { get; private set; }
+
+    /// <summary>Draws shapes with a white texel of an atlas page, so that they batch with the sprites on it.</summary>
+    public void SetWhite(uint texture, Vector2 uv)
+    {
+        WhiteTexture = texture;
+        WhiteUv = uv;
+    }
 
     public void BeginFrame()
     {
         DrawCalls = 0;
         _texture = uint.MaxValue;
-        WhiteTexture = Rlgl.GetTextureIdDefault();
-        WhiteUv = new Vector2(0.5f, 0.5f);
+        if (WhiteTexture == 0)
+            SetWhite(Rlgl.GetTextureIdDefault(), new Vector2(0.5f, 0.5f));
         // Shapes and mirrored sprites come in either winding.
         Rlgl.DisableBackfaceCulling();
     }

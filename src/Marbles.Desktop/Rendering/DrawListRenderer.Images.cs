@@ -33,19 +33,11 @@ public sealed partial class DrawListRenderer
         }
         else
         {
-            var t = _textures.Get(item.Texture);
-            texture = t.Id;
-            if (t.Id == _textures.Placeholder.Id || item.Source.Width <= 0 || item.Source.Height <= 0)
-            {
-                uvMin = Vector2.Zero;
-                uvMax = Vector2.One;
-            }
-            else
-            {
-                var size = new Vector2(t.Width, t.Height);
-                uvMin = item.Source.Min / size;
-                uvMax = item.Source.Max / size;
-            }
+            var region = _textures.Get(item.Texture);
+            texture = region.Texture.Id;
+            (uvMin, uvMax) = _textures.IsPlaceholder(region) || item.Source.Width <= 0 || item.Source.Height <= 0
+                ? region.Uv()
+                : region.Uv(item.Source);
         }
 
         if (item.FillMethod == FillMethod.Radial360 && item.FillAmount < 1f)

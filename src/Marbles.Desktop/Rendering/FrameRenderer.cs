@@ -42,6 +42,9 @@ public sealed class FrameRenderer : IDisposable
         _list.Collect(world);
         LastItems = _list.WorldItems.Length + _list.UIItems.Length;
         _batcher.BeginFrame();
+        var white = _textures.White;
+        var (min, max) = white.Uv();
+        _batcher.SetWhite(white.Texture.Id, (min + max) / 2f);
         Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height));
         _renderer.Draw(_list, world.MainCamera, viewport);
         _batcher.Flush();
