@@ -77,6 +77,17 @@ public class LevelValidationTests
         Assert.Contains(errors, e => e.Contains("with neither raised nor covered", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_rescue_figure_on_its_road_is_refused()
+    {
+        var errors = Errors(root =>
+        {
+            var path = Path.Combine(root, "Levels", "shapes.json");
+            File.WriteAllText(path, File.ReadAllText(path).Replace("\"man\": [2.5, 0.7]", "\"man\": [0.0, 4.6]", StringComparison.Ordinal));
+        });
+        Assert.Contains(errors, e => e.Contains("level 1000", StringComparison.Ordinal) && e.Contains("stands on its road", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("0", null)]
     [InlineData("2,1_5_10,2_8_12", null)]

@@ -19,7 +19,7 @@ public class ShippedLevelsTests : IClassFixture<ShippedBuild>
 
     private MapConfig Load(int id)
     {
-        Assert.True(LevelLoader.TryLoad(id, _table, ReadAsset, new Random(id), out var config, out var error), error);
+        Assert.True(LevelLoader.TryLoad(id, _table.GetRow, ReadAsset, new Random(id), out var config, out var error), error);
         return config!;
     }
 

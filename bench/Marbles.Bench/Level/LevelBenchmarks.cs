@@ -64,7 +64,7 @@ public class LevelBenchmarks
     [Benchmark]
     public MapConfig LoadLevel()
     {
-        LevelLoader.TryLoad(200, _table, _ => _asset, _random, out var config, out _);
+        LevelLoader.TryLoad(200, _table.GetRow, _ => _asset, _random, out var config, out _);
         return config!;
     }
 

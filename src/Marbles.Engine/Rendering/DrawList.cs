@@ -147,7 +147,10 @@ public sealed partial class DrawList
             // Far first: a larger z is further from the viewer.
             if (a.Z != b.Z)
                 return a.Z > b.Z ? -1 : 1;
-            return a.Tree.CompareTo(b.Tree);
+            if (a.Tree != b.Tree)
+                return a.Tree < b.Tree ? -1 : 1;
+            // Items of one node (skeleton slots, particles) keep the order they were emitted in.
+            return a.Index.CompareTo(b.Index);
         }
     }
 }

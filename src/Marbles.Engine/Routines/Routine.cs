@@ -91,8 +91,8 @@ public sealed class Routine
     internal bool IsDue(World world) => Wait switch
     {
         WaitKind.Frame => world.Time.FrameCount > ResumeFrame,
-        WaitKind.Seconds => world.Time.FrameCount > ResumeFrame && world.Time.Time >= ResumeAt - 1e-6,
-        WaitKind.UnscaledSeconds => world.Time.FrameCount > ResumeFrame && world.Time.UnscaledTime >= ResumeAt - 1e-6,
+        WaitKind.Seconds => world.Time.FrameCount > ResumeFrame && world.Time.Time >= ResumeAt - 1e-5,
+        WaitKind.UnscaledSeconds => world.Time.FrameCount > ResumeFrame && world.Time.UnscaledTime >= ResumeAt - 1e-5,
         WaitKind.Condition => Condition!(),
         WaitKind.Routine => !Awaited!.IsRunning,
         _ => false,

@@ -1,3 +1,4 @@
+using Marbles.Engine.Animation;
 using Marbles.Engine.Input;
 using Marbles.Engine.Randomness;
 using Marbles.Engine.Rendering;
@@ -46,6 +47,9 @@ public sealed class World
 
     /// <summary>The world's random source; set its seed for a repeatable run.</summary>
     public GameRandom Random { get; } = new();
+
+    /// <summary>Parsed skeletons and their sprites, shared by the world's animations.</summary>
+    public SkeletonLibrary Skeletons { get; } = new();
 
     /// <summary>The phase being run, for code that must know where in the frame it is called.</summary>
     public FramePhase CurrentPhase { get; private set; } = FramePhase.LateUpdate;

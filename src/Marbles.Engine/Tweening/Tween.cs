@@ -157,7 +157,8 @@ public abstract partial class Tween
         }
         _elapsed += dt;
         var total = TotalDuration;
-        if (_elapsed >= total)
+        // Frame deltas summed in floats fall a hair short of round totals.
+        if (_elapsed >= total - 1e-5f)
         {
             GotoTotal(total);
             Finish();

@@ -8,23 +8,24 @@ namespace Marbles.Game.Level;
 public static class LevelLoader
 {
     /// <summary>
-    /// Loads level <paramref name="levelId"/>. <paramref name="readAsset"/> returns the text at an
-    /// asset location, or null when there is no such asset.
+    /// Loads level <paramref name="levelId"/>. <paramref name="getRow"/> finds a row of the Level
+    /// table (a <c>DataTable&lt;DRLevel&gt;.GetDataRow</c> or <see cref="LevelTable.GetRow"/>);
+    /// <paramref name="readAsset"/> returns the text at an asset location, or null when there is none.
     /// </summary>
-    public static bool TryLoad(int levelId, LevelTable table, Func<string, string?> readAsset, Random random,
+    public static bool TryLoad(int levelId, Func<int, DRLevel?> getRow, Func<string, string?> readAsset, Random random,
         out MapConfig? config, out string error)
     {
-        if (Load(levelId, table, readAsset, random, out config, out error))
+        if (Load(levelId, getRow, readAsset, random, out config, out error))
             return true;
         LevelLog.Error(error);
         return false;
     }
 
-    private static bool Load(int levelId, LevelTable table, Func<string, string?> readAsset, Random random,
+    private static bool Load(int levelId, Func<int, DRLevel?> getRow, Func<string, string?> readAsset, Random random,
         out MapConfig? config, out string error)
     {
         config = null;
-        var row = table.GetRow(levelId);
+        var row = getRow(levelId);
         if (row is null)
         {
             error = $"Level {levelId} has no row in the Level table; the level is not started.";

@@ -72,6 +72,8 @@ public static class MapConfigJson
             road.StrBallList ??= "";
             road.CrossList ??= new();
             road.HallList ??= new();
+            // The schedule itself is not stored, so a stored count would point at entries that do not exist.
+            road.SpeBallCount = 0;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marbles.Game.App;
 
 namespace Marbles.Game.Level;
 
@@ -33,7 +34,7 @@ public sealed partial class RoadData
 
         if (typeNumber <= 0)
         {
-            typeNumber = WeightedDraw.GetOpenIndexByIntList(ProList, Random);
+            typeNumber = GameUtility.GetOpenIndexByIntList(ref ProList, Random);
             ballType = DrawRunColour();
         }
         lastBallType = ballType;

@@ -11,9 +11,9 @@ public sealed class SkeletonCatalogTests
     private static SkeletonModel Find(string name) => Skeletons.Skeletons.Single(s => s.Name == name);
 
     [Fact]
-    public void Every_attachment_names_a_drawn_picture_and_every_track_a_slot()
+    public void Every_attachment_and_particle_names_a_drawn_picture_and_every_track_a_slot()
     {
-        Assert.Empty(ArtStep.Check(Sprites, Skeletons));
+        Assert.Empty(ArtStep.Check(Palette, Sprites, Skeletons));
     }
 
     public static TheoryData<string, string> SkinsTheGameSets => new()

@@ -66,16 +66,6 @@ public class BallGenerationTests
         Assert.All(Enumerable.Range(0, 10), i => Assert.Equal(BallType.Blue, road.SpawnBallStrategy(i)));
     }
 
-    [Theory]
-    [InlineData(0, 5)]
-    [InlineData(1, 7)]
-    [InlineData(3, 7)]
-    public void Weighted_draw_takes_the_first_key_whose_running_total_reaches_the_draw(int draw, int key)
-    {
-        var weights = new Dictionary<int, int> { [5] = 0, [7] = 3 };
-        Assert.Equal(key, WeightedDraw.GetOpenIndexByIntList(weights, new ScriptedRandom(draw)));
-    }
-
     [Fact]
     public void Shooter_colour_without_a_board_comes_from_road_zero()
     {

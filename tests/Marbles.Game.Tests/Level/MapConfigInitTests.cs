@@ -93,6 +93,16 @@ public class MapConfigInitTests
     }
 
     [Fact]
+    public void A_stored_schedule_count_without_its_entries_is_not_trusted()
+    {
+        var road = StraightRoad(5);
+        road.SpeBallCount = 1;
+        var config = MapConfigJson.Parse(MapConfigJson.Serialize(Config(road)), "a.asset");
+        config.InitMapConfig(Row(spe1: "0"));
+        Assert.Equal(Static_upType.S_Up_None, config.m_roadDataList[0].GetSpeInfoByIdx(1));
+    }
+
+    [Fact]
     public void A_missing_row_changes_nothing_and_reports_false()
     {
         var config = Config(StraightRoad(5));

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marbles.Framework.DataTables;
+using Marbles.Framework.Logging;
 using Marbles.Game.Level;
 using static Marbles.Game.Tests.Level.LevelFixtures;
 
@@ -55,14 +57,31 @@ public class MapConfigStorageTests
             string.Join('\t', "", 2, "", "../../secret", 0, 0, 0, 0, 0, 0, "0", "0", "-1", "", ""),
             string.Join('\t', "", 3, "", "bad", 0, 0, 0, 0, 0, 0, "0", "0", "-1", "", "")), "Level.txt");
 
-        Assert.True(LevelLoader.TryLoad(1, table, assets.GetValueOrDefault, new Random(1), out var config, out _));
+        using var log = LogCapture.Begin().ExpectError("Level 9 has no row").ExpectError("not a plain name").ExpectError("bad.asset");
+        Assert.True(LevelLoader.TryLoad(1, table.GetRow, assets.GetValueOrDefault, new Random(1), out var config, out _));
         Assert.Equal(EnumGuideType.Guide_ClickBall, config!.mGuideType);
 
-        Assert.False(LevelLoader.TryLoad(9, table, assets.GetValueOrDefault, new Random(1), out _, out var missing));
+        Assert.False(LevelLoader.TryLoad(9, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var missing));
         Assert.Contains("Level 9 has no row", missing);
-        Assert.False(LevelLoader.TryLoad(2, table, assets.GetValueOrDefault, new Random(1), out _, out var unsafeName));
+        Assert.False(LevelLoader.TryLoad(2, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var unsafeName));
         Assert.Contains("not a plain name", unsafeName);
-        Assert.False(LevelLoader.TryLoad(3, table, assets.GetValueOrDefault, new Random(1), out _, out var broken));
+        Assert.False(LevelLoader.TryLoad(3, table.GetRow, assets.GetValueOrDefault, new Random(1), out _, out var broken));
         Assert.StartsWith("Assets/GameMain/Map/bad.asset: not a valid level configuration", broken);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Category == "Level"));
+    }
+
+    [Fact]
+    public void The_framework_table_serves_the_loader_and_a_damaged_row_is_refused()
+    {
+        var rows = DataTableFile.Write([LevelFixtures.Row(id: 5, asset: "lv_5", guide: 2).ToBytes()]);
+        var manager = new DataTableManager();
+        Assert.True(manager.LoadDataTable<DRLevel>("Level", rows));
+        var table = manager.GetDataTable<DRLevel>("Level")!;
+        var asset = MapConfigJson.Serialize(Config(StraightRoad(4)));
+        Assert.True(LevelLoader.TryLoad(5, table.GetDataRow, _ => asset, new Random(1), out var config, out var error), error);
+        Assert.Equal(EnumGuideType.Guide_ChangeBall, config!.mGuideType);
+
+        using var log = LogCapture.Begin().ExpectError("Level");
+        Assert.False(manager.LoadDataTable<DRLevel>("Level", rows[..^2]));
     }
 }

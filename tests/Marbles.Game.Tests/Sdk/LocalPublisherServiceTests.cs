@@ -144,28 +144,41 @@ public sealed class LocalPublisherServiceTests
     }
 
     [Fact]
-    public void Sign_in_follows_local_dates_through_a_cycle_with_one_claim_a_day()
+    public void Sign_in_follows_local_dates_through_a_cycle_and_the_profile_keeps_the_signed_days()
     {
         using var app = new SdkApp();
         var java = SdkApp.Java;
+        var user = SdkApp.User;
+        user.InitSignRecord();
         DaySignInfo Sign() => JsonRecords.ReadText<DaySignInfo>(java.getSignConfig())!;
+        // What the sign-in form does: refresh on open, claim, then mark the day and refresh again.
+        void OpenForm() => user.ResetSignByDay(Sign().days);
         void Claim()
         {
+            var day = Sign().days;
             var json = java.getRedPacketRewardConfig(8);
             java.getRedPacketReward(JsonRecords.ReadText<RedPanelInfo>(json)!.configId, true);
             app.StepThroughVideo();
+            user.SignByDay(day);
+            OpenForm();
         }
 
+        OpenForm();
         Assert.Equal((1, false, 7, 6), (Sign().days, Sign().signEd, Sign()._daySignItems.Count, Sign()._onlineItems.Count));
         Claim();
-        Assert.Equal((1, true), (Sign().days, Sign().signEd));
+        Assert.Equal((2, true), (Sign().days, Sign().signEd));
         Assert.True(JavaUtility.IsEmptyAnswer(java.getRedPacketRewardConfig(8)));
 
         app.Clock.Advance(TimeSpan.FromDays(1));
+        OpenForm();
         Assert.Equal((2, false), (Sign().days, Sign().signEd));
         Claim();
+        Assert.Equal([true, true, false, false, false, false, false], user.m_signRecord);
+
         app.Clock.Advance(TimeSpan.FromDays(2));
+        OpenForm();
         Assert.Equal((1, false), (Sign().days, Sign().signEd));
+        Assert.Equal(new bool[7], user.m_signRecord);
         Assert.Equal(app.Clock.UtcNow.ToUnixTimeMilliseconds(), Sign().timestamp);
     }
 

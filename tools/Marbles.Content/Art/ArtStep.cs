@@ -12,7 +12,7 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed class ArtStep : IContentStep
 {
-    public const int Version = 2;
+    public const int Version = 5;
     public const string StampLocation = "Assets/GameMain/Spine/.art-version";
 
     internal static readonly JsonSerializerOptions Json = new()
@@ -28,9 +28,6 @@ public sealed class ArtStep : IContentStep
     {
         if (!TryLoad(context, out var palette, out var sprites, out var skeletons))
             return;
-        if (!ArtText.HasChineseFont)
-            context.Log.WriteLine("warning: art: no installed font covers Chinese (install fonts-noto-cjk); titled pictures are drawn without their words");
-
         var paletteFile = context.Source(ArtPalette.SourceFile);
         var stamp = context.Output(StampLocation);
         var versionChanged = !File.Exists(stamp) || File.ReadAllText(stamp).Trim() != Version.ToString();
@@ -55,11 +52,15 @@ public sealed class ArtStep : IContentStep
         });
         foreach (var f in failures)
             context.Error("art: " + f);
+        // Only asked once something was drawn: finding the font means walking the font folders.
+        if (drawn > 0 && !ArtText.HasChineseFont)
+            context.Log.WriteLine("warning: art: no installed font covers Chinese (install fonts-noto-cjk); titled pictures are drawn without their words");
 
         foreach (var group in sprites.Jobs.GroupBy(j => j.Folder))
             WriteIfChanged(context, group.Key + "sprites.json", SpriteSheetInfo(group));
         foreach (var skeleton in skeletons.Skeletons)
             WriteIfChanged(context, skeleton.Location, JsonSerializer.Serialize(skeleton, Json));
+        WriteIfChanged(context, ParticleBursts.Location, JsonSerializer.Serialize(new { bursts = ParticleBursts.For(palette) }, Json));
 
         if (failures.IsEmpty)
             context.WriteAllBytes(stamp, System.Text.Encoding.UTF8.GetBytes(Version.ToString()));
@@ -68,16 +69,20 @@ public sealed class ArtStep : IContentStep
 
     public void Validate(ContentContext context)
     {
-        if (!TryLoad(context, out _, out var sprites, out var skeletons))
+        if (!TryLoad(context, out var palette, out var sprites, out var skeletons))
             return;
-        foreach (var problem in Check(sprites, skeletons))
+        foreach (var problem in Check(palette, sprites, skeletons))
             context.Error("art: " + problem);
     }
 
-    /// <summary>Every skin attachment must name a picture that is drawn, and every slot an existing attachment or none.</summary>
-    internal static IEnumerable<string> Check(SpriteCatalog sprites, SkeletonCatalog skeletons)
+    /// <summary>Every skin attachment and particle must name a picture that is drawn, and every track an existing slot.</summary>
+    internal static IEnumerable<string> Check(ArtPalette palette, SpriteCatalog sprites, SkeletonCatalog skeletons)
     {
         var drawn = new HashSet<string>(sprites.Jobs.Select(j => j.Location));
+        foreach (var (name, burst) in ParticleBursts.For(palette))
+            foreach (var sprite in new[] { burst.Motes.Sprite, burst.Sparks.Sprite })
+                if (!drawn.Contains(sprite))
+                    yield return $"{ParticleBursts.Location}: burst \"{name}\" names \"{sprite}\", which is not drawn";
         foreach (var s in skeletons.Skeletons)
         {
             foreach (var (skin, attachments) in s.Skins)

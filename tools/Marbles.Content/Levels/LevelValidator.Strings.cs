@@ -102,6 +102,10 @@ internal static partial class LevelValidator
                 errors.Add($"{where}: a rescue level needs CanShootNum of at least 1");
             if (shape.Def.Man is null)
                 errors.Add($"{where}: a rescue level needs a shape with a figure to rescue (man)");
+            else if (!OnBoard(config.m_roadDataList[0]._manPos))
+                errors.Add($"{where}: the figure to rescue stands off the board");
+            else if (config.m_roadDataList[0].pathPoint.points.Min(p => Vector2.Distance(Flat(p), Flat(config.m_roadDataList[0]._manPos))) < ManClearance)
+                errors.Add($"{where}: the figure to rescue stands on its road; keep it {ManClearance} away");
         }
         if (row.GuideType == (int)EnumGuideType.Guide_ChangeShootPos && config.shootPos.Count < 2)
             errors.Add($"{where}: the shoot-position lesson needs at least two shoot positions");

@@ -13,6 +13,9 @@ internal static partial class LevelValidator
     /// <summary>Distance a shoot position keeps from the centre line of every road.</summary>
     public const float ShootClearance = 1.0f;
 
+    /// <summary>Distance the figure of a rescue level keeps from the centre line of its road.</summary>
+    public const float ManClearance = 0.6f;
+
     /// <summary>Half-width of a sliding shooter's rail.</summary>
     public const float RailHalfWidth = 2.5f;
 

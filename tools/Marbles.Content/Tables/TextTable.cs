@@ -4,13 +4,14 @@ using Marbles.Framework.DataTables;
 namespace Marbles.Content.Tables;
 
 /// <summary>
-/// A tab-separated text table. Lines starting with '#' are comments, except the one starting with
-/// "#@", which gives a type per column: int, string, bool, float, or '-' for a column that is not
-/// written (notes, names). Rows are converted to the byte form in column order.
+/// A tab-separated text table. Lines starting with '#' are comments; the one whose cells after the
+/// leading '#' are all column types (int, string, bool, float) or empty declares the columns, an
+/// empty cell (and column 0) marking a column that is not written (notes, names). Rows are
+/// converted to the byte form in column order.
 /// </summary>
 internal sealed class TextTable
 {
-    public const string TypesPrefix = "#@";
+    private static readonly string[] TypeNames = ["int", "string", "bool", "float"];
 
     public TextTable(string name, IReadOnlyList<string> types, IReadOnlyList<(int Line, string[] Columns)> rows)
     {
@@ -35,26 +36,49 @@ internal sealed class TextTable
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd('\r');
-            if (line.StartsWith(TypesPrefix, StringComparison.Ordinal))
+            if (line.Length == 0)
+                continue;
+            if (line[0] == '#')
             {
-                types = line[TypesPrefix.Length..].Split('\t').Select(t => t.Trim()).ToArray();
-                if (types.Length > 0 && types[0].Length == 0)
-                    types = types[1..];
-                foreach (var t in types)
-                    if (t is not ("int" or "string" or "bool" or "float" or "-"))
-                        errors.Add($"{file} line {i + 1}: unknown column type '{t}' (int, string, bool, float or -)");
+                if (IsTypeLine(line, out var declared))
+                {
+                    if (types is not null)
+                        errors.Add($"{file} line {i + 1}: a second line of column types");
+                    types = declared;
+                }
                 continue;
             }
-            if (line.Length == 0 || line[0] == '#')
-                continue;
             rows.Add((i + 1, line.Split('\t').Select(c => c.Trim('"')).ToArray()));
         }
         if (types is null)
         {
-            errors.Add($"{file}: no \"{TypesPrefix}\" line declaring the column types");
+            errors.Add($"{file}: no '#' line declaring the column types (int, string, bool, float)");
             return null;
         }
         return errors.Count > before ? null : new TextTable(name, types, rows);
+    }
+
+    /// <summary>A line "#&lt;tab&gt;int&lt;tab&gt;&lt;tab&gt;string..." declares the columns; the cells after '#' must all be types or empty.</summary>
+    private static bool IsTypeLine(string line, out string[] types)
+    {
+        var cells = line.Split('\t').Select(c => c.Trim()).ToArray();
+        types = cells;
+        if (cells[0] != "#" || cells.Length < 2)
+            return false;
+        var any = false;
+        for (var c = 1; c < cells.Length; c++)
+        {
+            if (cells[c].Length == 0)
+                continue;
+            if (!TypeNames.Contains(cells[c]))
+                return false;
+            any = true;
+        }
+        types = cells.Select((t, c) => c == 0 ? "" : t).ToArray();
+        // Trailing empty cells are columns nobody writes.
+        var last = Array.FindLastIndex(types, t => t.Length > 0);
+        types = types[..(last + 1)];
+        return any;
     }
 
     /// <summary>The byte form of every row; a value that does not fit its column type is an error naming the line and column.</summary>

@@ -6,12 +6,17 @@ public sealed partial class LocalPublisherService
 {
     private const int CycleDays = 7;
 
-    /// <summary>Today's sign-in and online state as <see cref="DaySignInfo"/> JSON.</summary>
+    /// <summary>
+    /// Today's sign-in and online state as <see cref="DaySignInfo"/> JSON. Once today is signed,
+    /// <c>days</c> already names the next day of the cycle: the game clears its local sign flags from
+    /// <c>days</c> onward on every refresh, so naming today would erase the flag just set and show
+    /// every signed day as missed tomorrow.
+    /// </summary>
     private string SignConfig()
     {
         var info = new DaySignInfo
         {
-            days = SignedToday() ? _state.SignDaysDone : DayToSign(),
+            days = SignedToday() ? _state.SignDaysDone + 1 : DayToSign(),
             signEd = SignedToday(),
             mins = _state.OnlineTaken,
             timeticks = (long)_state.OnlineSeconds,

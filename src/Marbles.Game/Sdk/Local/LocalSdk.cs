@@ -1,4 +1,5 @@
 using Marbles.Engine.Scene;
+using Marbles.Framework.Storage;
 
 namespace Marbles.Game.Sdk.Local;
 
@@ -21,6 +22,13 @@ public sealed class LocalSdk
     public SdkMessageChannel Channel { get; }
     public LocalPublisherService Service { get; }
     public LocalSdkBridge Bridge { get; }
+
+    /// <summary>Builds the local SDK in the player's data folder; see the overload taking a path.</summary>
+    public static LocalSdk Install(World world, DataFolder dataFolder, IAdPresenter presenter, IClock? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        return Install(world, dataFolder.Path, presenter, clock);
+    }
 
     /// <summary>
     /// Builds the local SDK in <paramref name="dataFolder"/> and sets it as <see cref="JavaUtility"/>'s bridge.

@@ -10,6 +10,7 @@ namespace Marbles.Game.UI.Gallery;
 public sealed class GalleryCatalog
 {
     public const string SpineFolder = "Assets/GameMain/Spine";
+    public const string ParticlesLocation = "Assets/GameMain/Particles/BallParticles.json";
 
     private GalleryCatalog(IReadOnlyList<GalleryItem> items) => Items = items;
 
@@ -25,6 +26,9 @@ public sealed class GalleryCatalog
             AddSkeleton(items, assetRoot, skel);
         foreach (var sheet in Directory.EnumerateFiles(assets, "sprites.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             AddSprites(items, assetRoot, sheet);
+        var bursts = Path.Combine(assetRoot, ParticlesLocation);
+        if (File.Exists(bursts))
+            AddBursts(items, assetRoot, bursts);
         return new GalleryCatalog(items);
     }
 
@@ -38,9 +42,35 @@ public sealed class GalleryCatalog
         foreach (var sprite in doc.RootElement.GetProperty("sprites").EnumerateObject())
         {
             var scale = sprite.Value.TryGetProperty("pixelScale", out var s) ? s.GetSingle() : 1f;
-            var w = sprite.Value.GetProperty("width").GetSingle() / scale / 100f;
-            var h = sprite.Value.GetProperty("height").GetSingle() / scale / 100f;
-            items.Add(new GalleryItem(group, sprite.Name, $"{folder}/{sprite.Name}", w, h));
+            var pw = sprite.Value.GetProperty("width").GetInt32();
+            var ph = sprite.Value.GetProperty("height").GetInt32();
+            var ppu = scale * 100f;
+            var location = $"{folder}/{sprite.Name}";
+            items.Add(new GalleryItem(group, sprite.Name, location, pw / ppu, ph / ppu, [new GalleryLayer(location, pw, ph, ppu)]));
+        }
+    }
+
+    private static void AddBursts(List<GalleryItem> items, string assetRoot, string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        foreach (var burst in doc.RootElement.GetProperty("bursts").EnumerateObject())
+        {
+            var layers = new List<GalleryLayer>();
+            var parts = new List<GalleryBurstPart>();
+            foreach (var part in burst.Value.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Object))
+            {
+                var v = part.Value;
+                var sprite = v.GetProperty("sprite").GetString()!;
+                var (w, h) = PngSize(Path.Combine(assetRoot, sprite));
+                var gravity = v.GetProperty("gravity");
+                layers.Add(new GalleryLayer(sprite, w, h, 200f));
+                parts.Add(new GalleryBurstPart(v.GetProperty("count").GetInt32(), v.GetProperty("lifetime").GetSingle(),
+                    v.GetProperty("speedMin").GetSingle(), v.GetProperty("speedMax").GetSingle(), gravity[0].GetSingle(), gravity[1].GetSingle(),
+                    v.GetProperty("startColor").GetString()!, v.GetProperty("endColor").GetString()!,
+                    v.GetProperty("startSize").GetSingle(), v.GetProperty("endSize").GetSingle()));
+            }
+            // A burst flies about a unit and a half from where it starts.
+            items.Add(new GalleryItem("Particles", burst.Name, ParticlesLocation, 1.6f, 1.6f, layers, Burst: parts));
         }
     }
 
@@ -56,12 +86,53 @@ public sealed class GalleryCatalog
             return;
         var idle = animations.Contains("daiji") ? "daiji" : animations[0];
         var size = SkeletonSize(assetRoot, root);
+        var firstSkin = skins.Count > 0 ? skins[0] : null;
         var group = name + ".skel";
         foreach (var skin in skins)
-            items.Add(new GalleryItem(group, $"{skin} · {idle}", location, size, size, name, skin, idle));
-        var firstSkin = skins.Count > 0 ? skins[0] : null;
+            items.Add(new GalleryItem(group, $"{skin} · {idle}", location, size, size, RestLayers(assetRoot, root, skin, idle), name, skin, idle));
         foreach (var animation in animations.Where(a => skins.Count == 0 || a != idle))
-            items.Add(new GalleryItem(group, firstSkin is null ? animation : $"{firstSkin} · {animation}", location, size, size, name, firstSkin, animation));
+            items.Add(new GalleryItem(group, firstSkin is null ? animation : $"{firstSkin} · {animation}", location, size, size,
+                RestLayers(assetRoot, root, firstSkin, animation), name, firstSkin, animation));
+    }
+
+    /// <summary>
+    /// What each slot shows at rest in <paramref name="skin"/> (then the default skin), in slot order;
+    /// a slot with nothing at rest shows the first attachment <paramref name="animation"/> gives it.
+    /// </summary>
+    private static List<GalleryLayer> RestLayers(string assetRoot, JsonElement root, string? skin, string animation)
+    {
+        var ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? p.GetSingle() : 100f;
+        var skins = root.GetProperty("skins");
+        var layers = new List<GalleryLayer>();
+        foreach (var slot in root.GetProperty("slots").EnumerateArray())
+        {
+            var attachment = slot.TryGetProperty("attachment", out var a) && a.ValueKind == JsonValueKind.String
+                ? a.GetString()
+                : FirstKeyedAttachment(root, animation, slot.GetProperty("name").GetString()!);
+            if (attachment is null)
+                continue;
+            string? location = null;
+            if (skin is not null && skins.TryGetProperty(skin, out var own) && own.TryGetProperty(attachment, out var l1))
+                location = l1.GetString();
+            else if (skins.TryGetProperty("default", out var fallback) && fallback.TryGetProperty(attachment, out var l2))
+                location = l2.GetString();
+            if (location is null)
+                continue;
+            var (w, h) = PngSize(Path.Combine(assetRoot, location));
+            if (w > 0)
+                layers.Add(new GalleryLayer(location, w, h, ppu));
+        }
+        return layers;
+    }
+
+    private static string? FirstKeyedAttachment(JsonElement root, string animation, string slot)
+    {
+        if (!root.GetProperty("animations").TryGetProperty(animation, out var a) || !a.GetProperty("tracks").TryGetProperty(slot, out var keys))
+            return null;
+        foreach (var key in keys.EnumerateArray())
+            if (key.TryGetProperty("attachment", out var att) && att.ValueKind == JsonValueKind.String)
+                return att.GetString();
+        return null;
     }
 
     /// <summary>The largest attachment of any skin, in world units: the cell a skeleton needs at rest.</summary>
@@ -71,21 +142,24 @@ public sealed class GalleryCatalog
         var largest = 0;
         foreach (var skin in root.GetProperty("skins").EnumerateObject())
             foreach (var attachment in skin.Value.EnumerateObject())
-                largest = Math.Max(largest, PngLargestSide(Path.Combine(assetRoot, attachment.Value.GetString()!)));
+            {
+                var (w, h) = PngSize(Path.Combine(assetRoot, attachment.Value.GetString()!));
+                largest = Math.Max(largest, Math.Max(w, h));
+            }
         return largest > 0 ? largest / ppu : 1f;
     }
 
-    private static int PngLargestSide(string path)
+    private static (int Width, int Height) PngSize(string path)
     {
         if (!File.Exists(path))
-            return 0;
+            return (0, 0);
         Span<byte> header = stackalloc byte[24];
         using var f = File.OpenRead(path);
-        if (f.Read(header) < 24)
-            return 0;
+        if (f.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24)
+            return (0, 0);
         // Width and height are the first fields of the IHDR chunk, big-endian, right after the signature.
         var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-        return Math.Max(w, h);
+        return (w, h);
     }
 }
