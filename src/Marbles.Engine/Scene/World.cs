@@ -76,7 +76,7 @@ public sealed class World
         return node;
     }
 
-    /// <summary>Destroys a node and its subtree at the end of this frame (at once outside a frame).</summary>
+    /// <summary>Destroys a node and its subtree at the end of the frame being stepped (called between frames: at the end of the next one).</summary>
     public void Destroy(Node node)
     {
         if (node.IsDestroyed || node.PendingDestroy)
@@ -125,6 +125,21 @@ public sealed class World
         component.OnDestroy();
         component.Node.RemoveComponentInternal(component);
         _frameListDirty = true;
+    }
+
+    /// <summary>The first active node with the tag, in tree order.</summary>
+    public Node? FindWithTag(string tag) => FindWithTag(Root, tag);
+
+    private static Node? FindWithTag(Node node, string tag)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (node.CompareTag(tag))
+            return node;
+        foreach (var child in node.ChildList)
+            if (FindWithTag(child, tag) is { } found)
+                return found;
+        return null;
     }
 
     // ---- frame -----------------------------------------------------------------------------

@@ -85,7 +85,7 @@ public static partial class BoardScene
                 return null;
             }
         }
-        if (!LevelLoader.TryLoad(options.LevelId, table.GetRow, l => ReadText(options.Assets, l), random, out var config, out var error))
+        if (!LevelLoader.TryLoad(options.LevelId, table.GetRow, l => ReadText(options.Assets, l), random, out var config, out _))
             return null;
         return config;
     }
