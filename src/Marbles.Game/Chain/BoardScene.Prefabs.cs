@@ -56,6 +56,9 @@ public static partial class BoardScene
     public static Prefab BallPrefab(World world, float radius)
     {
         var art = HasArt(world, "ball");
+        // The art's ball fills 110 of its 128 pixels; fit it to the road's spacing.
+        var frame = world.Skeletons.Sprite(SpineRoot + "ball/blue_0.png", ArtPixelsPerUnit);
+        var artScale = frame is null ? 1f : radius * 2 / (frame.WorldSize.X * 110f / 128f);
         return new Prefab("Ball", node =>
         {
             node.AddComponent<Ball>();
@@ -66,8 +69,7 @@ public static partial class BoardScene
             if (art)
             {
                 AddSkin(ani, "ball", SortingLayers.Ball);
-                // The art's balls are 1.1 units across; fit them to the road's spacing.
-                ani.LocalScale = new Vector3(radius * 2 / 1.1f);
+                ani.LocalScale = new Vector3(artScale, artScale, 1);
                 return;
             }
             shadow.AddComponent(new ShapeRenderer { Radius = radius * 0.95f, Color = new Color4(0, 0, 0, 0.28f), SortingLayer = SortingLayers.Ball });
@@ -126,7 +128,8 @@ public static partial class BoardScene
         return new BoardTemplates
         {
             roadPrefab = RoadPrefab(assets),
-            warnPrefab = Picture("Warn", BoardSprites + "warning.png", SortingLayers.Board),
+            // Markers lie deep under the balls but over the path image.
+            warnPrefab = new Prefab("Warn", n => AddSprite(n, assets, BoardSprites + "warning.png", ArtPixelsPerUnit, SortingLayers.Board, 1)),
             guideHandPrefab = Picture("GuideHand", BoardSprites + "hand.png", SortingLayers.Effect),
             shootPosPrefab = new Prefab("ShootPos", _ => { }),
             manPrefab = new Prefab("Man", n => AddSkin(n, "man", SortingLayers.Ball)),
