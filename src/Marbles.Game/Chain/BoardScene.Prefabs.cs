@@ -16,6 +16,21 @@ public static partial class BoardScene
     private static readonly string[] OneShots = ["chuxian", "xiaoshi", "4bomb", "start", "start_line", "shui2"];
     private static readonly float[] OneShotSeconds = [0.3f, 0.8f, 0.8f, 1.6f, 0.5f, 1.2f];
 
+    /// <summary>The art's names of the ball types Blue to COLORBALL, in type order.</summary>
+    public static readonly string[] ArtColourNames = ["blue", "green", "powder", "purple", "red", "yellow", "color"];
+
+    /// <summary>The projectiles' glow images by ball type, where the art has them.</summary>
+    private static List<BallTypeSprite> GlowSprites(IAssetProvider assets)
+    {
+        var list = new List<BallTypeSprite>();
+        for (var i = 0; i < ArtColourNames.Length; i++)
+        {
+            if (SpriteOf(assets, BoardSprites + "glow_" + ArtColourNames[i] + ".png", ArtPixelsPerUnit) is { } glow)
+                list.Add(new BallTypeSprite { ballType = (BallType)i, sprite = glow });
+        }
+        return list;
+    }
+
     /// <summary>Location of a skeleton built by the art pipeline.</summary>
     public static string SkeletonLocation(string name) => SpineRoot + name + ".skel.json";
 
@@ -97,7 +112,7 @@ public static partial class BoardScene
     /// <summary>A ball burst: one group per ball type, each holding a burst in that type's colour.</summary>
     public static Prefab BurstPrefab(World world)
     {
-        string[] skins = ["blue", "green", "powder", "purple", "red", "yellow", "colorball"];
+        var skins = ArtColourNames;
         var sprites = skins.Select(s => world.Skeletons.Sprite(BoardSprites + "particle_" + s + ".png", ArtPixelsPerUnit)).ToArray();
         return new Prefab("BallParticles", node =>
         {

@@ -56,6 +56,7 @@ public static partial class BoardScene
             resourceManager = resources,
             m_random = random,
             templates = Templates(world, assets),
+            ballTypeSpriteList = GlowSprites(assets),
         };
         boardNode.AddComponent(gm);
         var board = new Board(root, gm, pools, fx, resources);

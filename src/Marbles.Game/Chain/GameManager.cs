@@ -1,3 +1,4 @@
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
 using Marbles.Game.Level;
@@ -39,7 +40,7 @@ public sealed partial class GameManager : Component
     public List<Ball> backInertiaList = new();
 
     public List<BallTypeSprite> ballTypeSpriteList = new();
-    public Dictionary<BallType, object> ballTypeSpriteDic = new();
+    public Dictionary<BallType, Sprite?> ballTypeSpriteDic = new();
     public bool m_isAniInsert;
 
     public float m_lastRedBallPassTime;
@@ -95,7 +96,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The glow image stored for <paramref name="type"/>, or null.</summary>
-    public object? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);
+    public Sprite? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);
 
     /// <summary>The number of roads being played.</summary>
     private int RoadCount => mapConfig?.RoadCount() ?? 0;

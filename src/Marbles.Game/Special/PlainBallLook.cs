@@ -35,6 +35,7 @@ public sealed class PlainBallLook : Component
         "purple" or "hongbao6" => new Color4(0.6f, 0.3f, 0.85f),
         "red" or "hongbao1" => new Color4(0.92f, 0.2f, 0.2f),
         "yellow" or "hongbao3" => new Color4(1f, 0.85f, 0.2f),
+        "color" or "colorball" => Color4.White,
         _ => Color4.Grey,
     };
 

@@ -1,4 +1,5 @@
 using Marbles.Game.Chain;
+using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Tests.Support;
 using static Marbles.Game.Tests.Support.BoardWorld;
@@ -150,10 +151,16 @@ public sealed class ChainMovementTests
         w.Step();
         w.Gm.gameState = GameState.Game;
         Assert.False(w.Gm.IsAllBallOver());
-        w.Board.RecycleFrontBall();
+        var frontAt = w.Balls(0)[0].GetRealPostion();
+        Assert.True(w.Board.RecycleFrontBall());
         Assert.False(w.Gm.IsAllBallOver());
-        w.Board.RecycleFrontBall();
+        Assert.True(w.Board.RecycleFrontBall());
         Assert.True(w.Gm.IsAllBallOver());
+        Assert.False(w.Board.RecycleFrontBall());
+        // A cleared ball bursts where it lay.
+        var burst = w.Board.Fx.Node.Children.Select(n => n.GetComponent<BallParticles>()).First(p => p is not null)!;
+        Assert.Equal(frontAt.X, burst.Node.Position.X, 3);
+        Assert.True(w.Board.Pools.BallParticlePool.IsInUse(burst));
         Assert.True(w.Gm.IsAllBallAppear());
     }
 

@@ -100,4 +100,38 @@ public sealed class PoolsAndEffectsTests
         Assert.True(backFirst);
         Assert.Same(ani, gm.aniPool.GetObject());
     }
+
+    private const string BallSkeleton = """
+        { "name": "ball", "pixelsPerUnit": 100, "slots": [ { "name": "body" } ],
+          "skins": { "default": {}, "red": { "body": "x.png" }, "hongbao1": { "body": "y.png" } },
+          "animations": { "animation": { "duration": 0.4, "tracks": { "body": [ { "t": 0, "attachment": "body" } ] } } } }
+        """;
+
+    private const string AniSkeleton = """
+        { "name": "gameani", "pixelsPerUnit": 100, "slots": [ { "name": "banner" } ], "skins": { "default": {} },
+          "animations": { "start": { "duration": 0.2, "tracks": { "banner": [ { "t": 0, "alpha": 1 } ] } } } }
+        """;
+
+    [Fact]
+    public void With_the_art_built_balls_wear_its_skins_and_one_shots_end_on_its_completion()
+    {
+        var assets = new Framework.Resource.MemoryAssetProvider()
+            .Add("Assets/GameMain/Spine/ball.skel.json", BallSkeleton)
+            .Add("Assets/GameMain/Spine/gameani.skel.json", AniSkeleton);
+        using var w = Start(Config(roads: Road(40, 4)), assets, start: true, loadPathImage: false);
+        w.Step();
+        var ball = w.Balls()[0];
+        Assert.IsType<SkeletonSkin>(ball.m_ske);
+        Assert.Equal(("red", "animation", true), (ball.m_ske!.Skin, ball.m_ske.Animation, ball.m_ske.Loop));
+
+        var gm = w.Gm;
+        var ani = gm.aniPool.GetObject().Init(gm);
+        var done = false;
+        ani.PlayAniOnce("start", () => done = true);
+        w.Step(6);
+        Assert.False(done);
+        w.Step(10);
+        Assert.True(done);
+        Assert.False(ani.Node.ActiveSelf);
+    }
 }
