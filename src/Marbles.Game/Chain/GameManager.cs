@@ -1,5 +1,6 @@
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Game.Level;
 using Marbles.Game.Special;
@@ -82,8 +83,9 @@ public sealed partial class GameManager : Component
         _Img_path?.SetActive(false);
         foreach (var pair in ballTypeSpriteList)
         {
+            // A type listed twice is an authoring error; the first image stays.
             if (!ballTypeSpriteDic.TryAdd(pair.ballType, pair.sprite))
-                throw new InvalidOperationException($"Ball type {pair.ballType} has two glow images.");
+                Log.Error(LogCategory, "Ball type {0} has two glow images; the first is used.", pair.ballType);
         }
         Instance = this;
         InitPools();
