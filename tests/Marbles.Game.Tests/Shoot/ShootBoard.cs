@@ -30,6 +30,7 @@ internal sealed class ShootBoard
     public GameManager Gm => _board.Gm;
     public ShootBallManager Shots => _board.Shots;
     public MapConfig Map => _board.Map;
+    public Node Muzzle => _board.Muzzle;
     public RecordingAudio Audio { get; } = new();
 
     /// <summary>Bursts shown so far: one per ball taken off by matching or a special shot.</summary>
