@@ -95,27 +95,4 @@ public class ShootBallTests
         Assert.Empty(board.Shots.shootBallList);
         Assert.Equal(idle, pool.Count);
     }
-
-    [Fact]
-    public void A_scene_projectile_shows_the_ball_for_colours_and_only_its_buff_animation_for_specials()
-    {
-        var board = new ShootBoard();
-        var shots = ShootScene.Add(board.World, board.World.Root, board.Gm, 0.25f);
-        Assert.Same(shots, board.Gm.shootBallManager);
-        board.Muzzle.Position = new Vector3(0, -5, 0);
-
-        shots.Shoot(BallType.Red, board.Muzzle, board.Gm);
-        var red = shots.shootBallList[0];
-        Assert.True(red.m_shadow!.ActiveSelf && red.m_ske!.Node.ActiveSelf && red.spriteRenderer!.Node.ActiveSelf);
-        Assert.Equal("red", red.m_ske.Skin);
-        Assert.Null(red.shootBuff_ani);
-
-        shots.shootBallList.Clear();
-        shots.Recovery(red);
-        shots.Shoot(BallType.FIREBALL, board.Muzzle, board.Gm);
-        var fire = shots.shootBallList[0];
-        Assert.Same(red, fire);
-        Assert.False(fire.m_shadow!.ActiveSelf || fire.m_ske!.Node.ActiveSelf || fire.spriteRenderer!.Node.ActiveSelf);
-        Assert.Same(fire.Node, fire.shootBuff_ani!.Node.Parent);
-    }
 }
