@@ -5,6 +5,7 @@ using Marbles.Framework.Resource;
 using Marbles.Game;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Sdk;
 
 namespace Marbles.Bench.Chain;
 
@@ -29,10 +30,16 @@ public class ChainFrameBench
         }
         config.m_lvData.RoadCount = 2;
         config.Random = new Random(1);
+        // The level start sends its analytics to the SDK; a recording bridge stands in.
+        JavaUtility.Instance.Bridge ??= new RecordingJavaBridge();
+        JavaUtility.Instance.InitSdk();
         _world = new World();
         var board = BoardScene.Build(_world, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false });
         _gm = board.GameManager;
         _gm.m_RedBallCd = float.MaxValue;
+        // The board's state machine opens the level before the chains roll in.
+        while (_gm.gameState != GameState.Coming)
+            _world.Step(1f / 60f);
         while (_gm.ballCount[0] < 150 || _gm.ballCount[1] < 150)
             _world.Step(1f / 60f);
         // Standing chains still walk every link and place every ball each frame.

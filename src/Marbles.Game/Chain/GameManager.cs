@@ -85,7 +85,7 @@ public sealed partial class GameManager : Component
                 throw new InvalidOperationException($"Ball type {pair.ballType} has two glow images.");
         }
         Instance = this;
-        InitPools();
+        InitFsm();
     }
 
     protected override void OnDestroy()

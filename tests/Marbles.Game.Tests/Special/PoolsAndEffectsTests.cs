@@ -92,10 +92,9 @@ public sealed class PoolsAndEffectsTests
     {
         var w = Start(Config(roads: Road(40, 0)));
         var gm = w.Gm;
-        var idle = gm.aniPool.Count;
         var ani = gm.aniPool.GetObject().Init(gm);
         var backFirst = false;
-        ani.PlayAniOnce("start", () => backFirst = gm.aniPool.Count == idle && !ani.Node.ActiveSelf);
+        ani.PlayAniOnce("start", () => backFirst = gm.aniPool.pool.Contains(ani) && !ani.Node.ActiveSelf);
         w.Step(120);
         Assert.True(backFirst);
         Assert.Same(ani, gm.aniPool.GetObject());

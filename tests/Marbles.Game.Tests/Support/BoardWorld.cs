@@ -3,6 +3,7 @@ using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Sdk;
 
 namespace Marbles.Game.Tests.Support;
 
@@ -42,9 +43,15 @@ internal sealed class BoardWorld
         return config;
     }
 
-    /// <summary>Builds the board and starts <paramref name="config"/>; <paramref name="start"/> false builds it empty.</summary>
+    /// <summary>Builds the board and plays the opening of <paramref name="config"/> up to the entry run; <paramref name="start"/> false builds it empty.</summary>
     public static BoardWorld Start(MapConfig config, bool start = true)
     {
+        // The level analytics go to the SDK; a recording bridge stands in.
+        if (JavaUtility.Instance.Bridge is null)
+        {
+            JavaUtility.Instance.Bridge = new RecordingJavaBridge();
+            JavaUtility.Instance.InitSdk();
+        }
         var world = new World();
         var board = BoardScene.Build(world, new BoardOptions
         {
@@ -52,9 +59,12 @@ internal sealed class BoardWorld
             Config = start ? config : null,
             LoadPathImage = false,
         });
+        var w = new BoardWorld(world, board);
         if (!start)
             board.GameManager.mapConfig = config;
-        return new BoardWorld(world, board);
+        else
+            w.RunUntil(() => board.GameManager.gameState == GameState.Coming, "the opening ends");
+        return w;
     }
 
     public void Step(int frames = 1)
