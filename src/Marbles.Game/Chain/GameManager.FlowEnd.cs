@@ -19,8 +19,8 @@ public sealed partial class GameManager
     {
         if (m_mode == GameMode.Save_Empty)
         {
-            if (gameState != GameState.SaveFail && gameState != GameState.SaveSuccAni &&
-                _hasSend == mapConfig!.m_lvData.CanShootNum)
+            // Only play turns into the last-shots phase: a level lost or won this frame stays so.
+            if (gameState is GameState.Coming or GameState.Game && _hasSend == mapConfig!.m_lvData.CanShootNum)
                 gameState = GameState.SaveFail;
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
+using Marbles.Engine.UI;
 using Marbles.Framework.Events;
 using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
@@ -90,6 +91,8 @@ internal sealed class FlowBoard : IDisposable
     /// <summary>Runs the opening and the entry run until the level is played.</summary>
     public FlowBoard Play()
     {
+        // The state of the level before stays until the next entry run begins.
+        RunUntil(() => State == typeof(GState_Gaming) && Gm.gameState == GameState.Coming, "the entry run begins");
         RunUntil(() => Gm.gameState == GameState.Game, "play begins");
         return this;
     }
@@ -114,6 +117,19 @@ internal sealed class FlowBoard : IDisposable
     }
 
     // ---- pointer -----------------------------------------------------------------------------
+
+    /// <summary>A HUD button over the board, centred on a world point, one world unit square.</summary>
+    public Node AddHudButton(Vector2 worldCentre)
+    {
+        var canvas = World.CreateNode("HUD");
+        canvas.AddComponent<Canvas>();
+        var node = World.CreateNode("BtnPause", canvas);
+        var image = node.AddComponent<UIImage>();
+        image.RectTransform.SizeDelta = new Vector2(100, 100);
+        var design = World.MainCamera.WorldToDesign(new Vector3(worldCentre, 0));
+        image.RectTransform.AnchoredPosition = new Vector2(design.X - 360f, 640f - design.Y);
+        return node;
+    }
 
     public Vector2 ToWindow(Vector2 world) =>
         World.MainCamera.WorldToScreen(new Vector3(world, 0), World.Pointers.Viewport);
