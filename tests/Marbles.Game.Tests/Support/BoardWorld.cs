@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
@@ -7,16 +8,26 @@ using Marbles.Game.Sdk;
 
 namespace Marbles.Game.Tests.Support;
 
-/// <summary>A headless board on a small fixture level, stepped with a fixed frame time.</summary>
-internal sealed class BoardWorld
+/// <summary>
+/// A headless board on a small fixture level, stepped with a fixed frame time. Disposing it fails
+/// the test when the board logged an error the test did not expect.
+/// </summary>
+internal sealed class BoardWorld : IDisposable
 {
+    private readonly LogCapture _log;
+
     public const float Frame = 1f / 60f;
 
-    private BoardWorld(World world, Board board)
+    private BoardWorld(World world, Board board, LogCapture log)
     {
         World = world;
         Board = board;
+        _log = log;
     }
+
+    public LogCapture Log => _log;
+
+    public void Dispose() => _log.Dispose();
 
     public World World { get; }
     public Board Board { get; }
@@ -46,6 +57,16 @@ internal sealed class BoardWorld
     /// <summary>Builds the board and plays the opening of <paramref name="config"/> up to the entry run; <paramref name="start"/> false builds it empty.</summary>
     public static BoardWorld Start(MapConfig config, bool start = true)
     {
+        var w = Start(config, new MemoryAssetProvider(), start, loadPathImage: false);
+        if (start)
+            w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
+        return w;
+    }
+
+    /// <summary>Builds the board and hands it <paramref name="config"/>, whose start the caller steps through.</summary>
+    public static BoardWorld Start(MapConfig config, MemoryAssetProvider assets, bool start, bool loadPathImage)
+    {
+        var log = LogCapture.Begin();
         // The level analytics go to the SDK; a recording bridge stands in.
         if (JavaUtility.Instance.Bridge is null)
         {
@@ -55,16 +76,13 @@ internal sealed class BoardWorld
         var world = new World();
         var board = BoardScene.Build(world, new BoardOptions
         {
-            Assets = new MemoryAssetProvider(),
+            Assets = assets,
             Config = start ? config : null,
-            LoadPathImage = false,
+            LoadPathImage = loadPathImage,
         });
-        var w = new BoardWorld(world, board);
         if (!start)
             board.GameManager.mapConfig = config;
-        else
-            w.RunUntil(() => board.GameManager.gameState == GameState.Coming, "the opening ends");
-        return w;
+        return new BoardWorld(world, board, log);
     }
 
     public void Step(int frames = 1)
