@@ -88,7 +88,7 @@ public sealed partial class GameManager : Component
                 Log.Error(LogCategory, "Ball type {0} has two glow images; the first is used.", pair.ballType);
         }
         Instance = this;
-        InitPools();
+        InitFsm();
     }
 
     protected override void OnDestroy()
