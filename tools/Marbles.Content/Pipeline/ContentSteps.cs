@@ -11,5 +11,6 @@ public static class ContentSteps
         new Levels.LevelsStep(),
         new Marbles.Content.Art.ArtStep(),
         new Marbles.Content.Sound.SoundStep(),
+        new Localization.LocalizationStep(),
     ];
 }
