@@ -42,7 +42,8 @@ public abstract class UGuiForm : UIFormLogic
         if (ignoreFade)
             CloseNow();
         else
-            _fade = World.Routines.Start(this, CloseCo(FadeTime));
+            // Hosted by the group: closing deactivates the form's own node in the middle of the routine.
+            _fade = World.Routines.Start(UIForm.UIGroup.Root, CloseCo(FadeTime));
     }
 
     /// <summary>Fades the form out from its current alpha, then closes it.</summary>
