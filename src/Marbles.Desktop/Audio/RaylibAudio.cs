@@ -1,4 +1,6 @@
 using Marbles.Desktop.Host;
+using Marbles.Engine.Assets;
+using Marbles.Framework.Sound;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Audio;
@@ -8,10 +10,13 @@ namespace Marbles.Desktop.Audio;
 /// itself) and music as streams, with volume, looping and fades. When no audio device opens (a
 /// machine without a sound card) it logs once and every call does nothing.
 /// </summary>
-public sealed class RaylibAudio : IDisposable
+public sealed class RaylibAudio : ISoundBackend, IDisposable
 {
     private const string Category = "audio";
-    private readonly AssetFiles _files;
+    /// <summary>The sound group whose sounds play as streamed music.</summary>
+    public const string MusicGroup = "Music";
+
+    private readonly string _assetRoot;
     private readonly HostLog _log;
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = new();
@@ -32,9 +37,9 @@ public sealed class RaylibAudio : IDisposable
         public bool StopWhenFaded;
     }
 
-    public RaylibAudio(AssetFiles files, HostLog log)
+    public RaylibAudio(string assetRoot, HostLog log)
     {
-        _files = files;
+        _assetRoot = assetRoot;
         _log = log;
         if (!DeviceLikely())
         {
@@ -94,6 +99,28 @@ public sealed class RaylibAudio : IDisposable
     }
 
     public bool IsPlaying(int handle) => _voices.ContainsKey(handle) || _tracks.ContainsKey(handle);
+
+    /// <summary>The sound manager's entry: the music group streams, every other group plays effects.</summary>
+    public int Play(in SoundPlayRequest request) =>
+        string.Equals(request.GroupName, MusicGroup, StringComparison.OrdinalIgnoreCase)
+            ? PlayMusic(request.Location, request.Volume, request.Loop, request.FadeInSeconds)
+            : PlaySound(request.Location, request.Volume, request.Loop);
+
+    public void Stop(int handle, float fadeOutSeconds)
+    {
+        if (_tracks.ContainsKey(handle))
+            StopMusic(handle, fadeOutSeconds);
+        else
+            StopSound(handle);
+    }
+
+    public void SetVolume(int handle, float volume)
+    {
+        if (_tracks.ContainsKey(handle))
+            SetMusicVolume(handle, volume);
+        else
+            SetSoundVolume(handle, volume);
+    }
 
     /// <summary>Starts a music stream, fading in from silence over <paramref name="fadeInSeconds"/>.</summary>
     public int PlayMusic(string location, float volume, bool loop, float fadeInSeconds)
@@ -208,17 +235,18 @@ public sealed class RaylibAudio : IDisposable
 
     private string? Resolve(string location)
     {
-        var path = _files.TryResolve(location, out var error);
-        if (path is null)
+        if (!AssetLocation.TryResolve(_assetRoot, location, out var path, out var error))
         {
-            _log.WarnOnce(Category, location, error!);
+            _log.WarnOnce(Category, location, error);
             return null;
         }
-        if (!File.Exists(path))
-        {
-            _log.WarnOnce(Category, location, $"missing sound '{location}' ({path})");
-            return null;
-        }
-        return path;
+        if (File.Exists(path))
+            return path;
+        // The content build writes PCM WAV beside the compressed locations the tables name.
+        var wav = Path.ChangeExtension(path, ".wav");
+        if (File.Exists(wav))
+            return wav;
+        _log.WarnOnce(Category, location, $"missing sound '{location}' ({path})");
+        return null;
     }
 }

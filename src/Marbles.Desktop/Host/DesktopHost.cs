@@ -1,6 +1,11 @@
-using System.Numerics;
 using Marbles.Desktop.Audio;
+using Marbles.Desktop.Input;
 using Marbles.Desktop.Rendering;
+using Marbles.Engine.Assets;
+using Marbles.Framework.Logging;
+using Marbles.Framework.Storage;
+using Marbles.Engine.Input;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Raylib_cs;
 
@@ -39,38 +44,55 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var files = new AssetFiles(_options.AssetRoot);
-        if (!Directory.Exists(files.Root))
-            _log.Warn(Category, $"asset root '{files.Root}' does not exist; images will show as placeholders");
+        if (!Directory.Exists(_options.AssetRoot))
+            _log.Warn(Category, $"asset root '{_options.AssetRoot}' does not exist; images will show as placeholders");
+        var data = DataFolder.Resolve(_options.DataDir);
+        Log.UseFile(data.Path);
+        _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}");
         var clock = new FrameClock();
         var exitCode = 0;
-        using (var audio = new RaylibAudio(files, _log))
-        using (var renderer = new FrameRenderer(files, _log))
+        var drawCalls = 0;
+        using (var audio = new RaylibAudio(_options.AssetRoot, _log))
+        using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
             var world = new World();
+            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
+            if (_options.Seed is { } seed)
+                world.Random.Seed = seed;
+            SceneLauncher.Build(world, _options, audio, _log);
+            var input = new PointerInput();
+            var keyboard = new KeyboardInput();
+            var events = new List<PointerEvent>();
             var frame = 0;
             while (!Raylib.WindowShouldClose())
             {
                 clock.Begin();
-                var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
+                world.Pointers.Viewport = viewport;
+                events.Clear();
+                input.Poll(events);
+                foreach (var e in events)
+                    world.Pointers.Enqueue(e);
+                keyboard.Poll(world.Keys);
                 world.Step(dt);
                 audio.Update(dt);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(world, viewport);
+                drawCalls = renderer.LastDrawCalls;
                 frame++;
+                clock.End();
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot))
                     exitCode = 3;
-                clock.End();
                 Raylib.EndDrawing();
                 if (last)
                     break;
             }
         }
-        _log.Info(Category, clock.Summary());
+        _log.Info(Category, $"{clock.Summary()}, {drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
     }

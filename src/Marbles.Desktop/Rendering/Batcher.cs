@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Marbles.Desktop.Rendering;
 
 /// <summary>
-/// Emits textured triangles in window pixels into Raylib's render batch. Consecutive primitives
+/// Emits textured quads and triangles in window pixels into Raylib's render batch. Consecutive primitives
 /// with the same texture share one draw call, so callers sort by texture where order allows.
 /// </summary>
 public sealed partial class Batcher
@@ -14,18 +14,25 @@ public sealed partial class Batcher
     /// <summary>Texture switches and flushes since <see cref="BeginFrame"/>: an upper bound of the frame's draw calls.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Raylib's 1 × 1 white texture, used for untextured shapes.</summary>
+    /// <summary>The texture untextured shapes are drawn with; Raylib's 1 × 1 white one until <see cref="SetWhite"/>.</summary>
     public uint WhiteTexture { get; private set; }
 
-    /// <summary>Texture coordinate of a white texel for <see cref="WhiteTexture"/>.</summary>
+    /// <summary>Texture coordinate of a white texel in <see cref="WhiteTexture"/>.</summary>
     public Vector2 WhiteUv { get; private set; }
+
+    /// <summary>Draws shapes with a white texel of an atlas page, so that they batch with the sprites on it.</summary>
+    public void SetWhite(uint texture, Vector2 uv)
+    {
+        WhiteTexture = texture;
+        WhiteUv = uv;
+    }
 
     public void BeginFrame()
     {
         DrawCalls = 0;
         _texture = uint.MaxValue;
-        WhiteTexture = Rlgl.GetTextureIdDefault();
-        WhiteUv = new Vector2(0.5f, 0.5f);
+        if (WhiteTexture == 0)
+            SetWhite(Rlgl.GetTextureIdDefault(), new Vector2(0.5f, 0.5f));
         // Shapes and mirrored sprites come in either winding.
         Rlgl.DisableBackfaceCulling();
     }
@@ -42,22 +49,22 @@ public sealed partial class Batcher
     public void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
     {
-        Begin(texture, 6);
+        Begin(texture);
         Vertex(p0, uv0, color);
         Vertex(p3, uv3, color);
-        Vertex(p2, uv2, color);
-        Vertex(p0, uv0, color);
         Vertex(p2, uv2, color);
         Vertex(p1, uv1, color);
         Rlgl.End();
     }
 
+    /// <summary>A triangle, sent as a quad whose last corner repeats so that it shares the batch with quads.</summary>
     public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC,
         Color colorA, Color colorB, Color colorC)
     {
-        Begin(texture, 3);
+        Begin(texture);
         Vertex(a, uvA, colorA);
         Vertex(b, uvB, colorB);
+        Vertex(c, uvC, colorC);
         Vertex(c, uvC, colorC);
         Rlgl.End();
     }
@@ -66,19 +73,20 @@ public sealed partial class Batcher
     public void SolidTriangle(Vector2 a, Vector2 b, Vector2 c, Color colorA, Color colorB, Color colorC) =>
         Triangle(WhiteTexture, a, b, c, WhiteUv, WhiteUv, WhiteUv, colorA, colorB, colorC);
 
-    private void Begin(uint texture, int vertices)
+    private void Begin(uint texture)
     {
-        // Keep whole primitives in one batch; a split triangle would draw garbage.
-        if (Rlgl.CheckRenderBatchLimit(vertices))
+        // Keep whole primitives in one batch; a split quad would draw garbage.
+        if (Rlgl.CheckRenderBatchLimit(4))
             DrawCalls++;
         if (texture != _texture)
         {
             _texture = texture;
             DrawCalls++;
         }
-        // Begin first: a mode change inside the batch resets the draw's texture to the default one.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Texture first, then the mode: the order Raylib's own drawing uses. Everything is sent as
+        // quads, so the mode never changes and never resets the draw's texture.
         Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     private static void Vertex(Vector2 p, Vector2 uv, Color c)

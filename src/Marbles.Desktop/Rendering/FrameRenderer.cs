@@ -1,52 +1,55 @@
-using System.Numerics;
 using Marbles.Desktop.Host;
 using Marbles.Desktop.Text;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Rendering;
 
-/// <summary>Draws one frame of a world into the letterboxed viewport.</summary>
+/// <summary>
+/// Draws one frame of a world: collects its draw list and hands it to the draw-list renderer,
+/// clipped to the letterboxed viewport so that nothing spills onto the black bars.
+/// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     private readonly Batcher _batcher = new();
+    private readonly DrawList _list = new();
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly GreyShader _grey;
-    private readonly List<Vector2> _line = new();
+    private readonly DrawListRenderer _renderer;
 
-    public FrameRenderer(AssetFiles files, HostLog log)
+    public FrameRenderer(string assetRoot, HostLog log)
     {
-        _textures = new TextureCache(files, log);
+        _textures = new TextureCache(assetRoot, log);
         _text = new TextDrawer(log);
         _grey = GreyShader.Load();
         if (!_grey.IsValid)
             log.Warn("render", "the grey shader did not compile; grey images draw in colour");
+        _renderer = new DrawListRenderer(_batcher, _textures, _text, _grey);
     }
 
     public TextureCache Textures => _textures;
-    public Batcher Batcher => _batcher;
 
-    public void Draw(World world, Viewport viewport)
+    /// <summary>Draw calls of the last frame (texture and material switches plus flushes).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Items in the last frame's draw list.</summary>
+    public int LastItems { get; private set; }
+
+    public void Draw(World world, RectF viewport)
     {
+        _list.Collect(world);
+        LastItems = _list.WorldItems.Length + _list.UIItems.Length;
         _batcher.BeginFrame();
-        Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
-        var s = viewport.UiScale;
-        Vector2 D(float x, float y) => viewport.DesignToWindow(new Vector2(x, y));
-        _batcher.RoundedRect(D(0, 0), D(720, 0), D(720, 1280), D(0, 1280), 0, new Color(30, 24, 60, 255));
-        _batcher.FillCircle(D(360, 400), 120 * s, new Color(230, 60, 60, 255));
-        _batcher.RoundedRect(D(160, 700), D(560, 700), D(560, 900), D(160, 900), 30 * s, new Color(250, 220, 180, 255));
-        _line.Clear();
-        for (var i = 0; i <= 20; i++)
-            _line.Add(D(60 + i * 30, 1100 + MathF.Sin(i * 0.6f) * 60));
-        _batcher.Polyline(_line, 6 * s, new Color(255, 200, 40, 255), false);
-        _text.Draw(_batcher, "暂未开放", new TextDrawer.TextBox(D(160, 700).X, D(160, 700).Y, 400 * s, 200 * s),
-            new TextDrawer.TextStyle(48 * s, new Color(120, 30, 20, 255), HorizontalAlign.Center, VerticalAlign.Middle,
-                OutlinePixels: 2 * s, OutlineColor: Color.White));
-        _text.Draw(_batcher, "Marbles 红包弹珠 0123", new TextDrawer.TextBox(D(0, 40).X, D(0, 40).Y, 720 * s, 80 * s),
-            new TextDrawer.TextStyle(36 * s, Color.White, HorizontalAlign.Center, VerticalAlign.Middle));
+        var white = _textures.White;
+        var (min, max) = white.Uv();
+        _batcher.SetWhite(white.Texture.Id, (min + max) / 2f);
+        Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height));
+        _renderer.Draw(_list, world.MainCamera, viewport);
         _batcher.Flush();
         Raylib.EndScissorMode();
+        LastDrawCalls = _batcher.DrawCalls;
     }
 
     public void Dispose()

@@ -1,77 +1,107 @@
+using System.Numerics;
 using Marbles.Desktop.Host;
+using Marbles.Engine.Assets;
+using Marbles.Engine.Rendering;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Rendering;
 
 /// <summary>
-/// Textures by asset location, loaded on first use and kept until <see cref="Dispose"/>. A missing
-/// or refused file logs one line and draws as a magenta placeholder instead of stopping the game.
+/// Images by asset location, loaded on first use and kept until <see cref="Dispose"/>. Small images
+/// are packed into shared atlas pages (with their edge pixels repeated into a margin, so bilinear
+/// sampling never picks up a neighbour), so that a board of many ball pictures draws in few calls;
+/// large ones get a texture of their own. A missing or refused file logs one line and draws as a
+/// magenta placeholder instead of stopping the game.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed partial class TextureCache : IDisposable
 {
-    private const string Category = "textures";
-    private readonly Dictionary<string, Texture2D> _byLocation = new(StringComparer.Ordinal);
-    private readonly AssetFiles _files;
-    private readonly HostLog _log;
-    private Texture2D _placeholder;
+    /// <summary>Side of an atlas page.</summary>
+    public const int PageSize = 2048;
 
-    public TextureCache(AssetFiles files, HostLog log)
+    /// <summary>Images with a side above this get their own texture.</summary>
+    public const int MaxPackedSide = 512;
+
+    /// <summary>Repeated edge pixels around each packed image.</summary>
+    public const int Margin = 2;
+
+    private const string Category = "textures";
+    private readonly Dictionary<string, TextureRegion> _byLocation = new(StringComparer.Ordinal);
+    private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
+    private readonly List<Texture2D> _own = new();
+    private readonly string _assetRoot;
+    private readonly HostLog _log;
+    private TextureRegion _placeholder;
+    private TextureRegion _white;
+
+    public TextureCache(string assetRoot, HostLog log)
     {
-        _files = files;
+        _assetRoot = assetRoot;
         _log = log;
     }
 
-    /// <summary>The magenta stand-in for textures that could not be loaded.</summary>
-    public Texture2D Placeholder
+    /// <summary>The magenta stand-in for images that could not be loaded.</summary>
+    public TextureRegion Placeholder
     {
         get
         {
-            if (_placeholder.Id == 0)
+            if (_placeholder.Texture.Id == 0)
             {
                 var image = Raylib.GenImageChecked(16, 16, 8, 8, new Color(255, 0, 255, 255), new Color(140, 0, 140, 255));
-                _placeholder = Raylib.LoadTextureFromImage(image);
+                var texture = Raylib.LoadTextureFromImage(image);
                 Raylib.UnloadImage(image);
+                _own.Add(texture);
+                _placeholder = new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
             }
             return _placeholder;
         }
     }
 
-    public int Count => _byLocation.Count;
+    /// <summary>A white block on the first atlas page: untextured shapes drawn with it batch with sprites.</summary>
+    public TextureRegion White
+    {
+        get
+        {
+            if (_white.Texture.Id == 0)
+            {
+                var pixels = new byte[8 * 8 * 4];
+                Array.Fill(pixels, (byte)255);
+                _white = Pack(pixels, 8, 8) ?? Placeholder;
+            }
+            return _white;
+        }
+    }
 
-    public Texture2D Get(string location)
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => _pages.Count;
+
+    public bool IsPlaceholder(TextureRegion region) => region.Texture.Id == _placeholder.Texture.Id && _placeholder.Texture.Id != 0;
+
+    public TextureRegion Get(string location)
     {
         if (_byLocation.TryGetValue(location, out var cached))
             return cached;
-        var texture = Load(location);
-        _byLocation[location] = texture;
-        return texture;
-    }
-
-    /// <summary>Registers a texture made in code (glyph atlas, generated art) under a location.</summary>
-    public void Put(string location, Texture2D texture)
-    {
-        if (_byLocation.TryGetValue(location, out var old) && old.Id != _placeholder.Id && old.Id != texture.Id)
-            Raylib.UnloadTexture(old);
-        _byLocation[location] = texture;
+        var region = Load(location);
+        _byLocation[location] = region;
+        return region;
     }
 
     public void Dispose()
     {
-        foreach (var texture in _byLocation.Values)
-            if (texture.Id != _placeholder.Id)
-                Raylib.UnloadTexture(texture);
+        foreach (var (texture, _) in _pages)
+            Raylib.UnloadTexture(texture);
+        foreach (var texture in _own)
+            Raylib.UnloadTexture(texture);
+        _pages.Clear();
+        _own.Clear();
         _byLocation.Clear();
-        if (_placeholder.Id != 0)
-            Raylib.UnloadTexture(_placeholder);
-        _placeholder = default;
+        _placeholder = _white = default;
     }
 
-    private Texture2D Load(string location)
+    private unsafe TextureRegion Load(string location)
     {
-        var path = _files.TryResolve(location, out var error);
-        if (path is null)
+        if (!AssetLocation.TryResolve(_assetRoot, location, out var path, out var error))
         {
-            _log.Error(Category, error!);
+            _log.Error(Category, error);
             return Placeholder;
         }
         if (!File.Exists(path))
@@ -79,12 +109,62 @@ public sealed class TextureCache : IDisposable
             _log.Warn(Category, $"missing texture '{location}' ({path}); drawing a placeholder");
             return Placeholder;
         }
-        var texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0)
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
             _log.Warn(Category, $"could not decode texture '{location}' ({path}); drawing a placeholder");
             return Placeholder;
         }
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            if (image.Width <= MaxPackedSide && image.Height <= MaxPackedSide)
+            {
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                if (Pack(pixels, image.Width, image.Height) is { } packed)
+                    return packed;
+            }
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            _own.Add(texture);
+            return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Puts RGBA pixels on an atlas page with a repeated-edge margin; null when they cannot fit a page.</summary>
+    private TextureRegion? Pack(byte[] pixels, int width, int height)
+    {
+        var w = width + Margin * 2;
+        var h = height + Margin * 2;
+        if (w > PageSize || h > PageSize)
+            return null;
+        int x = 0, y = 0;
+        var page = -1;
+        for (var i = 0; i < _pages.Count && page < 0; i++)
+            if (_pages[i].Packer.TryReserve(w, h, out x, out y))
+                page = i;
+        if (page < 0)
+        {
+            _pages.Add((NewPage(), new ShelfPacker(PageSize, PageSize)));
+            page = _pages.Count - 1;
+            _pages[page].Packer.TryReserve(w, h, out x, out y);
+        }
+        var texture = _pages[page].Texture;
+        // The page's pixels are not drawn yet where the image goes, so no flush is needed before the upload.
+        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), (ReadOnlySpan<byte>)WithMargin(pixels, width, height, Margin));
+        return new TextureRegion(texture, new RectF(x + Margin, y + Margin, width, height));
+    }
+
+    private static Texture2D NewPage()
+    {
+        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -1,3 +1,5 @@
+using Marbles.Desktop.Rendering;
+
 namespace Marbles.Desktop.Text;
 
 /// <summary>
@@ -17,7 +19,7 @@ public sealed class GlyphAtlas
 
     private readonly Func<GlyphRequest, GlyphRasterizer.GlyphImage> _rasterize;
     private readonly Dictionary<GlyphRequest, AtlasGlyph> _glyphs = new();
-    private readonly List<Shelf> _shelves = new();
+    private readonly ShelfPacker _packer;
     private byte[] _pixels;
     private int _dirtyTop = int.MaxValue;
     private int _dirtyBottom;
@@ -26,14 +28,8 @@ public sealed class GlyphAtlas
     {
         _rasterize = rasterize;
         Height = InitialHeight;
+        _packer = new ShelfPacker(AtlasWidth, InitialHeight);
         _pixels = new byte[AtlasWidth * Height * 4];
-    }
-
-    private sealed class Shelf
-    {
-        public int Y;
-        public int Height;
-        public int X;
     }
 
     /// <summary>A glyph's place in the atlas (pixels) and its placement relative to the pen on the baseline.</summary>
@@ -82,16 +78,16 @@ public sealed class GlyphAtlas
             return new AtlasGlyph(0, 0, 0, 0, image.OffsetX, image.OffsetY, image.Advance);
         if (image.Width > AtlasWidth || image.Height > MaxHeight)
             throw new ArgumentException($"A glyph of {image.Width} × {image.Height} px does not fit the atlas.");
-        var placed = TryReserve(image.Width, image.Height, out var x, out var y);
+        var placed = _packer.TryReserve(image.Width, image.Height, out var x, out var y);
         while (!placed && Height < MaxHeight)
         {
             Grow();
-            placed = TryReserve(image.Width, image.Height, out x, out y);
+            placed = _packer.TryReserve(image.Width, image.Height, out x, out y);
         }
         if (!placed)
         {
             StartOver();
-            TryReserve(image.Width, image.Height, out x, out y);
+            _packer.TryReserve(image.Width, image.Height, out x, out y);
         }
         for (var row = 0; row < image.Height; row++)
         {
@@ -110,40 +106,13 @@ public sealed class GlyphAtlas
         return new AtlasGlyph(x, y, image.Width, image.Height, image.OffsetX, image.OffsetY, image.Advance);
     }
 
-    private bool TryReserve(int width, int height, out int x, out int y)
-    {
-        // Best fitting shelf that is not much taller than the glyph, so shelves stay dense.
-        Shelf? best = null;
-        foreach (var shelf in _shelves)
-        {
-            if (shelf.Height < height || shelf.Height > height + height / 3 + 2 || shelf.X + width > AtlasWidth)
-                continue;
-            if (best is null || shelf.Height < best.Height)
-                best = shelf;
-        }
-        if (best is null)
-        {
-            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
-            if (top + height > Height)
-            {
-                x = y = 0;
-                return false;
-            }
-            best = new Shelf { Y = top, Height = height };
-            _shelves.Add(best);
-        }
-        x = best.X;
-        y = best.Y;
-        best.X += width;
-        return true;
-    }
-
     private void Grow()
     {
         var grown = new byte[AtlasWidth * Height * 2 * 4];
         _pixels.CopyTo(grown, 0);
         _pixels = grown;
         Height *= 2;
+        _packer.Height = Height;
         // A new texture is needed: everything must be uploaded again.
         _dirtyTop = 0;
         _dirtyBottom = Height;
@@ -152,7 +121,7 @@ public sealed class GlyphAtlas
     private void StartOver()
     {
         _glyphs.Clear();
-        _shelves.Clear();
+        _packer.Clear();
         Array.Clear(_pixels);
         Generation++;
         _dirtyTop = 0;

@@ -24,7 +24,8 @@ public struct DrawItem
     public Vector2 BottomRight;
     public Vector2 BottomLeft;
 
-    public Matrix4x4 Transform;
+    /// <summary>Local to target space, as a 2D affine transform (depth is in <see cref="Z"/>).</summary>
+    public Matrix3x2 Transform;
 
     /// <summary>World depth; smaller is nearer and drawn later.</summary>
     public float Z;

@@ -17,7 +17,7 @@ public sealed partial class DrawList
         item.Texture = sprite.TextureLocation;
         item.Source = sprite.Source;
         item.Color = color;
-        item.Transform = world;
+        item.Transform = To2D(world);
         var size = sprite.WorldSize;
         var left = -sprite.Pivot.X * size.X;
         var bottom = -sprite.Pivot.Y * size.Y;
@@ -42,7 +42,7 @@ public sealed partial class DrawList
         item.Shape = shape.Shape;
         item.Filled = shape.Filled;
         item.Color = shape.Color;
-        item.Transform = m;
+        item.Transform = To2D(m);
         item.Radius = shape.Radius;
         item.CornerRadius = shape.CornerRadius;
         item.LineWidth = shape.LineWidth;
@@ -76,7 +76,7 @@ public sealed partial class DrawList
         item.Color = text.Color;
         item.Alignment = text.Alignment;
         item.Bold = text.Bold;
-        item.Transform = m;
+        item.Transform = To2D(m);
         var r = new RectF(-text.Size.X * 0.5f, -text.Size.Y * 0.5f, text.Size.X, text.Size.Y);
         item.Rect = r;
         SetCorners(ref item, r, m, false, false);
@@ -92,7 +92,7 @@ public sealed partial class DrawList
         item.Kind = DrawKind.UIImage;
         item.Color = color;
         item.Grey = image.Grey;
-        item.Transform = m;
+        item.Transform = To2D(m);
         item.FillMethod = image.FillMethod;
         item.FillOrigin = image.FillOrigin;
         item.FillClockwise = image.FillClockwise;
@@ -121,7 +121,7 @@ public sealed partial class DrawList
         item.Outline = text.Outline;
         item.OutlineColor = text.OutlineColor.WithAlpha(text.OutlineColor.A * ui.Alpha);
         item.OutlineWidth = text.OutlineWidth;
-        item.Transform = m;
+        item.Transform = To2D(m);
         var r = text.RectTransform.Rect;
         item.Rect = r;
         SetCorners(ref item, r, m, false, false);
@@ -143,6 +143,8 @@ public sealed partial class DrawList
 
     private static Vector2 Transform2(float x, float y, in Matrix4x4 m) =>
         new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
+
+    private static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
     private static float VerticalScale(in Matrix4x4 m) => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
 

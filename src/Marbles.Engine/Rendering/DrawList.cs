@@ -11,39 +11,45 @@ namespace Marbles.Engine.Rendering;
 /// </summary>
 public sealed partial class DrawList
 {
-    private DrawItem[] _items = new DrawItem[256];
-    private DrawItem[] _sorted = new DrawItem[256];
+    // The walk only records who draws and where in the order; items are then written once, already sorted.
+    private Pending[] _pending = new Pending[256];
+    private UIState[] _uiStates = new UIState[16];
     private SortKey[] _worldKeys = new SortKey[256];
     private SortKey[] _uiKeys = new SortKey[64];
+    private DrawItem[] _items = new DrawItem[256];
+    private int _pendingCount;
+    private int _uiStateCount;
+    private int _worldKeyCount;
+    private int _uiKeyCount;
     private int _count;
     private int _worldCount;
-    private int _uiCount;
     private int _treeOrder;
 
-    public ReadOnlySpan<DrawItem> WorldItems => _sorted.AsSpan(0, _worldCount);
+    public ReadOnlySpan<DrawItem> WorldItems => _items.AsSpan(0, _worldCount);
 
-    public ReadOnlySpan<DrawItem> UIItems => _sorted.AsSpan(_worldCount, _uiCount);
+    public ReadOnlySpan<DrawItem> UIItems => _items.AsSpan(_worldCount, _count - _worldCount);
 
     /// <summary>Replaces the list's content with what <paramref name="world"/> shows now.</summary>
     public void Collect(World world)
     {
+        _pendingCount = 0;
+        _uiStateCount = 0;
+        _worldKeyCount = 0;
+        _uiKeyCount = 0;
         _count = 0;
-        _worldCount = 0;
-        _uiCount = 0;
         _treeOrder = 0;
-        Walk(world.Root, new UIState { Alpha = 1f });
+        Walk(world.Root, PushUIState(new UIState { Alpha = 1f }));
 
-        _worldKeys.AsSpan(0, _worldCount).Sort(default(SortKeyComparer));
-        _uiKeys.AsSpan(0, _uiCount).Sort(default(SortKeyComparer));
-        if (_sorted.Length < _count)
-            _sorted = new DrawItem[_items.Length];
-        for (var i = 0; i < _worldCount; i++)
-            _sorted[i] = _items[_worldKeys[i].Index];
-        for (var i = 0; i < _uiCount; i++)
-            _sorted[_worldCount + i] = _items[_uiKeys[i].Index];
+        SortKeys(_worldKeys, _worldKeyCount);
+        SortKeys(_uiKeys, _uiKeyCount);
+        for (var i = 0; i < _worldKeyCount; i++)
+            EmitPending(in _pending[_worldKeys[i].Index]);
+        _worldCount = _count;
+        for (var i = 0; i < _uiKeyCount; i++)
+            EmitPending(in _pending[_uiKeys[i].Index]);
     }
 
-    /// <summary>Reserves the next item of the world part; the caller fills it.</summary>
+    /// <summary>Appends the next item in drawing order; the caller fills it.</summary>
     internal ref DrawItem AddWorld(int layer, int order, float z, int treeOrder)
     {
         ref var item = ref NewItem();
@@ -51,9 +57,6 @@ public sealed partial class DrawList
         item.SortingOrder = order;
         item.Z = z;
         item.TreeOrder = treeOrder;
-        if (_worldCount == _worldKeys.Length)
-            Array.Resize(ref _worldKeys, _worldKeys.Length * 2);
-        _worldKeys[_worldCount++] = new SortKey(layer, order, z, treeOrder, _count - 1);
         return ref item;
     }
 
@@ -62,30 +65,24 @@ public sealed partial class DrawList
         ref var item = ref NewItem();
         item.SortingOrder = canvasOrder;
         item.TreeOrder = treeOrder;
-        if (_uiCount == _uiKeys.Length)
-            Array.Resize(ref _uiKeys, _uiKeys.Length * 2);
-        _uiKeys[_uiCount++] = new SortKey(0, canvasOrder, 0f, treeOrder, _count - 1);
         return ref item;
     }
 
     private ref DrawItem NewItem()
     {
         if (_count == _items.Length)
-        {
             Array.Resize(ref _items, _items.Length * 2);
-            _sorted = new DrawItem[_items.Length];
-        }
         ref var item = ref _items[_count++];
         item = default;
         return ref item;
     }
 
-    private void Walk(Node node, UIState ui)
+    private void Walk(Node node, int ui)
     {
         if (!node.ActiveInHierarchy)
             return;
         var tree = _treeOrder++;
-        var comps = node.Components;
+        var comps = node.ComponentList;
 
         // Layers and groups on a node apply to its own graphics as well as its children.
         for (var i = 0; i < comps.Count; i++)
@@ -93,10 +90,12 @@ public sealed partial class DrawList
             switch (comps[i])
             {
                 case Canvas { Enabled: true } canvas:
-                    ui = ui.Enter(canvas);
+                    ui = PushUIState(_uiStates[ui].Enter(canvas));
                     break;
                 case CanvasGroup { Enabled: true } group:
-                    ui.Alpha *= group.Alpha;
+                    var state = _uiStates[ui];
+                    state.Alpha *= group.Alpha;
+                    ui = PushUIState(state);
                     break;
             }
         }
@@ -108,49 +107,63 @@ public sealed partial class DrawList
                 continue;
             switch (c)
             {
-                case SpriteRenderer sr:
-                    EmitSprite(sr, tree);
+                case Renderer2D r when r is SpriteRenderer or ShapeRenderer or TextRenderer or IDrawSource:
+                    AddPending(ref _worldKeys, ref _worldKeyCount, WorldKey(r.SortingLayer, r.SortingOrder, node.WorldMatrix.M43), c, tree, ui);
                     break;
-                case ShapeRenderer shape:
-                    EmitShape(shape, tree);
-                    break;
-                case TextRenderer text:
-                    EmitText(text, tree);
-                    break;
-                case UIImage image when ui.InCanvas:
-                    EmitImage(image, in ui, tree);
-                    break;
-                case UIText text when ui.InCanvas:
-                    EmitUIText(text, in ui, tree);
-                    break;
-                case IDrawSource source:
-                    source.Emit(this, tree);
+                case UIGraphic when _uiStates[ui].InCanvas:
+                    AddPending(ref _uiKeys, ref _uiKeyCount, UIKey(_uiStates[ui].SortingOrder), c, tree, ui);
                     break;
             }
         }
 
-        var children = node.Children;
+        var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
             Walk(children[i], ui);
     }
 
-    private readonly record struct SortKey(int Layer, int Order, float Z, int Tree, int Index);
-
-    private readonly struct SortKeyComparer : IComparer<SortKey>
+    private void AddPending(ref SortKey[] keys, ref int keyCount, ulong key, Component source, int tree, int ui)
     {
-        public int Compare(SortKey a, SortKey b)
+        if (_pendingCount == _pending.Length)
+            Array.Resize(ref _pending, _pending.Length * 2);
+        _pending[_pendingCount] = new Pending(source, tree, ui);
+        if (keyCount == keys.Length)
+            Array.Resize(ref keys, keys.Length * 2);
+        keys[keyCount++] = new SortKey(key, _pendingCount);
+        _pendingCount++;
+    }
+
+    private int PushUIState(UIState state)
+    {
+        if (_uiStateCount == _uiStates.Length)
+            Array.Resize(ref _uiStates, _uiStates.Length * 2);
+        _uiStates[_uiStateCount] = state;
+        return _uiStateCount++;
+    }
+
+    private void EmitPending(in Pending p)
+    {
+        switch (p.Source)
         {
-            if (a.Layer != b.Layer)
-                return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order)
-                return a.Order < b.Order ? -1 : 1;
-            // Far first: a larger z is further from the viewer.
-            if (a.Z != b.Z)
-                return a.Z > b.Z ? -1 : 1;
-            if (a.Tree != b.Tree)
-                return a.Tree < b.Tree ? -1 : 1;
-            // Items of one node (skeleton slots, particles) keep the order they were emitted in.
-            return a.Index.CompareTo(b.Index);
+            case SpriteRenderer sr:
+                EmitSprite(sr, p.Tree);
+                break;
+            case ShapeRenderer shape:
+                EmitShape(shape, p.Tree);
+                break;
+            case TextRenderer text:
+                EmitText(text, p.Tree);
+                break;
+            case UIImage image:
+                EmitImage(image, in _uiStates[p.UI], p.Tree);
+                break;
+            case UIText text:
+                EmitUIText(text, in _uiStates[p.UI], p.Tree);
+                break;
+            case IDrawSource source:
+                source.Emit(this, p.Tree);
+                break;
         }
     }
+
+    private readonly record struct Pending(Component Source, int Tree, int UI);
 }

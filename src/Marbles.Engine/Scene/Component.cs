@@ -1,3 +1,6 @@
+using System.Collections;
+using Marbles.Engine.Routines;
+
 namespace Marbles.Engine.Scene;
 
 /// <summary>
@@ -22,6 +25,11 @@ public abstract class Component
 
     /// <summary>True while the component is enabled and its node is active in the tree.</summary>
     public bool IsActiveAndEnabled => Enabled && !Destroyed && Node.ActiveInHierarchy;
+
+    /// <summary>Starts a frame-driven routine owned by this component; it ends with the component or when its node is deactivated.</summary>
+    public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -29,6 +29,8 @@ public sealed class Node
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
 
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
     /// <summary>Free slot for the layer that owns the node (renderers and hit tests may use it).</summary>
     public int Layer { get; set; }
 
@@ -36,6 +38,10 @@ public sealed class Node
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
+
+    // Concrete lists for the engine's per-frame walks, which must not pay for interface calls.
+    internal List<Node> ChildList => _children;
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Set once the node has been destroyed; a destroyed node must not be used again.</summary>
     public bool IsDestroyed { get; internal set; }

@@ -41,6 +41,9 @@ public sealed class World
     /// <summary>Pointer routing; the host queues its window events here.</summary>
     public PointerRouter Pointers { get; }
 
+    /// <summary>Key presses of this frame; the host queues them here.</summary>
+    public KeyInput Keys { get; } = new();
+
     public TweenManager Tweens { get; }
 
     public RoutineRunner Routines { get; }
@@ -76,7 +79,7 @@ public sealed class World
         return node;
     }
 
-    /// <summary>Destroys a node and its subtree at the end of this frame (at once outside a frame).</summary>
+    /// <summary>Destroys a node and its subtree at the end of the frame being stepped (called between frames: at the end of the next one).</summary>
     public void Destroy(Node node)
     {
         if (node.IsDestroyed || node.PendingDestroy)
@@ -127,6 +130,21 @@ public sealed class World
         _frameListDirty = true;
     }
 
+    /// <summary>The first active node with the tag, in tree order.</summary>
+    public Node? FindWithTag(string tag) => FindWithTag(Root, tag);
+
+    private static Node? FindWithTag(Node node, string tag)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (node.CompareTag(tag))
+            return node;
+        foreach (var child in node.ChildList)
+            if (FindWithTag(child, tag) is { } found)
+                return found;
+        return null;
+    }
+
     // ---- frame -----------------------------------------------------------------------------
 
     /// <summary>Registers code to run in a phase of every frame, after the engine's own work of that phase.</summary>
@@ -155,6 +173,7 @@ public sealed class World
         }
 
         CurrentPhase = FramePhase.Input;
+        Keys.Dispatch();
         Pointers.Dispatch();
         RunHooks(FramePhase.Input);
 

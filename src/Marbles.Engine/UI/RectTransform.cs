@@ -41,7 +41,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set => Relayout(() => _sizeDelta = value);
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in canvas pixels.</summary>
@@ -67,7 +67,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Sets the size by changing <see cref="SizeDelta"/>, whatever the anchors.</summary>
-    public void SetSize(Vector2 size) => _sizeDelta = size - ParentSize() * (_anchorMax - _anchorMin);
+    public void SetSize(Vector2 size) => SizeDelta = size - ParentSize() * (_anchorMax - _anchorMin);
 
     /// <summary>The rectangle relative to the node's pivot, in its local pixels.</summary>
     public RectF Rect
@@ -83,9 +83,12 @@ public sealed class RectTransform : Component
     /// <summary>Stretches over the parent's whole rectangle.</summary>
     public void StretchToParent()
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _sizeDelta = Vector2.Zero;
+        Relayout(() =>
+        {
+            _anchorMin = Vector2.Zero;
+            _anchorMax = Vector2.One;
+            _sizeDelta = Vector2.Zero;
+        });
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -161,7 +164,8 @@ public sealed class RectTransform : Component
         return parent.Min + parent.Size * anchor;
     }
 
-    // Anchors and pivot move the reference point; the anchored position is what stays put.
+    // A layout change moves reference points here and, through the size, in the whole subtree;
+    // anchored positions are what stay put, as when a form is stretched after it was built.
     private void Relayout(Action change)
     {
         if (Node is null)
@@ -169,8 +173,25 @@ public sealed class RectTransform : Component
             change();
             return;
         }
-        var keep = AnchoredPosition;
+        if (Node.ChildCount == 0)
+        {
+            var self = AnchoredPosition;
+            change();
+            AnchoredPosition = self;
+            return;
+        }
+        var kept = new List<(RectTransform Rect, Vector2 Anchored)>();
+        Capture(this, kept);
         change();
-        AnchoredPosition = keep;
+        foreach (var (rect, anchored) in kept)
+            rect.AnchoredPosition = anchored;
+    }
+
+    private static void Capture(RectTransform rect, List<(RectTransform, Vector2)> into)
+    {
+        into.Add((rect, rect.AnchoredPosition));
+        foreach (var child in rect.Node.Children)
+            if (child.GetComponent<RectTransform>() is { } r)
+                Capture(r, into);
     }
 }

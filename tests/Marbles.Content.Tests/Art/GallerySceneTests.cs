@@ -1,29 +1,12 @@
 using Marbles.Content.Art;
-using Marbles.Content.Pipeline;
+using Marbles.Engine.Animation;
+using Marbles.Engine.Assets;
+using Marbles.Engine.Particles;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Game.UI.Gallery;
 
 namespace Marbles.Content.Tests.Art;
-
-/// <summary>The art built once into a temporary asset root for the gallery tests.</summary>
-public sealed class BuiltArt : IDisposable
-{
-    public BuiltArt()
-    {
-        Root = Directory.CreateTempSubdirectory("marbles-gallery-").FullName;
-        var source = Path.Combine(Root, "content");
-        Directory.CreateDirectory(Path.Combine(source, "Art"));
-        File.Copy(TestPalette.RepoContent(ArtPalette.SourceFile), Path.Combine(source, ArtPalette.SourceFile));
-        Output = Path.Combine(Root, "out");
-        new ArtStep().Build(new ContentContext(source, Output, log: TextWriter.Null));
-    }
-
-    public string Root { get; }
-    public string Output { get; }
-
-    public void Dispose() => Directory.Delete(Root, recursive: true);
-}
 
 public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
 {
@@ -41,14 +24,40 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
             Assert.All(s.Animations.Keys, a => Assert.Contains(shown, i => i.Animation == a));
             Assert.All(s.Skins.Keys.Where(k => k != "default"), k => Assert.Contains(shown, i => i.Skin == k));
         }
+        var bursts = items.Where(i => i.Burst is not null).Select(i => i.Label).ToList();
+        Assert.Equal(ParticleBursts.For(palette).Keys, bursts.Order(StringComparer.Ordinal));
     }
 
     [Fact]
-    public void Default_dress_gives_every_item_a_sprite_per_layer_and_a_label()
+    public void With_an_asset_source_skeletons_play_their_animation_looped_and_bursts_replay()
+    {
+        var world = new World();
+        world.Skeletons.Source = new FileAssetSource(art.Output);
+        var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output));
+        var placements = gallery.Pages.SelectMany(p => p.Items).ToList();
+        foreach (var p in placements.Where(p => p.Item.IsSkeleton))
+        {
+            var anim = p.Node.GetComponent<SkeletonAnimation>();
+            Assert.NotNull(anim);
+            Assert.Equal(p.Item.Animation, anim.AnimationName);
+            Assert.True(anim.Loop);
+            Assert.Equal(p.Item.Skin ?? "default", anim.Skin);
+        }
+        var burst = placements.First(p => p.Item.Burst is not null);
+        gallery.ShowPage(gallery.Pages.ToList().FindIndex(page => page.Items.Contains(burst)));
+        world.Step(1 / 60f);
+        var parts = new List<ParticleBurst>();
+        burst.Node.GetComponentsInChildren(parts);
+        Assert.Equal(2, parts.Count);
+        Assert.All(parts, b => Assert.True(b.IsPlaying));
+    }
+
+    [Fact]
+    public void Without_an_asset_source_every_picture_and_skeleton_shows_a_sprite_per_layer()
     {
         var world = new World();
         var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output));
-        foreach (var p in gallery.Pages.SelectMany(page => page.Items))
+        foreach (var p in gallery.Pages.SelectMany(page => page.Items).Where(p => p.Item.Burst is null))
         {
             var sprites = new List<SpriteRenderer>();
             p.Node.GetComponentsInChildren(sprites, includeInactive: true);

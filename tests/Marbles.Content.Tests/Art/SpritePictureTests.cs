@@ -15,7 +15,7 @@ public sealed class SpritePictureTests
     }
 
     [Fact]
-    public void Ball_is_055_world_units_across_with_soft_edges()
+    public void Ball_is_as_wide_as_the_spacing_of_touching_balls_with_soft_edges()
     {
         using var bmp = Draw(SpriteCatalog.BallFrame("blue", 0));
         int left = bmp.Width, right = -1, partial = 0;
@@ -31,7 +31,7 @@ public sealed class SpritePictureTests
                 partial++;
         }
         var worldWidth = (right - left + 1) / 200f;
-        Assert.InRange(worldWidth, 0.54f, 0.56f);
+        Assert.InRange(worldWidth, 0.49f, 0.51f);
         Assert.True(partial >= 2, "the rim should be antialiased");
     }
 

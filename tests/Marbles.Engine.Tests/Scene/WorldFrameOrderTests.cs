@@ -50,4 +50,25 @@ public class WorldFrameOrderTests
         Assert.False(move.ActiveInHierarchy);
         Assert.Equal("disable", rec.Log[^1]);
     }
+
+    [Fact]
+    public void Routines_run_after_events_and_before_tweens_and_late_update()
+    {
+        var world = new World();
+        var node = world.CreateNode("a");
+        var rec = node.AddComponent<Recorder>();
+        world.AddFrameHook(FramePhase.Events, () => rec.Log.Add("events"));
+        IEnumerable<object?> Body()
+        {
+            yield return null;
+            rec.Log.Add("routine");
+        }
+        world.Routines.Start(node, Body().GetEnumerator());
+        world.Tweens.Float(0f, 1f, 1f, _ => rec.Log.Add("tween"));
+        rec.Log.Clear();
+
+        world.Step(0.01f);
+
+        Assert.Equal(["start", "update", "events", "routine", "tween", "late"], rec.Log);
+    }
 }

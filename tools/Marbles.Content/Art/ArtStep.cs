@@ -12,7 +12,7 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed class ArtStep : IContentStep
 {
-    public const int Version = 2;
+    public const int Version = 5;
     public const string StampLocation = "Assets/GameMain/Spine/.art-version";
 
     internal static readonly JsonSerializerOptions Json = new()
@@ -80,7 +80,7 @@ public sealed class ArtStep : IContentStep
     {
         var drawn = new HashSet<string>(sprites.Jobs.Select(j => j.Location));
         foreach (var (name, burst) in ParticleBursts.For(palette))
-            foreach (var sprite in new[] { burst.Sprite, burst.Spark })
+            foreach (var sprite in new[] { burst.Motes.Sprite, burst.Sparks.Sprite })
                 if (!drawn.Contains(sprite))
                     yield return $"{ParticleBursts.Location}: burst \"{name}\" names \"{sprite}\", which is not drawn";
         foreach (var s in skeletons.Skeletons)

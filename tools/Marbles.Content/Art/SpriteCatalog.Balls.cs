@@ -17,11 +17,11 @@ public sealed partial class SpriteCatalog
                 var phase = f * (MathF.PI / 2) / BallFrames;
                 Add(BallFrame(col.Name, f), BallCanvas, BallCanvas, c => ColourBall(c, col, phase));
                 if (_palette.RedPacketSkins.TryGetValue(col.Name, out var hb))
-                    Add(BallFrame(hb, f), BallCanvas, BallCanvas, c => { ColourBall(c, col, phase); RedPacketEmblem(c, C, C + 4, 27); });
+                    Add(BallFrame(hb, f), BallCanvas, BallCanvas, c => { ColourBall(c, col, phase); RedPacketEmblem(c, C, C + 4, 25); });
             }
-            Add(BallSymbol(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C, C + 2, 46, col.Dark));
+            Add(BallSymbol(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C, C + 2, 42, col.Dark));
             // Red-packet balls wear the envelope in the middle, so their symbol sits on the upper right.
-            Add(BallSymbolCorner(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C + 33, C - 33, 32, col.Dark));
+            Add(BallSymbolCorner(col.Name), BallCanvas, BallCanvas, c => ArtDraw.Symbol(c, col.Symbol, C + 30, C - 30, 30, col.Dark));
         }
         for (var f = 0; f < BallFrames; f++)
         {
@@ -76,7 +76,8 @@ public sealed partial class SpriteCatalog
             c.DrawCircle(C, C, BallRadius, p);
         }
         ArtDraw.Sphere(c, C, C, BallRadius, SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0), SKColor.Parse("#402060"));
-        using var star = ArtDraw.Star(C, C + 2, 24, 11);
+        // A four-point sparkle, so the colour ball never reads as the purple ball's five-point star.
+        using var star = ArtDraw.Star(C, C, 26, 8, 4, 0);
         using (var p = ArtDraw.Stroke(SKColor.Parse("#60307A"), 5))
             c.DrawPath(star, p);
         using (var p = ArtDraw.Fill(SKColors.White))
@@ -143,10 +144,10 @@ public sealed partial class SpriteCatalog
     /// <summary>A round badge that sits over a chain ball: white rim, tinted glossy disc, white glyph.</summary>
     private static void Badge(SKCanvas c, SKColor tint, Action<SKCanvas> glyph)
     {
-        ArtDraw.SoftShadow(c, C, C + 6, 46, 42, 90);
+        ArtDraw.SoftShadow(c, C, C + 6, 42, 38, 90);
         using (var p = ArtDraw.Fill(SKColors.White))
-            c.DrawCircle(C, C, 42, p);
-        ArtDraw.Sphere(c, C, C, 37, ArtDraw.Mix(tint, SKColors.White, 0.55f), tint, ArtDraw.Mix(tint, SKColors.Black, 0.45f));
+            c.DrawCircle(C, C, 39, p);
+        ArtDraw.Sphere(c, C, C, 34, ArtDraw.Mix(tint, SKColors.White, 0.55f), tint, ArtDraw.Mix(tint, SKColors.Black, 0.45f));
         glyph(c);
     }
 

@@ -6,9 +6,9 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed partial class SpriteCatalog
 {
-    /// <summary>A chain ball's canvas in image pixels; the ball itself is <see cref="BallRadius"/> × 2 across (0.55 world units).</summary>
+    /// <summary>A chain ball's canvas in image pixels; the ball itself is <see cref="BallRadius"/> × 2 across: 0.5 world units, the spacing of touching balls on the roads.</summary>
     public const int BallCanvas = 128;
-    public const float BallRadius = 55f;
+    public const float BallRadius = 50f;
     public const int BallFrames = 4;
 
     private readonly ArtPalette _palette;

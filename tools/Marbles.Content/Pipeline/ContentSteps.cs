@@ -9,8 +9,8 @@ public static class ContentSteps
         new Tables.TablesStep(),
         new Tables.ConfigStep(),
         new Levels.LevelsStep(),
-        new Marbles.Content.Art.ArtStep(),
-        new Marbles.Content.Sound.SoundStep(),
+        new Art.ArtStep(),
+        new Sound.SoundStep(),
         new Localization.LocalizationStep(),
     ];
 }

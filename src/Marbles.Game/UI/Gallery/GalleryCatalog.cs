@@ -10,6 +10,7 @@ namespace Marbles.Game.UI.Gallery;
 public sealed class GalleryCatalog
 {
     public const string SpineFolder = "Assets/GameMain/Spine";
+    public const string ParticlesLocation = "Assets/GameMain/Particles/BallParticles.json";
 
     private GalleryCatalog(IReadOnlyList<GalleryItem> items) => Items = items;
 
@@ -25,6 +26,9 @@ public sealed class GalleryCatalog
             AddSkeleton(items, assetRoot, skel);
         foreach (var sheet in Directory.EnumerateFiles(assets, "sprites.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             AddSprites(items, assetRoot, sheet);
+        var bursts = Path.Combine(assetRoot, ParticlesLocation);
+        if (File.Exists(bursts))
+            AddBursts(items, assetRoot, bursts);
         return new GalleryCatalog(items);
     }
 
@@ -43,6 +47,30 @@ public sealed class GalleryCatalog
             var ppu = scale * 100f;
             var location = $"{folder}/{sprite.Name}";
             items.Add(new GalleryItem(group, sprite.Name, location, pw / ppu, ph / ppu, [new GalleryLayer(location, pw, ph, ppu)]));
+        }
+    }
+
+    private static void AddBursts(List<GalleryItem> items, string assetRoot, string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        foreach (var burst in doc.RootElement.GetProperty("bursts").EnumerateObject())
+        {
+            var layers = new List<GalleryLayer>();
+            var parts = new List<GalleryBurstPart>();
+            foreach (var part in burst.Value.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Object))
+            {
+                var v = part.Value;
+                var sprite = v.GetProperty("sprite").GetString()!;
+                var (w, h) = PngSize(Path.Combine(assetRoot, sprite));
+                var gravity = v.GetProperty("gravity");
+                layers.Add(new GalleryLayer(sprite, w, h, 200f));
+                parts.Add(new GalleryBurstPart(v.GetProperty("count").GetInt32(), v.GetProperty("lifetime").GetSingle(),
+                    v.GetProperty("speedMin").GetSingle(), v.GetProperty("speedMax").GetSingle(), gravity[0].GetSingle(), gravity[1].GetSingle(),
+                    v.GetProperty("startColor").GetString()!, v.GetProperty("endColor").GetString()!,
+                    v.GetProperty("startSize").GetSingle(), v.GetProperty("endSize").GetSingle()));
+            }
+            // A burst flies about a unit and a half from where it starts.
+            items.Add(new GalleryItem("Particles", burst.Name, ParticlesLocation, 1.6f, 1.6f, layers, Burst: parts));
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marbles.Engine.Animation;
+using Marbles.Engine.Particles;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 
@@ -9,8 +11,9 @@ namespace Marbles.Game.UI.Gallery;
 /// assets, laid out in pages of equal cells on the 7.2 × 12.8 board, one group (folder or skeleton)
 /// at a time, large items first so small ones are not blown up to a big cell. Pictures larger than
 /// their cell are scaled down, never up. <c>dress</c> gives each item node its look; the default,
-/// <see cref="DressWithSprites"/>, shows each layer with a sprite renderer (a skeleton in its
-/// resting pose). Every cell has a label under it and every page a title.
+/// <see cref="Dress"/>, plays skeletons looped, replays particle bursts and shows pictures with a
+/// sprite renderer. Every cell has a label under it and every page a title. Skeletons load through
+/// the world's skeleton library, so the host sets its asset source first.
 /// </summary>
 public sealed class GalleryScene
 {
@@ -38,7 +41,7 @@ public sealed class GalleryScene
 
     public static GalleryScene Build(World world, GalleryCatalog catalog, Action<Node, GalleryItem>? dress = null)
     {
-        dress ??= DressWithSprites;
+        dress ??= Dress;
         var root = world.CreateNode("Gallery");
         var pages = new List<GalleryPage>();
         foreach (var group in catalog.Items.GroupBy(i => i.Group))
@@ -82,6 +85,51 @@ public sealed class GalleryScene
             placements.Add(new GalleryPlacement(item, node, centre, cell, scale));
         }
         return new GalleryPage(title, pageNode, placements);
+    }
+
+    /// <summary>
+    /// A skeleton plays its animation looped (falling back to its resting pictures when the
+    /// skeleton cannot be loaded), a burst replays, a picture shows as a sprite.
+    /// </summary>
+    public static void Dress(Node node, GalleryItem item)
+    {
+        if (item.Burst is { } parts)
+        {
+            for (var i = 0; i < parts.Count && i < item.Layers.Count; i++)
+            {
+                var p = parts[i];
+                var layer = item.Layers[i];
+                var burst = node.World.CreateNode(Path.GetFileNameWithoutExtension(layer.Location), node).AddComponent<ParticleBurst>();
+                burst.Sprite = Sprite.FromTexture(layer.Location, layer.PixelWidth, layer.PixelHeight, pixelsPerUnit: layer.PixelsPerUnit);
+                burst.Count = p.Count;
+                burst.Lifetime = p.Lifetime;
+                burst.SpeedMin = p.SpeedMin;
+                burst.SpeedMax = p.SpeedMax;
+                burst.Gravity = new Vector2(p.GravityX, p.GravityY);
+                burst.StartColor = Color4.FromHex(p.StartColor);
+                burst.EndColor = Color4.FromHex(p.EndColor);
+                burst.StartSize = p.StartSize;
+                burst.EndSize = p.EndSize;
+                burst.SortingOrder = i;
+            }
+            node.AddComponent<GalleryReplay>();
+            return;
+        }
+        if (item.IsSkeleton)
+        {
+            var anim = node.AddComponent<SkeletonAnimation>();
+            if (anim.Load(item.Location))
+            {
+                if (item.Skin is not null)
+                    anim.SetSkin(item.Skin);
+                if (item.Animation is not null)
+                    anim.Play(item.Animation, loop: true);
+                anim.Update(0);
+                return;
+            }
+            node.World.DestroyComponent(anim);
+        }
+        DressWithSprites(node, item);
     }
 
     /// <summary>Shows each layer of the item as a sprite on a child node, back to front.</summary>

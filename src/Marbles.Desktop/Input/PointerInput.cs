@@ -1,0 +1,47 @@
+using System.Numerics;
+using Marbles.Engine.Input;
+using Raylib_cs;
+
+namespace Marbles.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse into the engine's pointer events once per frame: a press, moves while
+/// held, and the release. Touch screens reach a desktop window as the mouse (the system emulates it,
+/// and Raylib's desktop backend mirrors the mouse as touch point 0), so reading touches as well would
+/// double every press.
+/// </summary>
+public sealed class PointerInput
+{
+    /// <summary>The id the mouse's left button reports as.</summary>
+    public const int MousePointerId = 0;
+
+    private bool _down;
+    private Vector2 _last;
+
+    /// <summary>Appends this frame's events, positions in window pixels.</summary>
+    public void Poll(List<PointerEvent> into)
+    {
+        var position = Raylib.GetMousePosition();
+        if (!_down)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                _down = true;
+                _last = position;
+                into.Add(new PointerEvent(PointerEventKind.Down, MousePointerId, position));
+            }
+            return;
+        }
+        if (position != _last)
+        {
+            _last = position;
+            into.Add(new PointerEvent(PointerEventKind.Move, MousePointerId, position));
+        }
+        // A release missed while the window lost focus must not leave the pointer pressed for good.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _down = false;
+            into.Add(new PointerEvent(PointerEventKind.Up, MousePointerId, position));
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Marbles.Desktop.Text;
+using Marbles.Engine.Rendering;
+using Raylib_cs;
+
+namespace Marbles.Desktop.Rendering;
+
+/// <summary>
+/// Draws a collected <see cref="DrawList"/> into a viewport: the world part through the camera,
+/// then the UI part from design pixels. Items are drawn in list order; neighbours that share a
+/// texture and material share a draw call.
+/// </summary>
+public sealed partial class DrawListRenderer
+{
+    private readonly Batcher _batcher;
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private readonly GreyShader _grey;
+    private readonly List<Vector2> _points = new();
+    private RectF _viewport;
+    private Camera _camera = new();
+    private bool _greyActive;
+
+    public DrawListRenderer(Batcher batcher, TextureCache textures, TextDrawer text, GreyShader grey)
+    {
+        _batcher = batcher;
+        _textures = textures;
+        _text = text;
+        _grey = grey;
+    }
+
+    public void Draw(DrawList list, Camera camera, RectF viewport)
+    {
+        _camera = camera;
+        _viewport = viewport;
+        var worldScale = viewport.Height / (2f * camera.HalfHeight);
+        foreach (ref readonly var item in list.WorldItems)
+            DrawItem(in item, worldScale, ui: false);
+        var uiScale = viewport.Height / DesignScreen.Height;
+        foreach (ref readonly var item in list.UIItems)
+            DrawItem(in item, uiScale, ui: true);
+        SetGrey(false);
+    }
+
+    private void DrawItem(in DrawItem item, float unitsToPixels, bool ui)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+            case DrawKind.UIImage:
+                SetGrey(item.Grey);
+                DrawImage(in item, ui);
+                break;
+            case DrawKind.Shape:
+                SetGrey(false);
+                DrawShape(in item, unitsToPixels, ui);
+                break;
+            case DrawKind.Text:
+            case DrawKind.UIText:
+                SetGrey(false);
+                DrawText(in item, unitsToPixels, ui);
+                break;
+        }
+    }
+
+    /// <summary>A point of the item's target space (world units or design pixels) in window pixels.</summary>
+    private Vector2 ToWindow(Vector2 p, bool ui) =>
+        ui ? DesignScreen.DesignToWindow(p, _viewport) : _camera.WorldToScreen(new Vector3(p, 0f), _viewport);
+
+    private void SetGrey(bool grey)
+    {
+        if (grey == _greyActive || !_grey.IsValid)
+            return;
+        // A material change ends the batch.
+        _batcher.Flush();
+        if (grey)
+            Raylib.BeginShaderMode(_grey.Shader);
+        else
+            Raylib.EndShaderMode();
+        _greyActive = grey;
+    }
+
+    private static Color ToColor(Color4 c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    private static TextDrawer.TextStyle Style(in DrawItem item, float pixelSize, Color color) => item.Alignment switch
+    {
+        TextAlignment.UpperLeft => new(pixelSize, color, HorizontalAlign.Left, VerticalAlign.Top),
+        TextAlignment.UpperCenter => new(pixelSize, color, HorizontalAlign.Center, VerticalAlign.Top),
+        TextAlignment.UpperRight => new(pixelSize, color, HorizontalAlign.Right, VerticalAlign.Top),
+        TextAlignment.MiddleLeft => new(pixelSize, color, HorizontalAlign.Left, VerticalAlign.Middle),
+        TextAlignment.MiddleRight => new(pixelSize, color, HorizontalAlign.Right, VerticalAlign.Middle),
+        TextAlignment.LowerLeft => new(pixelSize, color, HorizontalAlign.Left, VerticalAlign.Bottom),
+        TextAlignment.LowerCenter => new(pixelSize, color, HorizontalAlign.Center, VerticalAlign.Bottom),
+        TextAlignment.LowerRight => new(pixelSize, color, HorizontalAlign.Right, VerticalAlign.Bottom),
+        _ => new(pixelSize, color, HorizontalAlign.Center, VerticalAlign.Middle),
+    };
+
+    private void DrawText(in DrawItem item, float unitsToPixels, bool ui)
+    {
+        if (string.IsNullOrEmpty(item.Text))
+            return;
+        var a = ToWindow(item.TopLeft, ui);
+        var b = ToWindow(item.BottomRight, ui);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var style = Style(in item, item.FontSize * unitsToPixels, ToColor(item.Color)) with { Bold = item.Bold };
+        if (item.Outline)
+            style = style with { OutlinePixels = item.OutlineWidth * unitsToPixels, OutlineColor = ToColor(item.OutlineColor) };
+        _text.Draw(_batcher, item.Text, new TextDrawer.TextBox(min.X, min.Y, max.X - min.X, max.Y - min.Y), style);
+    }
+}

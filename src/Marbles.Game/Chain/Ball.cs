@@ -1,0 +1,228 @@
+using System.Numerics;
+using Marbles.Engine.Scene;
+using Marbles.Game.App;
+using Marbles.Game.Special;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>
+/// One ball lying on a road, linked to its neighbours through <see cref="Pre"/> (toward the
+/// entrance) and <see cref="Next"/> (toward the hole). The chain engine writes <see cref="progress"/>;
+/// the ball places its own picture every frame, easing the shown position after a jump. Life cycle:
+/// <see cref="SpawnInit"/> once when the pool makes it, <see cref="Init"/> each time it is handed
+/// out, <see cref="Update"/> every frame on a road, <see cref="RecoveryReal"/> when it goes back.
+/// </summary>
+public sealed partial class Ball : Component
+{
+    /// <summary>Shown progress units per second while the picture catches up with a jump.</summary>
+    public const float EaseSpeed = 8f;
+
+    /// <summary>Where a ball waits out of sight until its first placement.</summary>
+    public static readonly Vector3 OutOfSight = new(100, 100, 100);
+
+    public float progress;
+    public int blood = 1;
+    public bool hasInsert;
+    public Static_upType _uptype;
+    public BallUp? _ballup;
+    public BuffType _buffType;
+    public BaseBuff? _buffIcon;
+    public float show_progress;
+    public Vector3 _nowPos;
+    public bool DeleteFlag;
+    public Ball? FallbackTarget;
+    public BallType ballType;
+    public float InertiaBack_pro = -1;
+    public bool IsBackEnd;
+    public float InertiaBefore_pro;
+    public ISkeleton? m_ske;
+    public int RoadIdx;
+    public GameManager? gameManager;
+    public Node? spriteShadowRenderer;
+    public Ball? Next;
+    public Ball? Pre;
+
+    // Frame on which _tail was found, so a frame's placements walk each segment once in all.
+    private long _tailFrame = -1;
+    private Ball? _tail;
+
+    /// <summary>Rear ball of this ball's segment (lowest progress).</summary>
+    public Ball Head
+    {
+        get
+        {
+            var b = this;
+            while (b.Pre is not null)
+                b = b.Pre;
+            return b;
+        }
+    }
+
+    /// <summary>Front ball of this ball's segment (highest progress).</summary>
+    public Ball Tail
+    {
+        get
+        {
+            var b = this;
+            while (b.Next is not null)
+                b = b.Next;
+            return b;
+        }
+    }
+
+    /// <summary>Finds the child "shadow" and the skin on the child "ani"; the pool calls it once for a new ball.</summary>
+    public void SpawnInit()
+    {
+        spriteShadowRenderer = Node.Find("shadow");
+        m_ske = Node.Find("ani")?.GetComponent<ISkeleton>();
+    }
+
+    /// <summary>Prepares a pooled ball of <paramref name="type"/> for road <paramref name="_ridx"/>; a born ball may become a red-packet or overlay ball.</summary>
+    public Ball Init(GameManager gm, BallType type, int _ridx, bool _isBirth)
+    {
+        gameManager = gm;
+        RoadIdx = _ridx;
+        hasInsert = false;
+        ballType = type;
+        blood = 1;
+        var red = false;
+        if (_isBirth)
+        {
+            if (gm.m_NextRedBall)
+            {
+                gm.m_NextRedBall = false;
+                _buffType = BuffType.Buff_RedPacket;
+                red = true;
+            }
+            else
+            {
+                _uptype = gm.GetCurBallUpType(RoadIdx);
+                if (_uptype != Static_upType.S_Up_None)
+                {
+                    _ballup = gm.CreateBallUp(_uptype, this);
+                    blood = 2;
+                }
+                else
+                {
+                    _ballup = null;
+                }
+            }
+        }
+        GameUtility.Instance.SetBallSkinByType(m_ske, type, red);
+        GameUtility.Instance.PlaySpineAnim(m_ske, "animation", true);
+        Node.Position = OutOfSight;
+        Node.SetActive(true);
+        DeleteFlag = false;
+        progress = 0;
+        Next = Pre = null;
+        _tailFrame = -1;
+        return this;
+    }
+
+    /// <summary>Places the picture: at <see cref="progress"/>, or easing toward it after a jump.</summary>
+    protected override void Update()
+    {
+        var gm = gameManager;
+        if (gm is null || hasInsert || CachedTail().IsBackEnd)
+            return;
+        var p = progress;
+        var s = show_progress;
+        if (p < 0 && s <= 0)
+            return;
+        if (s <= 0)
+        {
+            RefreshBall(p);
+        }
+        else if (s < p)
+        {
+            s += EaseSpeed * World.Time.DeltaTime;
+            show_progress = s;
+            if (s <= p)
+            {
+                RefreshBall(s);
+            }
+            else
+            {
+                show_progress = 0;
+                RefreshBall(p);
+            }
+        }
+        else if (s > p)
+        {
+            s -= EaseSpeed * World.Time.DeltaTime;
+            show_progress = s;
+            if (s > p)
+            {
+                RefreshBall(s);
+            }
+            else
+            {
+                if (s < 0)
+                    gm.BallBackToStart(this);
+                show_progress = 0;
+                RefreshBall(progress);
+            }
+        }
+        else
+        {
+            // Caught up exactly: the ease is over.
+            show_progress = 0;
+            RefreshBall(p);
+        }
+    }
+
+    /// <summary>
+    /// Places the ball at <paramref name="_pro"/> on its road, with depths kept in the chain's band,
+    /// and its parts in their order: overlay and icon in front, skin and shadow behind.
+    /// </summary>
+    public void RefreshBall(float _pro)
+    {
+        if (_pro < 0 || gameManager?.mapConfig is not { } map)
+            return;
+        var q = map.GetPosition(_pro, RoadIdx);
+        _nowPos = new Vector3(q.X, q.Y, ClampDepth(q.Z));
+        // Balls live under the board's ball node, which sits at the board origin.
+        Node.LocalPosition = _nowPos;
+        if (_ballup is not null)
+            _ballup.Node.Position = _nowPos + new Vector3(0, 0, OverlayDepth);
+        if (_buffIcon is not null)
+        {
+            _buffIcon.Node.Position = _nowPos + new Vector3(0, 0, IconDepth);
+            // A buff ball that comes back near the entrance loses its buff.
+            if (progress <= 2)
+                RecoBuffIcon();
+        }
+    }
+
+    /// <summary>Depth of the skin, shadow, overlay and icon relative to the ball.</summary>
+    public const float SkinDepth = 0.01f, ShadowDepth = 0.02f, OverlayDepth = -0.02f, IconDepth = -0.03f;
+
+    /// <summary>Chain balls stay in -0.11..0.11; 0.11 marks a stretch under a cover that projectiles cannot reach.</summary>
+    public static float ClampDepth(float z) => z < -0.08f ? -0.11f : z > 0.08f ? 0.11f : z;
+
+    /// <summary>Board point of the real <see cref="progress"/>, whatever is shown.</summary>
+    public Vector3 GetRealPostion() => gameManager!.mapConfig!.GetPosition(progress, RoadIdx);
+
+    private Ball CachedTail()
+    {
+        var frame = World.Time.FrameCount;
+        if (_tailFrame == frame && _tail is not null)
+            return _tail;
+        var b = this;
+        while (b.Next is not null)
+        {
+            b = b.Next;
+            if (b._tailFrame == frame && b._tail is not null)
+            {
+                b = b._tail;
+                break;
+            }
+        }
+        for (var x = this; x is not null && x._tailFrame != frame; x = x.Next)
+        {
+            x._tailFrame = frame;
+            x._tail = b;
+        }
+        return b;
+    }
+}

@@ -1,0 +1,30 @@
+using Marbles.Engine.Scene;
+using Marbles.Framework.Resource;
+using Marbles.Game.Special;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>A built board scene: its root, controller, pools and particle node.</summary>
+public sealed record Board(Node Root, GameManager GameManager, GamePools Pools, FXManager Fx, ResourceManager Resources)
+{
+    /// <summary>Clears the front ball of the first road that has one, with its burst; the desktop binds it to a debug key.</summary>
+    public bool RecycleFrontBall()
+    {
+        var gm = GameManager;
+        for (var r = 0; r < gm.ballSegmentList.Count; r++)
+        {
+            var segments = gm.ballSegmentList[r];
+            if (segments.Count == 0)
+                continue;
+            var tail = segments[^1].Tail;
+            Pools.CreateBallParticle(tail.ballType, tail.GetRealPostion(), Fx.Node);
+            if (tail.Pre is { } pre)
+                pre.Next = null;
+            else
+                segments.RemoveAt(segments.Count - 1);
+            tail.DoClean();
+            return true;
+        }
+        return false;
+    }
+}

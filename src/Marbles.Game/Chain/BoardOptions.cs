@@ -1,0 +1,31 @@
+using Marbles.Framework.ObjectPool;
+using Marbles.Framework.Resource;
+using Marbles.Game.Level;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>What the board scene is built from: the asset tree, the level, the seed.</summary>
+public sealed class BoardOptions
+{
+    /// <summary>The first normal level, opened when no level is asked for.</summary>
+    public const int FirstNormalLevel = 1;
+
+    /// <summary>Where every asset location is read.</summary>
+    public required IAssetProvider Assets { get; init; }
+
+    public int LevelId { get; init; } = FirstNormalLevel;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The level table; read from the assets when null.</summary>
+    public LevelTable? Levels { get; init; }
+
+    /// <summary>A configuration already initialised from its row, used instead of loading <see cref="LevelId"/>.</summary>
+    public MapConfig? Config { get; init; }
+
+    /// <summary>The application's pools; a board of its own makes them when null.</summary>
+    public ObjectPoolManager? Pools { get; init; }
+
+    /// <summary>Wait for the path image before the level starts; headless boards may skip it.</summary>
+    public bool LoadPathImage { get; init; } = true;
+}

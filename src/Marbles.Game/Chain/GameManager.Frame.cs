@@ -1,0 +1,85 @@
+namespace Marbles.Game.Chain;
+
+public sealed partial class GameManager
+{
+    /// <summary>Set while the frame routine runs every frame; the board's state machine owns it once a level plays.</summary>
+    public bool m_runFrameRoutine;
+
+    protected override void Update()
+    {
+        if (m_runFrameRoutine)
+            ddUpdate();
+    }
+
+    /// <summary>
+    /// The frame routine: buff clocks, the red-ball timer, the chains' movement by
+    /// <see cref="moveState"/>, insertion, matching and gap closing, and the shooter's colour check.
+    /// </summary>
+    public void ddUpdate()
+    {
+        switch (gameState)
+        {
+            case GameState.Coming:
+            case GameState.Game:
+            case GameState.SaveFail:
+                TimeUpdate();
+                RedPacketUpdate();
+                switch (moveState)
+                {
+                    case MoveState.Forword:
+                        FirstSegmentMove();
+                        CheckGameFail();
+                        RefreshRoadSpeed();
+                        break;
+                    case MoveState.Back:
+                        SegmentBack();
+                        break;
+                    case MoveState.Stop:
+                        if (m_mode == GameMode.Save_Empty && gameState != GameState.SaveFail)
+                            CheckGameFail();
+                        break;
+                }
+                ShootBallInsert();
+                if (!m_isAniInsert)
+                {
+                    SearchDestroy();
+                    CheckFallbackBall();
+                    BallSegmentConnect();
+                    CheckInertiaFallbackBall();
+                }
+                CheckShootType();
+                break;
+            case GameState.FailBallClean:
+                FailBallToEndAni();
+                break;
+            case GameState.SaveSuccAni:
+                SaveSuccAni();
+                break;
+        }
+    }
+
+    /// <summary>Counts toward the next red-packet ball: once the interval has run, the next born ball carries one.</summary>
+    public void RedPacketUpdate()
+    {
+        m_lastRedBallPassTime += DeltaTime;
+        if (m_lastRedBallPassTime >= m_RedBallCd)
+        {
+            m_NextRedBall = true;
+            m_lastRedBallPassTime = 0;
+        }
+    }
+
+    // Steps of the frame whose rules belong to the buffs, shooting, matching and gap-closing code.
+    partial void TimeUpdate();
+    partial void ShootBallInsert();
+    partial void SearchDestroy();
+    partial void CheckFallbackBall();
+    partial void BallSegmentConnect();
+    partial void CheckInertiaFallbackBall();
+    partial void CheckShootType();
+    partial void FailBallToEndAni();
+    partial void SaveSuccAni();
+    partial void SaveModeFail();
+    partial void CleanBallCache();
+    partial void RefreshSaveLeftNum(int left);
+}

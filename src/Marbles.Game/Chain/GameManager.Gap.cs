@@ -1,0 +1,165 @@
+using Marbles.Game.Rewards;
+
+namespace Marbles.Game.Chain;
+
+public sealed partial class GameManager
+{
+    /// <summary>Roll-back speed of a segment closing a same-coloured gap, in places per second.</summary>
+    public const float FallbackSpeed = -10f;
+
+    /// <summary>Recoil speed after a join that made no run.</summary>
+    public const float RecoilSpeed = -8f;
+
+    /// <summary>Places a joined chain recoils.</summary>
+    public const float RecoilLength = 2f;
+
+    /// <summary>Seconds a recoiled chain holds still before it goes on.</summary>
+    public const float RecoilHold = 0.2f;
+
+    /// <summary>Seconds after a join before the joined chain is tested (Survival) and in rescue levels.</summary>
+    public const float JoinSettleDelay = 0.05f, SaveJoinSettleDelay = 0.1f;
+
+    /// <summary>Heads of segments rolling back toward the segment behind them.</summary>
+    public readonly List<Ball> fallbackList = new();
+
+    /// <summary>Heads whose roll-back arrived, waiting for the join to settle.</summary>
+    public readonly List<Ball> CheckbackInertiaList = new();
+
+    /// <summary>Rolls every listed segment back toward its target; an arrived one waits for the join in this frame.</summary>
+    partial void CheckFallbackBall()
+    {
+        if (m_mode == GameMode.Save_Empty)
+            return;
+        for (var i = fallbackList.Count - 1; i >= 0; i--)
+        {
+            if (i >= fallbackList.Count)
+                continue;
+            var b = fallbackList[i];
+            var target = b.FallbackTarget;
+            if (!b.Node.ActiveSelf || target is null || !target.Node.ActiveSelf)
+            {
+                fallbackList.RemoveAt(i);
+                CheckbackInertiaList.Remove(b);
+                continue;
+            }
+            // Something joined the target's front: aim one ball further, a step per frame.
+            if (target.Next is { } ahead)
+                b.FallbackTarget = target = ahead;
+            // A segment still sliding after a push waits before it rolls.
+            if (b.show_progress > 0 && b.show_progress != b.progress)
+                continue;
+            b.AddProgress(FallbackSpeed);
+            UpdateBallProgress(b, false);
+            if (b.progress <= target.progress + 1)
+            {
+                fallbackList.RemoveAt(i);
+                CheckbackInertiaList.Add(b);
+            }
+        }
+    }
+
+    /// <summary>Joins every segment that touches or overlaps the one behind it; several joins may happen in one frame.</summary>
+    partial void BallSegmentConnect()
+    {
+        var save = m_mode == GameMode.Save_Empty;
+        foreach (var segments in ballSegmentList)
+        {
+            for (var k = segments.Count; k >= 2; k--)
+            {
+                if (k > segments.Count)
+                    continue;
+                var nextSeg = segments[k - 1];
+                var tail = segments[k - 2].Tail;
+                if (tail.progress < nextSeg.progress - 1)
+                    continue;
+                if (save)
+                {
+                    // Rescue chains rest at the hole, so the rear part moves up to the front part.
+                    tail.progress = nextSeg.progress - 1;
+                    UpdateBallProgressBack(tail, false);
+                }
+                else
+                {
+                    nextSeg.progress = tail.progress + 1;
+                    UpdateBallProgress(nextSeg, false);
+                }
+                tail.Next = nextSeg;
+                nextSeg.Pre = tail;
+                segments.RemoveAt(k - 1);
+                if (save)
+                {
+                    Delay(BoardStep.SaveJoinSettled, tail, SaveJoinSettleDelay);
+                    Save_ChangeMoveState();
+                }
+                else
+                {
+                    Delay(BoardStep.JoinSettled, nextSeg, JoinSettleDelay);
+                }
+            }
+        }
+    }
+
+    /// <summary>A roll-back's join has settled: it sounds, is queued for matching, and recoils when it made no run.</summary>
+    private void OnJoinSettled(Ball nextSeg)
+    {
+        // Joins made by pushing were never rolled back and queue nothing.
+        if (!CheckbackInertiaList.Contains(nextSeg))
+            return;
+        UserUtility.Instance.PlayGameSound(SoundInsert);
+        if (nextSeg.SameColorCount(out _) < RunLength)
+        {
+            backInertiaList.Add(nextSeg.Tail);
+            CheckbackInertiaList.Remove(nextSeg);
+        }
+        searchDestroyList.Add(nextSeg);
+    }
+
+    private void OnSaveJoinSettled(Ball tail)
+    {
+        if (gameState == GameState.SaveFail && tail.SameColorCount(out _) < RunLength)
+            SaveModeFail();
+        else
+            searchDestroyList.Add(tail);
+    }
+
+    /// <summary>Moves every recoiling segment back up to two places, holds it, then lets it go on.</summary>
+    partial void CheckInertiaFallbackBall()
+    {
+        if (m_mode == GameMode.Save_Empty)
+            return;
+        for (var i = backInertiaList.Count - 1; i >= 0; i--)
+        {
+            if (i >= backInertiaList.Count)
+                continue;
+            var b = backInertiaList[i];
+            // Gone, or something joined in front: the recoil is over.
+            if (!b.Node.ActiveSelf || b.Next is not null)
+            {
+                RemoveInertiaBack(b);
+                continue;
+            }
+            if (b.InertiaBack_pro == -1)
+                b.InertiaBack_pro = Math.Max(0, b.progress - RecoilLength);
+            if (b.progress > b.InertiaBack_pro)
+            {
+                b.AddProgress(RecoilSpeed);
+                UpdateBallProgressBack(b, false);
+            }
+            else if (!b.IsBackEnd)
+            {
+                b.IsBackEnd = true;
+                b.progress = b.InertiaBack_pro;
+                UpdateBallProgressBack(b, false);
+                Delay(BoardStep.RecoilEnd, b, RecoilHold);
+            }
+        }
+    }
+
+    /// <summary>Ends the recoil of the segment whose front ball is <paramref name="_ball"/>.</summary>
+    public void RemoveInertiaBack(Ball _ball)
+    {
+        _ball.InertiaBack_pro = -1;
+        _ball.Tail.IsBackEnd = false;
+        backInertiaList.Remove(_ball);
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Marbles.Engine.Tweening;
+using Marbles.Framework.Logging;
+using Marbles.Game.Rewards;
+using Marbles.Game.Shoot;
+
+namespace Marbles.Game.Chain;
+
+public sealed partial class GameManager
+{
+    /// <summary>Touch radius of the fireball types, which burn every ball they pass.</summary>
+    public const float FireTouchRadius = 0.8f;
+
+    /// <summary>Touch radius of every other projectile type.</summary>
+    public const float TouchRadius = 0.55f;
+
+    /// <summary>Seconds a new ball takes to slide from the projectile to its place on the road.</summary>
+    public const float InsertTweenTime = 0.08f;
+
+    /// <summary>Depth a new ball starts at, on the chain's front face.</summary>
+    public const float InsertDepth = -0.11f;
+
+    public const int SoundInsert = 7, SoundRun = 8;
+
+    /// <summary>Balls to test for a run of three in the next search pass.</summary>
+    public readonly List<Ball> searchDestroyList = new();
+
+    /// <summary>Set when special projectiles or a bomb marked balls, so that the clean pass runs.</summary>
+    public bool isCheckClean;
+
+    /// <summary>The projectile manager of this board; the process-wide one when the builder sets none.</summary>
+    public ShootBallManager? shootBallManager;
+
+    private ShootBallManager? Shots => shootBallManager ?? ShootBallManager.Instance;
+
+    /// <summary>
+    /// Tests every projectile in flight against the chain balls: roads in order, hole-side segments
+    /// first, each from its head. An ordinary projectile joins the chain at the first ball it touches;
+    /// fireballs burn every ball they touch and fly on; arrows and lightning wound and are spent.
+    /// </summary>
+    partial void ShootBallInsert()
+    {
+        if (Shots is not { } shots)
+            return;
+        var list = shots.shootBallList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var sb = list[i];
+            var fire = sb.ballType is BallType.FIREBALL or BallType.FIREBALL3;
+            var radius = fire ? FireTouchRadius : TouchRadius;
+            for (var r = 0; r < ballSegmentList.Count; r++)
+            {
+                var segments = ballSegmentList[r];
+                for (var k = segments.Count - 1; k >= 0; k--)
+                {
+                    for (Ball? b = segments[k]; b is not null; b = b.Next)
+                    {
+                        if (!sb.IsCross(b.Node.Position, radius))
+                            continue;
+                        if (fire)
+                        {
+                            b.HitBallBlood(true);
+                            isCheckClean = true;
+                            continue;
+                        }
+                        OnTouch(shots, i, sb, b, r, k);
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>What an ordinary, arrow or lightning projectile does to the ball it touched; the projectile is spent.</summary>
+    private void OnTouch(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
+    {
+        switch (sb.ballType)
+        {
+            case BallType.ARROW:
+                fb.HitBallBlood(false);
+                isCheckClean = true;
+                break;
+            case BallType.LIGHTING:
+                GetAllBallByShootType(out var struck, fb);
+                foreach (var b in struck)
+                    b.HitBallBlood(false);
+                isCheckClean = true;
+                break;
+            default:
+                InsertShot(shots, index, sb, fb, road, segment);
+                return;
+        }
+        shots.shootBallList.RemoveAt(index);
+        shots.Recovery(sb);
+    }
+
+    private void InsertShot(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
+    {
+        UserUtility.Instance.PlayGameSound(SoundInsert);
+        var insert = gamePools!.CreateBall(this, sb.ballType, road, false);
+        var from = sb.Node.Position;
+        insert.Node.Position = new Vector3(from.X, from.Y, InsertDepth);
+        insert.hasInsert = true;
+        m_isAniInsert = true;
+
+        if (m_mode == GameMode.Save_Empty)
+        {
+            var next = fb.Next;
+            insert.Pre = fb;
+            insert.Next = next;
+            if (next is not null)
+                next.Pre = insert;
+            fb.Next = insert;
+            insert.progress = fb.progress;
+            searchDestroyList.Add(insert);
+        }
+        else
+        {
+            DoNormalInsert(fb, insert, ballSegmentList[road], segment, null);
+        }
+
+        var target = insert.GetRealPostion();
+        target.Z = Ball.ClampDepth(target.Z);
+        World.Tweens.Move(insert.Node, target, InsertTweenTime).SetEase(Ease.InSine).OnComplete(() =>
+        {
+            insert.hasInsert = false;
+            m_isAniInsert = false;
+        });
+
+        shots.shootBallList.RemoveAt(index);
+        shots.Recovery(sb);
+
+        if (m_mode == GameMode.Survival)
+        {
+            UpdateBallProgress(insert, insert.show_progress != 0);
+            return;
+        }
+        UpdateBallProgressBack(insert, false);
+        // The last allowed shot made no run: the rescue is lost once the insertion has played.
+        if (gameState == GameState.SaveFail && insert.SameColorCount(out _) <= 2)
+            Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
+    }
+
+    /// <summary>Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/>, on the side the projectile came from.</summary>
+    public void DoNormalInsert(Ball fb, Ball insert, List<Ball> _list, int j, ShootBall? shootBall)
+    {
+        int fx;
+        if (GetInsertDir(insert, fb) == InsertDirection.E_Insert_Next)
+        {
+            InserNext(insert, fb);
+            fx = 1;
+        }
+        else
+        {
+            InserPre(insert, fb, _list, j);
+            fx = -1;
+        }
+        RefreshFallBackList(insert, _list, j, fx);
+    }
+
+    /// <summary>The hole side when the new ball lies ahead of <paramref name="_cur"/> along the road (or square to it); the entrance side at the road's end.</summary>
+    public InsertDirection GetInsertDir(Ball _insert, Ball _cur)
+    {
+        if (_cur.IsArriveFailHole())
+            return InsertDirection.E_Insert_Pre;
+        var map = mapConfig!;
+        var at = map.GetPosition(_cur.progress, _cur.RoadIdx);
+        var ahead = map.GetPosition(_cur.progress + 1, _cur.RoadIdx);
+        var pos = _insert.Node.Position;
+        var a = new Vector2(ahead.X - at.X, ahead.Y - at.Y);
+        var b = new Vector2(pos.X - at.X, pos.Y - at.Y);
+        return Vector2.Dot(a, b) >= 0 ? InsertDirection.E_Insert_Next : InsertDirection.E_Insert_Pre;
+    }
+
+    /// <summary>Links <paramref name="insert"/> on the hole side of <paramref name="cur"/>, one place ahead of it.</summary>
+    public void InserNext(Ball insert, Ball cur)
+    {
+        var next = cur.Next;
+        cur.Next = insert;
+        insert.Pre = cur;
+        insert.Next = next;
+        if (next is not null)
+        {
+            next.Pre = insert;
+            insert.show_progress = cur.progress + 1;
+        }
+        insert.progress = cur.progress + 1;
+        searchDestroyList.Add(insert);
+    }
+
+    /// <summary>
+    /// Links <paramref name="insert"/> on the entrance side of <paramref name="cur"/>: inside a segment
+    /// it takes <paramref name="cur"/>'s place; at the rear it becomes the segment's new head.
+    /// </summary>
+    public void InserPre(Ball insert, Ball cur, List<Ball> _list, int _idx)
+    {
+        insert.Next = cur;
+        insert.Pre = cur.Pre;
+        if (cur.Pre is { } pre)
+        {
+            pre.Next = insert;
+            insert.show_progress = insert.progress = cur.progress;
+        }
+        else
+        {
+            _list[_idx] = insert;
+            insert.progress = cur.progress - 1;
+        }
+        cur.Pre = insert;
+        searchDestroyList.Add(insert);
+    }
+
+    /// <summary>
+    /// When the new ball, at an end of its segment, faces a neighbouring segment that starts (or ends)
+    /// with its colour, the hole-side segment is sent rolling back to the other one.
+    /// </summary>
+    public void RefreshFallBackList(Ball? _checkBall, List<Ball> _searchList, int _inIdx, int _fx)
+    {
+        if (m_mode == GameMode.Save_Empty || _checkBall is null)
+            return;
+        _inIdx += _fx;
+        if (_fx == 1 && _inIdx < _searchList.Count)
+        {
+            if (_checkBall.Next is not null)
+                return;
+            var head = _searchList[_inIdx];
+            if (head.ballType != _checkBall.ballType)
+                return;
+            head.FallbackTarget = _checkBall;
+            fallbackList.Add(head);
+            Log.Info(LogCategory, "dd RefreshFallBackList Next Head");
+        }
+        else if (_fx == -1 && _inIdx >= 0)
+        {
+            if (_checkBall.Pre is not null)
+                return;
+            var tail = _searchList[_inIdx].Tail;
+            if (tail.ballType != _checkBall.ballType)
+                return;
+            _checkBall.FallbackTarget = tail;
+            fallbackList.Add(_checkBall);
+            Log.Info(LogCategory, "dd RefreshFallBackList pre Tail");
+        }
+    }
+
+    /// <summary>
+    /// Every ball on every road that a lightning ball striking <paramref name="_ball"/> wounds: the
+    /// uncovered balls of its type, and the balls under the same kind of overlay as it.
+    /// </summary>
+    public void GetAllBallByShootType(out List<Ball> _list, Ball _ball)
+    {
+        _list = new List<Ball>();
+        foreach (var segments in ballSegmentList)
+        {
+            foreach (var head in segments)
+            {
+                for (Ball? b = head; b is not null; b = b.Next)
+                {
+                    var sameOverlay = _ball._uptype != Static_upType.S_Up_None && b._uptype == _ball._uptype;
+                    var sameType = b._uptype != Static_upType.S_Up_Unknow && b.ballType == _ball.ballType;
+                    if (sameOverlay || sameType)
+                        _list.Add(b);
+                }
+            }
+        }
+    }
+
+    /// <summary>The last shot of a rescue level left the field: the projectile manager reports it here.</summary>
+    internal void OnLastShotMissed() => SaveModeFail();
+}

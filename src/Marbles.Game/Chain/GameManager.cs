@@ -1,0 +1,104 @@
+using Marbles.Engine.Scene;
+using Marbles.Framework.Resource;
+using Marbles.Game.Level;
+using Marbles.Game.Special;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>
+/// The board controller: it builds the board from the level configuration, gives birth to balls,
+/// drives, pushes and rolls back the chains, and runs the frame routine <see cref="ddUpdate"/> that
+/// calls every board rule in a fixed order. Split by concern into partial files. Life cycle:
+/// <see cref="Awake"/> makes the board pools and sets <see cref="Instance"/>; <see cref="Update"/>
+/// runs the frame routine while a level is being played.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    /// <summary>The controller of the current board; the host resets it when it builds a new one.</summary>
+    public static GameManager? Instance { get; set; }
+
+    public MapConfig? mapConfig;
+    public GameMode m_mode;
+
+    /// <summary>Per road, the segments by their rear ball, ordered from the entrance to the hole.</summary>
+    public List<List<Ball>> ballSegmentList = new();
+
+    /// <summary>Per road: balls born minus balls lost into the entrance or the hole.</summary>
+    public List<int> ballCount = new();
+
+    public float moveSpeed = 2;
+    public List<float> mGameRoadSpeed = new();
+    public float m_allRoadEffectSpeed = 1;
+    public List<float> m_MoveOnPro = new();
+    public MoveState moveState;
+    public GameState gameState;
+    public bool m_isSkillOn;
+    public BuffType m_curDurBuffType;
+
+    /// <summary>Front balls of segments in a recoil.</summary>
+    public List<Ball> backInertiaList = new();
+
+    public List<BallTypeSprite> ballTypeSpriteList = new();
+    public Dictionary<BallType, object> ballTypeSpriteDic = new();
+    public bool m_isAniInsert;
+
+    public float m_lastRedBallPassTime;
+    public float m_RedBallCd = 10;
+    public bool m_NextRedBall;
+
+    /// <summary>The board background; everything built at level start goes under it.</summary>
+    public Node? _bg;
+
+    /// <summary>The node showing the level's path image.</summary>
+    public Node? _Img_path;
+
+    public Node? _entranceFirst;
+    public ISkeleton? aniMan;
+
+    /// <summary>Everything built at level start; destroyed when the board is cleared.</summary>
+    public List<Node> _needCleanList = new();
+
+    public LitObjectPool<GameAni> aniPool = null!;
+    public LitObjectPool<BallUp> poolBallUp = null!;
+    public LitObjectPool<BaseBuff> poolBuff = null!;
+    public LitObjectPool<GameShootAni> shootAniPool = null!;
+    public LitObjectPool<GameBoomAni> boomAniPool = null!;
+
+    /// <summary>The ball and particle pools of the application.</summary>
+    public GamePools? gamePools;
+
+    /// <summary>Loads the path image; the board builder hands it in.</summary>
+    public ResourceManager? resourceManager;
+
+    /// <summary>Uniform draws of the board (which ball gets a buff icon).</summary>
+    public Random m_random = new();
+
+    /// <summary>The authored templates of the board.</summary>
+    public BoardTemplates templates = new();
+
+    protected override void Awake()
+    {
+        _Img_path?.SetActive(false);
+        foreach (var pair in ballTypeSpriteList)
+        {
+            if (!ballTypeSpriteDic.TryAdd(pair.ballType, pair.sprite))
+                throw new InvalidOperationException($"Ball type {pair.ballType} has two glow images.");
+        }
+        Instance = this;
+        InitPools();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>The glow image stored for <paramref name="type"/>, or null.</summary>
+    public object? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);
+
+    /// <summary>The number of roads being played.</summary>
+    private int RoadCount => mapConfig?.RoadCount() ?? 0;
+
+    private float DeltaTime => World.Time.DeltaTime;
+}

@@ -1,0 +1,52 @@
+using Marbles.Engine.Scene;
+
+namespace Marbles.Game.Special;
+
+/// <summary>
+/// The burst of a removed ball: one particle system per ball type (entries 0 to 5 the six
+/// colours), played for five seconds, then handed back to its pool. Life cycle:
+/// <see cref="ShowByBallType"/> when handed out, <see cref="EndCallBack"/> five seconds later,
+/// <see cref="Reset"/> on the way back.
+/// </summary>
+public sealed class BallParticles : Component
+{
+    /// <summary>Seconds of game time a burst stays out.</summary>
+    public const float ShowSeconds = 5f;
+
+    public readonly List<IParticleSystem> _particles = new();
+    public BallType m_type;
+    public GamePools? gamePools;
+
+    private ScheduleOnce? _end;
+
+    public void ShowByBallType(BallType _type)
+    {
+        m_type = _type;
+        PlayP();
+        _end?.Stop();
+        _end = ScheduleOnce.Start(this, EndCallBack, ShowSeconds);
+    }
+
+    public void PlayP()
+    {
+        var i = (int)m_type;
+        if (i < 0 || i >= _particles.Count)
+            return;
+        var ps = _particles[i];
+        ps.Node.Parent?.SetActive(true);
+        ps.Play();
+    }
+
+    public void EndCallBack() => gamePools?.HideBallParticle(this);
+
+    public void Reset()
+    {
+        for (var i = 0; i < 6 && i < _particles.Count; i++)
+            _particles[i].Node.Parent?.SetActive(false);
+        _end?.Stop();
+        _end = null;
+        Node.SetActive(false);
+    }
+
+    protected override bool WantsFrameCalls => false;
+}

@@ -1,0 +1,53 @@
+using Marbles.Engine.Scene;
+using Marbles.Game.App;
+using Marbles.Game.Chain;
+
+namespace Marbles.Game.Special;
+
+/// <summary>
+/// A one-shot board animation from <see cref="GameManager.aniPool"/>: it plays once, goes back to
+/// its pool and then runs the caller's action. Life cycle: <see cref="Init"/>, <see cref="PlayAniOnce"/>,
+/// <see cref="OnceCallBack"/> at completion.
+/// </summary>
+public class GameAni : Component
+{
+    public GameManager? gameManager;
+    public Action? OnOverAction;
+    public ISkeleton? sp;
+
+    public GameAni Init(GameManager gm)
+    {
+        gameManager = gm;
+        sp ??= Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
+        Node.SetActive(true);
+        return this;
+    }
+
+    public void PlayAniOnce(string _ani, Action? _act)
+    {
+        OnOverAction = _act;
+        GameUtility.Instance.PlaySpineAnim(sp, _ani, false);
+        if (sp is not null)
+            sp.Complete += OnceCallBack;
+    }
+
+    /// <summary>Plays <paramref name="_ani"/> looped until the owner hands the animation back.</summary>
+    public void PlayAniLoop(string _ani) => GameUtility.Instance.PlaySpineAnim(sp, _ani, true);
+
+    public void OnceCallBack(string track)
+    {
+        if (sp is not null)
+            sp.Complete -= OnceCallBack;
+        Recovery();
+        var act = OnOverAction;
+        OnOverAction = null;
+        act?.Invoke();
+    }
+
+    /// <summary>Back to the pool this kind of animation comes from, hidden.</summary>
+    public virtual void Recovery()
+    {
+        Node.SetActive(false);
+        gameManager?.aniPool.AddObject(this);
+    }
+}

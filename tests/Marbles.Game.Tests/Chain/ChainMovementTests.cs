@@ -1,0 +1,179 @@
+using Marbles.Game.Chain;
+using Marbles.Game.Tests.Sdk;
+using Marbles.Game.Tests.Support;
+using static Marbles.Game.Tests.Support.BoardWorld;
+
+namespace Marbles.Game.Tests.Chain;
+
+[Collection(AppSingletonsCollection.Name)]
+public sealed class ChainMovementTests
+{
+    [Fact]
+    public void Balls_are_born_one_spacing_apart_with_the_colours_of_their_birth_indices()
+    {
+        var w = Start(Config(roads: Road(60, 0, 1, 2)));
+        w.Step();
+        Assert.Equal(1, w.Gm.ballCount[0]);
+        w.RunUntil(() => w.Gm.ballCount[0] == 3, "three births");
+        w.Step(30);
+
+        var balls = w.Balls();
+        Assert.Equal(3, w.Gm.ballCount[0]);
+        Assert.Equal([BallType.Powder, BallType.Green, BallType.Blue], balls.Select(b => b.ballType));
+        Assert.Equal(1f, balls[1].progress - balls[0].progress, 3);
+        Assert.Equal(1f, balls[2].progress - balls[1].progress, 3);
+        Assert.Same(balls[0], balls[2].Head);
+        Assert.Same(balls[2], balls[0].Tail);
+    }
+
+    [Fact]
+    public void A_survival_road_runs_at_half_speed_in_the_warning_area()
+    {
+        var w = Start(Config(roads: Road(40, 0)));
+        w.Step();
+        w.Gm.gameState = GameState.Game;
+        w.Gm.moveSpeed = 2;
+        var ball = w.Balls()[0];
+
+        var before = ball.progress;
+        w.Step(60);
+        Assert.Equal(2f, ball.progress - before, 2);
+
+        w.RunUntil(() => ball.IsArriveWaringHole(), "warning area");
+        w.Step();
+        before = ball.progress;
+        w.Step(60);
+        Assert.Equal(1f, ball.progress - before, 2);
+    }
+
+    [Fact]
+    public void The_chain_stops_at_the_end_point_and_the_level_is_lost()
+    {
+        var w = Start(Config(roads: Road(30, 0, 1)));
+        w.RunUntil(() => w.Gm.gameState == GameState.Fail, "chain at the hole");
+        var front = w.Gm.ballSegmentList[0][^1].Tail;
+        var at = front.progress;
+        w.Step(30);
+        Assert.True(front.IsArriveFailHole());
+        Assert.Equal(at, front.progress);
+    }
+
+    [Fact]
+    public void The_entry_run_hands_over_to_normal_speed_and_records_the_front_marks()
+    {
+        var config = Config(baseSpeed: 1.5f, roads: Road(200, 0, 1, 2, 3, 4, 5));
+        config.m_lvData.FowardIdx = 20;
+        var w = Start(config);
+        Assert.Equal(GameManager.ComingSpeedSurvival, w.Gm.moveSpeed);
+        w.RunUntil(() => w.Gm.gameState == GameState.Game, "entry run ends", 200);
+        Assert.Equal(3f, w.Gm.moveSpeed);
+        Assert.Equal(w.Gm.ballSegmentList[0][^1].Tail.progress, w.Gm.m_MoveOnPro[0], 3);
+    }
+
+    [Fact]
+    public void A_road_behind_its_entry_mark_catches_up_at_four_units_a_second()
+    {
+        var w = Start(Config(roads: Road(200, 0)));
+        w.Step();
+        var ball = w.Balls()[0];
+        w.Gm.gameState = GameState.Game;
+        w.Gm.moveSpeed = 2;
+        w.Gm.m_MoveOnPro.Add(ball.progress + 10);
+        var before = ball.progress;
+        w.Step(60);
+        Assert.Equal(4f, ball.progress - before, 2);
+    }
+
+    [Fact]
+    public void Pause_buff_and_skills_freeze_births_and_movement()
+    {
+        var w = Start(Config(roads: Road(60, 0, 1, 2)));
+        w.Step();
+        var ball = w.Balls()[0];
+        w.Gm.m_curDurBuffType = BuffType.Buff_Pause;
+        var at = ball.progress;
+        w.Step(60);
+        Assert.Equal(at, ball.progress);
+        Assert.Equal(1, w.Gm.ballCount[0]);
+
+        w.Gm.m_curDurBuffType = BuffType.Buff_None;
+        w.Gm.m_isSkillOn = true;
+        w.Step(10);
+        Assert.Equal(at, ball.progress);
+    }
+
+    [Fact]
+    public void Roll_back_takes_balls_behind_the_entrance_off_and_they_are_born_again_with_their_colours()
+    {
+        var w = Start(Config(roads: Road(80, 0, 1, 2, 3, 4, 5)));
+        w.RunUntil(() => w.Gm.ballCount[0] == 6, "every birth");
+        w.Gm.gameState = GameState.Game;
+        w.Gm.moveState = MoveState.Back;
+        w.RunUntil(() => w.Gm.ballCount[0] < 6, "a ball lost into the entrance");
+
+        var left = w.Balls();
+        Assert.Equal(w.Gm.ballCount[0], left.Count);
+        Assert.All(left, b => Assert.True(b.progress >= 0 || b.Pre is null));
+        Assert.Null(w.Gm.ballSegmentList[0][0].Pre);
+        Assert.All(left, b => Assert.True(b.Node.ActiveSelf));
+
+        w.Gm.moveState = MoveState.Forword;
+        w.RunUntil(() => w.Gm.ballCount[0] == 6, "births again");
+        Assert.Equal([BallType.Yellow, BallType.Red, BallType.Purple, BallType.Powder, BallType.Green, BallType.Blue],
+            w.Balls().Select(b => b.ballType));
+    }
+
+    [Fact]
+    public void The_back_buff_rolls_every_segment_back_slowly()
+    {
+        var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
+        w.RunUntil(() => w.Gm.ballCount[0] == 4, "every birth");
+        w.Step(20);
+        var balls = w.Balls();
+        // Split the chain into two segments.
+        balls[1].Next = null;
+        balls[2].Pre = null;
+        w.Gm.ballSegmentList[0].Add(balls[2]);
+        w.Gm.moveState = MoveState.Back;
+        w.Gm.m_curDurBuffType = BuffType.Buff_Back;
+        var rear = balls[1].progress;
+        var front = balls[3].progress;
+        w.Step(30);
+        Assert.Equal(-1f, balls[1].progress - rear, 2);
+        Assert.Equal(-1f, balls[3].progress - front, 2);
+    }
+
+    [Fact]
+    public void Two_roads_are_all_over_only_when_both_are_empty()
+    {
+        var w = Start(Config(roads: [Road(60, 0), Road(60, 1)]));
+        w.Step();
+        w.Gm.gameState = GameState.Game;
+        Assert.False(w.Gm.IsAllBallOver());
+        w.Board.RecycleFrontBall();
+        Assert.False(w.Gm.IsAllBallOver());
+        w.Board.RecycleFrontBall();
+        Assert.True(w.Gm.IsAllBallOver());
+        Assert.True(w.Gm.IsAllBallAppear());
+    }
+
+    [Fact]
+    public void Cleaning_the_board_recycles_every_ball_and_the_pool_hands_them_out_again()
+    {
+        var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
+        w.RunUntil(() => w.Gm.ballCount[0] == 4, "every birth");
+        var first = w.Balls().ToHashSet();
+        var made = w.Board.Pools.BallPool.Count;
+
+        w.Gm.CleanAllBall();
+        Assert.Empty(w.Gm.ballSegmentList);
+        Assert.All(first, b => Assert.False(b.Node.ActiveSelf));
+
+        w.Gm.ballSegmentList.Add([]);
+        w.Gm.ballCount.Add(0);
+        w.Gm.gameState = GameState.Coming;
+        w.RunUntil(() => w.Gm.ballCount[0] == 4, "births again");
+        Assert.Equal(made, w.Board.Pools.BallPool.Count);
+        Assert.Subset(first, w.Balls().ToHashSet());
+    }
+}

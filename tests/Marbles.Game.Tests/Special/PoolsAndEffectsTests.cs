@@ -1,0 +1,103 @@
+using System.Numerics;
+using Marbles.Engine.Scene;
+using Marbles.Game.App;
+using Marbles.Game.Special;
+using Marbles.Game.Tests.Sdk;
+using static Marbles.Game.Tests.Support.BoardWorld;
+
+namespace Marbles.Game.Tests.Special;
+
+[Collection(AppSingletonsCollection.Name)]
+public sealed class PoolsAndEffectsTests
+{
+    [Fact]
+    public void An_empty_pool_grows_by_three_and_hands_out_the_last_made()
+    {
+        var made = 0;
+        var pool = new LitObjectPool<int>(() => ++made, 0);
+        Assert.Equal(3, pool.GetObject());
+        Assert.Equal(2, pool.Count);
+
+        pool.AddObject(9);
+        pool.AddObject(9);
+        Assert.Equal(9, pool.GetObject());
+        Assert.Equal(9, pool.GetObject());
+    }
+
+    [Fact]
+    public void Skin_lookups_missing_from_their_table_change_nothing()
+    {
+        var skeleton = new PlainSkeleton();
+        var u = GameUtility.Instance;
+        u.SetBallSkinByType(skeleton, BallType.COLORBALL, true);
+        u.SetBuffIconSkinByType(skeleton, BuffType.Buff_Lightning);
+        Assert.Equal("default", skeleton.Skin);
+        u.SetBallSkinByType(skeleton, BallType.Blue, true);
+        Assert.Equal("hongbao5", skeleton.Skin);
+        u.SetBallUpSkinByType(skeleton, Static_upType.S_Up_Chain);
+        Assert.Equal("tielan", skeleton.Skin);
+    }
+
+    private sealed class Host : Component;
+
+    [Fact]
+    public void A_delayed_action_waits_for_game_time_and_is_dropped_with_its_host()
+    {
+        var world = new World();
+        var host = world.CreateNode("host").AddComponent<Host>();
+        var fired = 0;
+        world.Time.TimeScale = 0;
+        var s = ScheduleOnce.Start(host, () => fired++, 0.05f);
+        for (var i = 0; i < 30; i++)
+            world.Step(Frame);
+        Assert.Equal(0, fired);
+        Assert.True(s.IsDoing());
+
+        world.Time.TimeScale = 1;
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(0, fired);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(1, fired);
+        Assert.False(s.IsDoing());
+
+        var dropped = ScheduleOnce.Start(host, () => fired++, 0.01f);
+        host.Node.SetActive(false);
+        host.Node.SetActive(true);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(1, fired);
+        Assert.False(dropped.IsDoing());
+    }
+
+    [Fact]
+    public void A_blue_burst_plays_its_own_particles_for_five_seconds_and_is_reused()
+    {
+        var w = Start(Config(roads: Road(40, 0)));
+        var pools = w.Board.Pools;
+        var burst = pools.CreateBallParticle(BallType.Blue, new Vector3(1, 2, 0), w.Board.Fx.Node);
+        Assert.True(burst._particles[0].Node.Parent!.ActiveSelf);
+        Assert.True(burst._particles[0].IsPlaying);
+        Assert.All(burst._particles.Skip(1), p => Assert.False(p.Node.Parent!.ActiveSelf));
+
+        w.Step((int)(5 / Frame) + 2);
+        Assert.False(burst.Node.ActiveSelf);
+        Assert.All(burst._particles.Take(6), p => Assert.False(p.Node.Parent!.ActiveSelf));
+        Assert.Same(burst, pools.CreateBallParticle(BallType.Red, Vector3.Zero, w.Board.Fx.Node));
+    }
+
+    [Fact]
+    public void A_one_shot_animation_returns_to_its_pool_before_the_callers_action()
+    {
+        var w = Start(Config(roads: Road(40, 0)));
+        var gm = w.Gm;
+        var idle = gm.aniPool.Count;
+        var ani = gm.aniPool.GetObject().Init(gm);
+        var backFirst = false;
+        ani.PlayAniOnce("start", () => backFirst = gm.aniPool.Count == idle && !ani.Node.ActiveSelf);
+        w.Step(120);
+        Assert.True(backFirst);
+        Assert.Same(ani, gm.aniPool.GetObject());
+    }
+}

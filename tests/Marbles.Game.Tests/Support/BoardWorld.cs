@@ -1,0 +1,86 @@
+using System.Numerics;
+using Marbles.Engine.Scene;
+using Marbles.Framework.Resource;
+using Marbles.Game.Chain;
+using Marbles.Game.Level;
+
+namespace Marbles.Game.Tests.Support;
+
+/// <summary>A headless board on a small fixture level, stepped with a fixed frame time.</summary>
+internal sealed class BoardWorld
+{
+    public const float Frame = 1f / 60f;
+
+    private BoardWorld(World world, Board board)
+    {
+        World = world;
+        Board = board;
+    }
+
+    public World World { get; }
+    public Board Board { get; }
+    public GameManager Gm => Board.GameManager;
+
+    /// <summary>A straight road along x of <paramref name="points"/> points, with a static colour list.</summary>
+    public static RoadData Road(int points, params int[] colours)
+    {
+        var road = new RoadData { mBirthType = BirthType.BirthStatic, StrBallList = string.Join(',', colours) };
+        for (var i = 0; i < points; i++)
+            road.pathPoint.points.Add(new Vector3(i * 0.5f, 0, 0));
+        road.GeneralBallList(true);
+        return road;
+    }
+
+    public static MapConfig Config(GameMode mode = GameMode.Survival, float baseSpeed = 1, params RoadData[] roads)
+    {
+        var config = new MapConfig { Random = new Random(3) };
+        config.m_roadDataList.AddRange(roads);
+        config.m_lvData.RoadCount = roads.Length;
+        config.m_lvData.G_Mode = mode;
+        config.m_lvData.BaseSpeed = baseSpeed;
+        config.Random = new Random(3);
+        return config;
+    }
+
+    /// <summary>Builds the board and starts <paramref name="config"/>; <paramref name="start"/> false builds it empty.</summary>
+    public static BoardWorld Start(MapConfig config, bool start = true)
+    {
+        var world = new World();
+        var board = BoardScene.Build(world, new BoardOptions
+        {
+            Assets = new MemoryAssetProvider(),
+            Config = start ? config : null,
+            LoadPathImage = false,
+        });
+        if (!start)
+            board.GameManager.mapConfig = config;
+        return new BoardWorld(world, board);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            World.Step(Frame);
+    }
+
+    public void RunUntil(Func<bool> done, string what, int maxFrames = 20000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return;
+            World.Step(Frame);
+        }
+        Assert.Fail($"'{what}' did not happen within {maxFrames} frames");
+    }
+
+    /// <summary>The balls of road <paramref name="r"/>, segment by segment from the entrance, each from its head.</summary>
+    public List<Ball> Balls(int r = 0)
+    {
+        var list = new List<Ball>();
+        foreach (var head in Gm.ballSegmentList[r])
+            for (Ball? b = head; b is not null; b = b.Next)
+                list.Add(b);
+        return list;
+    }
+}
