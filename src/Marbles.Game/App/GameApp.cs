@@ -16,16 +16,20 @@ namespace Marbles.Game.App;
 /// </summary>
 public sealed class GameApp
 {
-    private GameApp(World world, AppOptions options, FrameworkHost framework, Node root)
+    private GameApp(World world, AppOptions options, IAssetProvider assets, FrameworkHost framework, Node root)
     {
         World = world;
         Options = options;
+        Assets = assets;
         Framework = framework;
         Root = root;
     }
 
     public World World { get; }
     public AppOptions Options { get; }
+
+    /// <summary>Where every asset location is read.</summary>
+    public IAssetProvider Assets { get; }
     public FrameworkHost Framework { get; }
 
     /// <summary>The entry object's node; the SDK receiver "VTSdkIns" is its child.</summary>
@@ -48,7 +52,7 @@ public sealed class GameApp
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var assets = options.Assets ?? new AudioFallbackAssetProvider(new FileAssetProvider(options.AssetRoot));
         var framework = new FrameworkHost(world, dataFolder, assets, options.SoundBackend, options.Language);
-        var app = new GameApp(world, options, framework, world.CreateNode("GameEntry"));
+        var app = new GameApp(world, options, assets, framework, world.CreateNode("GameEntry"));
         GameEntry.InitBuiltinComponents(framework);
 
         FormCatalogue.Install(framework.UI, world);

@@ -13,7 +13,9 @@ using Marbles.Framework.Scene;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Sound;
 using Marbles.Framework.UI;
+using Marbles.Game.Chain;
 using Marbles.Game.Sdk;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.App;
 
@@ -53,6 +55,9 @@ public static class GameEntry
 
     /// <summary>The SDK's message receiver on the "VTSdkIns" node.</summary>
     public static VTSdkCallback VTSdkIns => s_sdk ?? throw new InvalidOperationException("No app has been started.");
+
+    /// <summary>The pools of the board on show, or null outside the game scene.</summary>
+    public static GamePools? GamePoolsCust => GameManager.Instance?.gamePools;
 
     /// <summary>Points the framework accessors at <paramref name="host"/>.</summary>
     public static void InitBuiltinComponents(FrameworkHost host)

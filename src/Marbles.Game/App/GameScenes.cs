@@ -1,6 +1,6 @@
 using Marbles.Engine.Scene;
-using Marbles.Framework.Logging;
 using Marbles.Framework.Scene;
+using Marbles.Game.Chain;
 using Marbles.Game.Rewards;
 
 namespace Marbles.Game.App;
@@ -8,7 +8,6 @@ namespace Marbles.Game.App;
 /// <summary>The scenes the Scene table names, built in code: the board ("Game") and the menu backdrop ("Menu").</summary>
 public static class GameScenes
 {
-    private const string Category = "App";
     public const string Game = "Game";
     public const string Menu = "Menu";
 
@@ -18,12 +17,17 @@ public static class GameScenes
         scenes.RegisterScene(ProcedureChangeScene.GetSceneAsset(Menu), BuildMenu);
     }
 
+    /// <summary>The board on the profile's current level.</summary>
     private static Node BuildGame(World world, GameApp app)
     {
-        var root = world.CreateNode("GameScene");
-        world.CreateNode("Board", root);
-        Log.Info(Category, "dd board pending, level {0}", UserUtility.Instance.m_nowLevel);
-        return root;
+        // Each board keeps pools of its own: pooled balls live under the scene and go with it.
+        var board = BoardScene.Build(world, new BoardOptions
+        {
+            Assets = app.Assets,
+            LevelId = UserUtility.Instance.m_nowLevel,
+            Seed = app.Options.Seed ?? Random.Shared.Next(),
+        });
+        return board.Root;
     }
 
     private static Node BuildMenu(World world) => world.CreateNode("MenuScene");

@@ -31,6 +31,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         InitCurrentVariant();
         InitSoundSettings();
         JavaUtility.Instance.InitSdk();
+        GameUtility.Instance.InitBallSkin();
         UserUtility.Instance.LoadLocalData();
         GameEntry.BuiltinData.InitDefaultDictionary(GameEntry.Localization);
     }

@@ -1,7 +1,9 @@
 using System.Text;
 using Marbles.Framework.DataTables;
 using Marbles.Framework.Resource;
+using Marbles.Game.Level;
 using Marbles.Game.Tests.Level;
+using Marbles.Game.Tests.Support;
 
 namespace Marbles.Game.Tests.App;
 
@@ -53,6 +55,12 @@ internal static class AppFixtures
         </Dictionaries>
         """;
 
+    private static byte[] Row(int id, string asset) => LevelFixtures.Row(id, asset, bll1: "0,1,2,0,1,2").ToBytes();
+
+    /// <summary>A one-road level on a straight road of <paramref name="points"/> points.</summary>
+    private static byte[] Level(int points) =>
+        Encoding.UTF8.GetBytes(MapConfigJson.Serialize(BoardWorld.Config(roads: BoardWorld.Road(points, 0, 1, 2))));
+
     /// <summary>Scene 1 is the menu with music 1, scene 2 the game with music 2; <paramref name="without"/> leaves assets out.</summary>
     public static MemoryAssetProvider Assets(int menuSceneId = 1, params string[] without)
     {
@@ -63,7 +71,9 @@ internal static class AppFixtures
             [TableAsset("Scene")] = Scenes((1, "Menu", 1), (2, "Game", 2), (3, "Menu", 1)),
             [TableAsset("Sound")] = Sounds((1, "click"), (8, "remove")),
             [TableAsset("UIForm")] = UIForms(CatalogueRows),
-            [TableAsset("Level")] = DataTableFile.Write([LevelFixtures.Row(1).ToBytes(), LevelFixtures.Row(2, "lv_2").ToBytes()]),
+            [TableAsset("Level")] = DataTableFile.Write([Row(1, "lv_1"), Row(2, "lv_2")]),
+            ["Assets/GameMain/Map/lv_1.asset"] = Level(8),
+            ["Assets/GameMain/Map/lv_2.asset"] = Level(12),
             [DictionaryAsset("ChineseSimplified")] = Encoding.UTF8.GetBytes(Dictionary("ChineseSimplified", "确定")),
             [DictionaryAsset("English")] = Encoding.UTF8.GetBytes(Dictionary("English", "OK")),
             [DictionaryAsset("Korean")] = Encoding.UTF8.GetBytes(Dictionary("Korean", "확인")),

@@ -20,7 +20,7 @@ public sealed class AppHarness : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null)
+    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null)
     {
         GameApp.ResetStatics();
         Capture = LogCapture.Begin();
@@ -38,6 +38,7 @@ public sealed class AppHarness : IDisposable
             AssetRoot = _folder.Path,
             DataDir = _folder.Path,
             Seed = 7,
+            Level = level,
             Assets = Assets,
             SoundBackend = Sound,
             AdPresenter = new HeadlessAdPresenter(World),

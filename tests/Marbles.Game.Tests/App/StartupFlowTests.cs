@@ -3,6 +3,7 @@ using Marbles.Framework.Logging;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
+using Marbles.Game.Chain;
 using Marbles.Game.Rewards;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.UI;
@@ -36,6 +37,20 @@ public sealed class StartupFlowTests
         Assert.NotNull(GameEntry.UI.GetUIForm(UIFormId.GameForm));
     }
 
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(2, 2)]
+    public void The_board_opens_on_the_profile_level_or_the_hosts_override_without_saving_it(int? level, int expected)
+    {
+        using var app = new AppHarness(level: level);
+        app.RunToGame();
+
+        var board = Assert.IsType<GameManager>(GameManager.Instance);
+        Assert.Equal(expected, board.mapConfig!.m_lv);
+        Assert.Same(board.gamePools, GameEntry.GamePoolsCust);
+        Assert.False(new SaveStore(new DataFolder(app.DataPath)).HasKey("S_USER_LV"));
+    }
+
     [Fact]
     public void The_hud_leads_to_the_menu_and_the_start_button_back_into_the_game()
     {
@@ -48,6 +63,7 @@ public sealed class StartupFlowTests
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(MenuScene));
         Assert.False(GameEntry.Scene.SceneIsLoaded(GameScene));
+        Assert.Null(GameManager.Instance);
         Assert.False(GameEntry.UI.HasUIForm(UIFormId.GameForm));
         app.Step(2);
         Assert.Equal(["Assets/GameMain/Music/menu.mp3"], app.Sound.PlayingMusic);
