@@ -91,7 +91,7 @@ public static class PendingForms
             var form = new Hud();
             var root = FormWidgets.FormRoot(world, AssetNames[UIFormId.GameForm], form);
             form._level = FormWidgets.Text(root, "Level", "", 34, new Vector2(0, 580));
-            var (button, _) = FormWidgets.Button(root, "Menu", "菜单", new Vector2(140, 64), new Vector2(-270, 580), form.OnMenuClick);
+            var (button, _) = FormWidgets.Button(root, "Menu", "菜单", new Vector2(140, 64), new Vector2(-270, -590), form.OnMenuClick);
             form.MenuButton = button;
             return root;
         }
