@@ -1,5 +1,6 @@
 using Marbles.Framework.Localization;
 using Marbles.Framework.Logging;
+using Marbles.Framework.Resource;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
@@ -77,6 +78,28 @@ public sealed class StartupFlowTests
         // The start screen leaves with its fade, then closes.
         app.Step(30);
         Assert.False(GameEntry.UI.HasUIForm(UIFormId.MenuForm));
+    }
+
+    public static TheoryData<ResourceMode, bool, string, Type> ResourcePaths => new()
+    {
+        { ResourceMode.Package, false, "Package resource mode detected.", typeof(ProcedureInitResources) },
+        { ResourceMode.Package, true, "Editor resource mode detected.", typeof(ProcedurePreload) },
+        { ResourceMode.Updatable, false, "Updatable resource mode detected.", typeof(ProcedureCheckVersion) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResourcePaths))]
+    public void The_splash_takes_the_path_of_the_resource_mode(ResourceMode mode, bool editor, string line, Type next)
+    {
+        using var app = new AppHarness();
+        app.Capture.ExpectError("Platform '").ExpectError("Check version failure");
+        GameEntry.Resource.ResourceMode = mode;
+        GameEntry.Base.EditorResourceMode = editor;
+
+        app.Step(2);
+
+        Assert.IsType(next, app.Procedure);
+        Assert.True(app.Capture.Contains(LogLevel.Info, line));
     }
 
     public static TheoryData<int, Type> MenuSceneIds => new()
