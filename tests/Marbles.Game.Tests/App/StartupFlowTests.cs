@@ -194,6 +194,23 @@ public sealed class StartupFlowTests
         Assert.Empty(GameEntry.Scene.GetLoadedSceneAssetNames());
     }
 
+    [Theory]
+    [InlineData("", "Data table name is invalid.")]
+    [InlineData("Level_a_b", "Data table name is invalid.")]
+    [InlineData("Item", "Can not get data row type with class name 'DRItem'.")]
+    public void A_table_the_game_cannot_read_is_logged_and_holds_the_preload(string name, string line)
+    {
+        using var app = new AppHarness();
+        app.Capture.ExpectError(line);
+        app.RunUntil(() => app.Procedure is ProcedurePreload, "the preload");
+
+        ((ProcedurePreload)app.Procedure!).LoadDataTable(name);
+        app.Step(10);
+
+        Assert.IsType<ProcedurePreload>(app.Procedure);
+        Assert.Contains(app.Capture.Entries, e => e.Level >= LogLevel.Warning && e.Message == line);
+    }
+
     [Fact]
     public void A_scene_id_without_a_row_keeps_the_app_in_the_scene_change()
     {
