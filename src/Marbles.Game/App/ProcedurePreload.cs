@@ -52,13 +52,8 @@ public sealed class ProcedurePreload : ProcedureBase
     protected override void OnEnter(Fsm<ProcedureManager> fsm)
     {
         base.OnEnter(fsm);
-        var bus = GameEntry.Event;
-        bus.Subscribe(LoadConfigSuccessEventArgs.EventId, OnLoadSuccess);
-        bus.Subscribe(LoadConfigFailureEventArgs.EventId, OnLoadFailure);
-        bus.Subscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadSuccess);
-        bus.Subscribe(LoadDataTableFailureEventArgs.EventId, OnLoadFailure);
-        bus.Subscribe(LoadDictionarySuccessEventArgs.EventId, OnLoadSuccess);
-        bus.Subscribe(LoadDictionaryFailureEventArgs.EventId, OnLoadFailure);
+        foreach (var (id, handler) in Handlers())
+            GameEntry.Event.Subscribe(id, handler);
         m_LoadedFlag.Clear();
         m_Names.Clear();
         PreloadResources();
@@ -75,15 +70,20 @@ public sealed class ProcedurePreload : ProcedureBase
 
     protected override void OnLeave(Fsm<ProcedureManager> fsm, bool isShutdown)
     {
-        var bus = GameEntry.Event;
-        bus.Unsubscribe(LoadConfigSuccessEventArgs.EventId, OnLoadSuccess);
-        bus.Unsubscribe(LoadConfigFailureEventArgs.EventId, OnLoadFailure);
-        bus.Unsubscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadSuccess);
-        bus.Unsubscribe(LoadDataTableFailureEventArgs.EventId, OnLoadFailure);
-        bus.Unsubscribe(LoadDictionarySuccessEventArgs.EventId, OnLoadSuccess);
-        bus.Unsubscribe(LoadDictionaryFailureEventArgs.EventId, OnLoadFailure);
+        foreach (var (id, handler) in Handlers())
+            GameEntry.Event.Unsubscribe(id, handler);
         base.OnLeave(fsm, isShutdown);
     }
+
+    private (int, EventHandler<GameEventArgs>)[] Handlers() =>
+    [
+        (LoadConfigSuccessEventArgs.EventId, OnLoadSuccess),
+        (LoadConfigFailureEventArgs.EventId, OnLoadFailure),
+        (LoadDataTableSuccessEventArgs.EventId, OnLoadSuccess),
+        (LoadDataTableFailureEventArgs.EventId, OnLoadFailure),
+        (LoadDictionarySuccessEventArgs.EventId, OnLoadSuccess),
+        (LoadDictionaryFailureEventArgs.EventId, OnLoadFailure),
+    ];
 
     private void PreloadResources()
     {
