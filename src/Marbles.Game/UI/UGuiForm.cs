@@ -42,7 +42,7 @@ public abstract class UGuiForm : UIFormLogic
         if (ignoreFade)
             CloseNow();
         else
-            // Hosted by the group: closing deactivates the form's own node in the middle of the routine.
+            // Hosted by the group: a form hidden meanwhile (paused) must still close.
             _fade = World.Routines.Start(UIForm.UIGroup.Root, CloseCo(FadeTime));
     }
 
