@@ -28,13 +28,23 @@ public static class SceneLauncher
             return;
         }
         var level = options.Level ?? BoardOptions.FirstNormalLevel;
-        BoardScene.Build(world, new BoardOptions
+        var board = BoardScene.Build(world, new BoardOptions
         {
             Assets = new FileAssetProvider(options.AssetRoot),
             LevelId = level,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        log.Info(Category, $"board opened on level {level}");
+        world.CreateNode("DebugKeys").AddComponent(new BoardDebugKeys(board));
+        log.Info(Category, $"board opened on level {level} (debug: B clears the front ball)");
+    }
+
+    private sealed class BoardDebugKeys(Board board) : Component
+    {
+        protected override void Update()
+        {
+            if (World.Keys.WasPressed(Key.B))
+                board.RecycleFrontBall();
+        }
     }
 
     private sealed class GalleryKeys(GalleryScene gallery) : Component
