@@ -1,4 +1,7 @@
+using System.Numerics;
+using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
+using Marbles.Engine.UI;
 using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Framework.Setting;
@@ -70,6 +73,18 @@ public sealed class AppHarness : IDisposable
             World.Step(Frame);
         }
         Assert.Fail($"not reached within {maxFrames} frames: {what}");
+    }
+
+    /// <summary>Presses and releases the primary pointer over the centre of a UI node, a frame each.</summary>
+    public void Tap(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.GetComponent<RectTransform>()!.GetDesignCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, centre));
+        Step();
+        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Up, 0, centre));
+        Step();
     }
 
     /// <summary>Runs until the game procedure holds its open HUD.</summary>

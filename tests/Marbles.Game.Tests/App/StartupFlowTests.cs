@@ -59,7 +59,8 @@ public sealed class StartupFlowTests
         var game = app.RunToGame();
         var hud = Assert.IsType<PendingForms.Hud>(game.m_GameForm);
 
-        hud.MenuButton.OnClick.Invoke();
+        app.Step(20);
+        app.Tap(hud.MenuButton.Node);
         var menu = app.RunToMenu();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(MenuScene));
@@ -70,7 +71,8 @@ public sealed class StartupFlowTests
         Assert.Equal(["Assets/GameMain/Music/menu.mp3"], app.Sound.PlayingMusic);
         Assert.Contains(("Assets/GameMain/Music/game.mp3", 1f), app.Sound.Stopped);
 
-        Assert.IsType<PendingForms.StartScreen>(menu.m_MenuForm).StartButton.OnClick.Invoke();
+        app.Step(20);
+        app.Tap(Assert.IsType<PendingForms.StartScreen>(menu.m_MenuForm).StartButton.Node);
         app.RunToGame();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(GameScene));
