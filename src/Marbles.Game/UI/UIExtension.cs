@@ -68,6 +68,22 @@ public static class UIExtension
 
     public static void CloseUIForm(this UIManager uiComponent, UGuiForm uiForm) => uiComponent.CloseUIForm(uiForm.UIForm);
 
+    /// <summary>
+    /// The loaded form with the greatest depth inside its own group, the earlier one on ties (groups
+    /// in the order they were added, each top first); null when no form is loaded. The red-packet
+    /// pools parent floating packets and tips to it.
+    /// </summary>
+    public static UGuiForm? GetTopUIForm(this UIManager uiComponent)
+    {
+        UIForm? top = null;
+        foreach (var form in uiComponent.GetAllLoadedUIForms())
+        {
+            if (top is null || form.DepthInUIGroup > top.DepthInUIGroup)
+                top = form;
+        }
+        return top?.Logic as UGuiForm;
+    }
+
     /// <summary>The message box: answered at once without a form while the app is loading, else the dialog form.</summary>
     public static void OpenDialog(this UIManager uiComponent, DialogParams dialogParams)
     {

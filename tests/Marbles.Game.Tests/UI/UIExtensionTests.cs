@@ -60,6 +60,23 @@ public sealed class UIExtensionTests
     }
 
     [Fact]
+    public void The_top_form_is_the_deepest_in_its_group_and_the_earlier_group_wins_a_tie()
+    {
+        using var rig = new FrameworkRig();
+        var ui = rig.Host.UI;
+        Assert.Null(ui.GetTopUIForm());
+        ui.OpenUIForm(UIFormId.GameForm);
+        ui.OpenUIForm(UIFormId.UISignForm);
+        rig.Step();
+
+        Assert.IsType<PendingForms.Hud>(ui.GetTopUIForm());
+
+        ui.OpenUIForm(UIFormId.PopPacketForm);
+        rig.Step();
+        Assert.Same(ui.GetUIForm(UIFormId.PopPacketForm), ui.GetTopUIForm());
+    }
+
+    [Fact]
     public void A_dialog_asked_for_while_loading_confirms_at_once_and_later_opens_the_form()
     {
         using var app = new AppHarness();
