@@ -164,6 +164,8 @@ public sealed partial class GameManager
     {
         m_curDurBuffType = BuffType.Buff_None;
         m_allRoadEffectSpeed = 1;
+        m_passTime = 0;
+        m_curDurEffectBuff = 0;
         CleanShootBuffData();
         m_isSkillOn = false;
         m_isAniInsert = false;
