@@ -240,11 +240,13 @@ public sealed class RaylibAudio : ISoundBackend, IDisposable
             _log.WarnOnce(Category, location, error);
             return null;
         }
-        if (!File.Exists(path))
-        {
-            _log.WarnOnce(Category, location, $"missing sound '{location}' ({path})");
-            return null;
-        }
-        return path;
+        if (File.Exists(path))
+            return path;
+        // The content build writes PCM WAV beside the compressed locations the tables name.
+        var wav = Path.ChangeExtension(path, ".wav");
+        if (File.Exists(wav))
+            return wav;
+        _log.WarnOnce(Category, location, $"missing sound '{location}' ({path})");
+        return null;
     }
 }

@@ -1,7 +1,6 @@
 using Marbles.Desktop.Audio;
 using Marbles.Desktop.Input;
 using Marbles.Desktop.Rendering;
-using Marbles.Desktop.Showcase;
 using Marbles.Engine.Assets;
 using Marbles.Framework.Logging;
 using Marbles.Framework.Storage;
@@ -50,8 +49,6 @@ public sealed class DesktopHost
         var data = DataFolder.Resolve(_options.DataDir);
         Log.UseFile(data.Path);
         _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}");
-        if (_options.Level is not null || _options.Gallery)
-            _log.Info(Category, "--level and --gallery are kept for the board and the gallery; the showcase opens for now");
         var clock = new FrameClock();
         var exitCode = 0;
         var drawCalls = 0;
@@ -62,8 +59,9 @@ public sealed class DesktopHost
             world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
             if (_options.Seed is { } seed)
                 world.Random.Seed = seed;
-            ShowcaseScene.Build(world, audio);
+            SceneLauncher.Build(world, _options, audio, _log);
             var input = new PointerInput();
+            var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
             var frame = 0;
             while (!Raylib.WindowShouldClose())
@@ -76,6 +74,7 @@ public sealed class DesktopHost
                 input.Poll(events);
                 foreach (var e in events)
                     world.Pointers.Enqueue(e);
+                keyboard.Poll(world.Keys);
                 world.Step(dt);
                 audio.Update(dt);
 

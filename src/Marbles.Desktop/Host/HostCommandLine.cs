@@ -45,10 +45,11 @@ public static class HostCommandLine
         var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
+        var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, showcase,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -61,6 +62,7 @@ public static class HostCommandLine
             Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
             Level = parse.GetValue(level),
             Gallery = parse.GetValue(gallery),
+            Showcase = parse.GetValue(showcase),
         }));
         return root;
     }

@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Opens the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Opens the small scene that shows the engine and renderer at work.</summary>
+    public bool Showcase { get; init; }
+
     /// <summary>Frames advance by a fixed step so that runs with a frame count repeat exactly.</summary>
     public bool FixedStep => Frames is not null;
 }

@@ -41,6 +41,9 @@ public sealed class World
     /// <summary>Pointer routing; the host queues its window events here.</summary>
     public PointerRouter Pointers { get; }
 
+    /// <summary>Key presses of this frame; the host queues them here.</summary>
+    public KeyInput Keys { get; } = new();
+
     public TweenManager Tweens { get; }
 
     public RoutineRunner Routines { get; }
@@ -170,6 +173,7 @@ public sealed class World
         }
 
         CurrentPhase = FramePhase.Input;
+        Keys.Dispatch();
         Pointers.Dispatch();
         RunHooks(FramePhase.Input);
 

@@ -24,6 +24,14 @@ public sealed class Sequence : Tween
         SetEase(Ease.Linear);
     }
 
+    // The settings again, typed as a sequence so building can go on after them.
+    public new Sequence SetId(object? id) => (Sequence)base.SetId(id);
+    public new Sequence SetLoops(int loops, LoopType type = LoopType.Restart) => (Sequence)base.SetLoops(loops, type);
+    public new Sequence SetDelay(float seconds) => (Sequence)base.SetDelay(seconds);
+    public new Sequence SetUnscaled(bool unscaled = true) => (Sequence)base.SetUnscaled(unscaled);
+    public new Sequence SetTarget(Scene.Node? target) => (Sequence)base.SetTarget(target);
+    public new Sequence OnComplete(Action? action) => (Sequence)base.OnComplete(action);
+
     public Sequence Append(Tween tween)
     {
         _lastAppendStart = _appendAt;

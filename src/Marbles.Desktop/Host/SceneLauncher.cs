@@ -1,0 +1,51 @@
+using Marbles.Desktop.Audio;
+using Marbles.Desktop.Showcase;
+using Marbles.Engine.Input;
+using Marbles.Engine.Scene;
+using Marbles.Framework.Resource;
+using Marbles.Game.Chain;
+using Marbles.Game.UI.Gallery;
+
+namespace Marbles.Desktop.Host;
+
+/// <summary>Builds the scene the command line asked for: the board (default), the art gallery or the stack showcase.</summary>
+public static class SceneLauncher
+{
+    private const string Category = "host";
+
+    public static void Build(World world, HostOptions options, RaylibAudio audio, HostLog log)
+    {
+        if (options.Gallery)
+        {
+            var gallery = GalleryScene.Build(world, GalleryCatalog.Load(options.AssetRoot));
+            world.CreateNode("GalleryKeys").AddComponent(new GalleryKeys(gallery));
+            log.Info(Category, "gallery: Left/Right or PageUp/PageDown turn the pages");
+            return;
+        }
+        if (options.Showcase)
+        {
+            ShowcaseScene.Build(world, audio);
+            return;
+        }
+        var level = options.Level ?? BoardOptions.FirstNormalLevel;
+        BoardScene.Build(world, new BoardOptions
+        {
+            Assets = new FileAssetProvider(options.AssetRoot),
+            LevelId = level,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        log.Info(Category, $"board opened on level {level}");
+    }
+
+    private sealed class GalleryKeys(GalleryScene gallery) : Component
+    {
+        protected override void Update()
+        {
+            var keys = World.Keys;
+            if (keys.WasPressed(Key.Right) || keys.WasPressed(Key.PageDown) || keys.WasPressed(Key.Space))
+                gallery.Next();
+            else if (keys.WasPressed(Key.Left) || keys.WasPressed(Key.PageUp))
+                gallery.Previous();
+        }
+    }
+}

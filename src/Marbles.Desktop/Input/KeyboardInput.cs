@@ -1,0 +1,39 @@
+using Marbles.Engine.Input;
+using Raylib_cs;
+
+namespace Marbles.Desktop.Input;
+
+/// <summary>Turns the window's key presses into the engine's <see cref="Key"/> presses.</summary>
+public sealed class KeyboardInput
+{
+    private static readonly (KeyboardKey Native, Key Key)[] Map = BuildMap();
+
+    /// <summary>Queues this frame's presses and refreshes the held keys.</summary>
+    public void Poll(KeyInput keys)
+    {
+        foreach (var (native, key) in Map)
+        {
+            if (Raylib.IsKeyPressed(native))
+                keys.Enqueue(key);
+            keys.SetHeld(key, Raylib.IsKeyDown(native));
+        }
+    }
+
+    private static (KeyboardKey, Key)[] BuildMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++)
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        for (var i = 0; i < 12; i++)
+            map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        map.AddRange([
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        ]);
+        return map.ToArray();
+    }
+}
