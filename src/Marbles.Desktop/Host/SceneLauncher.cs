@@ -4,6 +4,7 @@ using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
+using Marbles.Game.Special;
 using Marbles.Game.UI.Gallery;
 
 namespace Marbles.Desktop.Host;
@@ -28,13 +29,14 @@ public static class SceneLauncher
             return;
         }
         var level = options.Level ?? BoardOptions.FirstNormalLevel;
-        BoardScene.Build(world, new BoardOptions
+        var board = BoardScene.Build(world, new BoardOptions
         {
             Assets = new FileAssetProvider(options.AssetRoot),
             LevelId = level,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        log.Info(Category, $"board opened on level {level}");
+        world.CreateNode("SkillKeys").AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
+        log.Info(Category, $"board opened on level {level}; F and L load the two skills");
     }
 
     private sealed class GalleryKeys(GalleryScene gallery) : Component

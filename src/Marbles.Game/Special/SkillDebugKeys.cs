@@ -1,3 +1,4 @@
+using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
 using Marbles.Game.Chain;
 
@@ -5,27 +6,22 @@ namespace Marbles.Game.Special;
 
 /// <summary>
 /// Debug keys for the two skills until the HUD's skill buttons exist: F loads the triple fireball,
-/// L the lightning ball, without spending charges. The desktop host feeds it the keys pressed.
+/// L the lightning ball, without spending charges. Life cycle: <see cref="Update"/> reads the
+/// frame's key presses.
 /// </summary>
 public sealed class SkillDebugKeys : Component
 {
     /// <summary>The board the skills load on; the current board when none is set.</summary>
     public GameManager? gameManager;
 
-    /// <summary>Fires the skill bound to <paramref name="key"/>; answers whether the key is bound.</summary>
-    public bool OnKey(char key)
+    protected override void Update()
     {
-        var buff = char.ToUpperInvariant(key) switch
-        {
-            'F' => BuffType.Buff_Fire3,
-            'L' => BuffType.Buff_Lightning,
-            _ => BuffType.Buff_None,
-        };
-        if (buff == BuffType.Buff_None || (gameManager ?? GameManager.Instance) is not { } gm)
-            return false;
-        gm.HitBuff(buff, null);
-        return true;
+        var keys = World.Keys;
+        if (keys.WasPressed(Key.F))
+            Fire(BuffType.Buff_Fire3);
+        if (keys.WasPressed(Key.L))
+            Fire(BuffType.Buff_Lightning);
     }
 
-    protected override bool WantsFrameCalls => false;
+    private void Fire(BuffType skill) => (gameManager ?? GameManager.Instance)?.HitBuff(skill, null);
 }
