@@ -8,12 +8,17 @@ using Marbles.Game.Level;
 
 namespace Marbles.Bench.Chain;
 
-/// <summary>One board frame (the frame routine plus every ball's placement) with two roads of 150 balls.</summary>
+/// <summary>
+/// Board frames with two roads of 150 balls. The chains rock forward and back every frame, so every
+/// ball moves: the forward frame drives and pushes each chain from its rear, the backward one rolls
+/// it back from its front.
+/// </summary>
 [MemoryDiagnoser]
 public class ChainFrameBench
 {
     private World _world = null!;
     private GameManager _gm = null!;
+    private readonly List<Ball> _balls = new();
 
     [GlobalSetup]
     public void Setup()
@@ -21,9 +26,13 @@ public class ChainFrameBench
         var config = new MapConfig { Random = new Random(1) };
         for (var r = 0; r < 2; r++)
         {
-            var road = new RoadData { mBirthType = BirthType.BirthStatic, StrBallList = string.Join(',', Enumerable.Range(0, 150).Select(i => i % 6)) };
+            var colours = string.Join(',', Enumerable.Range(0, 150).Select(i => i % 6));
+            var road = new RoadData { mBirthType = BirthType.BirthStatic, StrBallList = colours };
             for (var i = 0; i < 400; i++)
-                road.pathPoint.points.Add(new Vector3(MathF.Cos(i * 0.05f) * (1 + i * 0.005f), MathF.Sin(i * 0.05f) * (1 + i * 0.005f), 0));
+            {
+                var a = i * 0.05f;
+                road.pathPoint.points.Add(new Vector3(MathF.Cos(a) * (1 + i * 0.005f), MathF.Sin(a) * (1 + i * 0.005f), 0));
+            }
             road.GeneralBallList(true);
             config.m_roadDataList.Add(road);
         }
@@ -31,30 +40,41 @@ public class ChainFrameBench
         config.Random = new Random(1);
         _world = new World();
         var board = BoardScene.Build(_world, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false });
+        // The resource manager is the application's, not the board's; its per-frame cost is not the chain's.
+        _world.RemoveFrameHook(FramePhase.Update, board.Resources.Update);
         _gm = board.GameManager;
         _gm.m_RedBallCd = float.MaxValue;
         while (_gm.ballCount[0] < 150 || _gm.ballCount[1] < 150)
             _world.Step(1f / 60f);
-        // Standing chains still walk every link and place every ball each frame.
         _gm.gameState = GameState.Game;
-        _gm.moveSpeed = 0;
+        // Equal speeds both ways, so the rocking chains stay where they are over millions of frames.
+        _gm.moveSpeed = -GameManager.ReliveBackSpeed;
+        foreach (var road in _gm.ballSegmentList)
+            for (Ball? b = road[0]; b is not null; b = b.Next)
+                _balls.Add(b);
+        // The first rock goes forward, so no rear ball ever dips behind the entrance.
+        _gm.moveState = MoveState.Back;
         for (var i = 0; i < 10; i++)
-            _world.Step(1f / 60f);
+            WorldFrame();
     }
 
-    [Benchmark]
-    public void WorldFrame() => _world.Step(1f / 60f);
+    private void Rock() => _gm.moveState = _gm.moveState == MoveState.Forword ? MoveState.Back : MoveState.Forword;
 
+    /// <summary>The frame routine and every ball's placement.</summary>
     [Benchmark]
-    public void FrameRoutineOnly() => _gm.ddUpdate();
-}
+    public void FrameRoutineAndPlacement()
+    {
+        Rock();
+        _gm.ddUpdate();
+        for (var i = 0; i < _balls.Count; i++)
+            _balls[i].Place();
+    }
 
-/// <summary>The cost of a frame of an empty world, to read the board's figures against.</summary>
-[MemoryDiagnoser]
-public class EmptyWorldFrameBench
-{
-    private readonly World _world = new();
-
+    /// <summary>A whole world frame: the above plus the engine's frame order and the balls' skins.</summary>
     [Benchmark]
-    public void EmptyFrame() => _world.Step(1f / 60f);
+    public void WorldFrame()
+    {
+        Rock();
+        _world.Step(1f / 60f);
+    }
 }

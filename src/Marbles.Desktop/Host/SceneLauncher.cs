@@ -35,8 +35,18 @@ public static class SceneLauncher
             LevelId = level,
             Seed = options.Seed ?? Environment.TickCount,
         });
+        world.CreateNode("DebugKeys").AddComponent(new BoardDebugKeys(board));
         world.CreateNode("SkillKeys").AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
-        log.Info(Category, $"board opened on level {level}; F and L load the two skills");
+        log.Info(Category, $"board opened on level {level} (debug: B clears the front ball, F and L load the two skills)");
+    }
+
+    private sealed class BoardDebugKeys(Board board) : Component
+    {
+        protected override void Update()
+        {
+            if (World.Keys.WasPressed(Key.B))
+                board.RecycleFrontBall();
+        }
     }
 
     private sealed class GalleryKeys(GalleryScene gallery) : Component

@@ -120,7 +120,10 @@ public sealed partial class Ball : Component
     }
 
     /// <summary>Places the picture: at <see cref="progress"/>, or easing toward it after a jump.</summary>
-    protected override void Update()
+    protected override void Update() => Place();
+
+    /// <summary>The frame's placement, callable on its own by benchmarks.</summary>
+    internal void Place()
     {
         var gm = gameManager;
         if (gm is null || hasInsert || CachedTail().IsBackEnd)
@@ -181,8 +184,10 @@ public sealed partial class Ball : Component
             return;
         var q = map.GetPosition(_pro, RoadIdx);
         _nowPos = new Vector3(q.X, q.Y, ClampDepth(q.Z));
-        // Balls live under the board's ball node, which sits at the board origin.
-        Node.LocalPosition = _nowPos;
+        // Balls live under the board's ball node, which sits at the board origin. Standing balls
+        // leave their node untouched, so nothing below it has to be recomputed.
+        if (Node.LocalPosition != _nowPos)
+            Node.LocalPosition = _nowPos;
         if (_ballup is not null)
             _ballup.Node.Position = _nowPos + new Vector3(0, 0, OverlayDepth);
         if (_buffIcon is not null)

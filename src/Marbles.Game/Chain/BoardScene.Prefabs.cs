@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marbles.Engine.Animation;
+using Marbles.Engine.Particles;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
@@ -9,78 +11,148 @@ namespace Marbles.Game.Chain;
 
 public static partial class BoardScene
 {
-    private static readonly string[] SkinDurations = ["chuxian", "xiaoshi", "4bomb", "start", "start_line", "shui2"];
-    private static readonly float[] Durations = [0.3f, 0.8f, 0.8f, 1.6f, 0.5f, 1.2f];
+    public const string SpineRoot = "Assets/GameMain/Spine/";
 
-    /// <summary>A plain skeleton timed like the art's one-shot animations.</summary>
-    private static PlainSkeleton Skeleton()
+    private static readonly string[] OneShots = ["chuxian", "xiaoshi", "4bomb", "start", "start_line", "shui2"];
+    private static readonly float[] OneShotSeconds = [0.3f, 0.8f, 0.8f, 1.6f, 0.5f, 1.2f];
+
+    /// <summary>The art's names of the ball types Blue to COLORBALL, in type order.</summary>
+    public static readonly string[] ArtColourNames = ["blue", "green", "powder", "purple", "red", "yellow", "color"];
+
+    /// <summary>The projectiles' glow images by ball type, where the art has them.</summary>
+    private static List<BallTypeSprite> GlowSprites(IAssetProvider assets)
     {
+        var list = new List<BallTypeSprite>();
+        for (var i = 0; i < ArtColourNames.Length; i++)
+        {
+            if (SpriteOf(assets, BoardSprites + "glow_" + ArtColourNames[i] + ".png", ArtPixelsPerUnit) is { } glow)
+                list.Add(new BallTypeSprite { ballType = (BallType)i, sprite = glow });
+        }
+        return list;
+    }
+
+    /// <summary>Location of a skeleton built by the art pipeline.</summary>
+    public static string SkeletonLocation(string name) => SpineRoot + name + ".skel.json";
+
+    /// <summary>
+    /// Gives <paramref name="node"/> the art's skeleton <paramref name="skeleton"/> when it is built,
+    /// else a plain skeleton timed like the art's one-shots. Answers whether the art is there.
+    /// </summary>
+    private static bool AddSkin(Node node, string skeleton, int layer)
+    {
+        if (HasArt(node.World, skeleton))
+        {
+            var anim = node.AddComponent(new SkeletonAnimation { SortingLayer = layer });
+            anim.Load(SkeletonLocation(skeleton));
+            node.AddComponent<SkeletonSkin>();
+            return true;
+        }
         var d = new Dictionary<string, float>();
-        for (var i = 0; i < SkinDurations.Length; i++)
-            d[SkinDurations[i]] = Durations[i];
-        return new PlainSkeleton(null, d);
+        for (var i = 0; i < OneShots.Length; i++)
+            d[OneShots[i]] = OneShotSeconds[i];
+        node.AddComponent(new PlainSkeleton(null, d));
+        return false;
+    }
+
+    private static bool HasArt(World world, string skeleton)
+    {
+        try
+        {
+            return world.Skeletons.Load(SkeletonLocation(skeleton)) is not null;
+        }
+        catch (FormatException e)
+        {
+            Framework.Logging.Log.Warning(Category, "dd skeleton {0} unreadable, plain look used: {1}", skeleton, e.Message);
+            return false;
+        }
     }
 
     /// <summary>A chain ball: the ball node, its skin "ani" just behind it and its shadow "shadow" behind that.</summary>
-    public static Prefab BallPrefab(float radius) => new("Ball", node =>
+    public static Prefab BallPrefab(World world, float radius)
     {
-        node.AddComponent<Ball>();
-        var shadow = node.World.CreateNode("shadow", node);
-        shadow.LocalPosition = new Vector3(radius * 0.12f, -radius * 0.18f, Ball.ShadowDepth);
-        shadow.AddComponent(new ShapeRenderer { Radius = radius * 0.95f, Color = new Color4(0, 0, 0, 0.28f), SortingLayer = SortingLayers.Ball });
+        var art = HasArt(world, "ball");
+        // The art's ball fills 110 of its 128 pixels; fit it to the road's spacing.
+        var frame = world.Skeletons.Sprite(SpineRoot + "ball/blue_0.png", ArtPixelsPerUnit);
+        var artScale = frame is null ? 1f : radius * 2 / (frame.WorldSize.X * 110f / 128f);
+        return new Prefab("Ball", node =>
+        {
+            node.AddComponent<Ball>();
+            var shadow = node.World.CreateNode("shadow", node);
+            shadow.LocalPosition = new Vector3(radius * 0.12f, -radius * 0.18f, Ball.ShadowDepth);
+            var ani = node.World.CreateNode("ani", node);
+            ani.LocalPosition = new Vector3(0, 0, Ball.SkinDepth);
+            if (art)
+            {
+                AddSkin(ani, "ball", SortingLayers.Ball);
+                ani.LocalScale = new Vector3(artScale, artScale, 1);
+                return;
+            }
+            shadow.AddComponent(new ShapeRenderer { Radius = radius * 0.95f, Color = new Color4(0, 0, 0, 0.28f), SortingLayer = SortingLayers.Ball });
+            AddSkin(ani, "ball", SortingLayers.Ball);
+            PlainLook(ani, radius);
+        });
+    }
 
-        var ani = node.World.CreateNode("ani", node);
-        ani.LocalPosition = new Vector3(0, 0, Ball.SkinDepth);
-        ani.AddComponent(Skeleton());
+    /// <summary>A glossy circle in the skin's colour, with a gold ring on red-packet balls.</summary>
+    private static void PlainLook(Node ani, float radius)
+    {
         var body = ani.AddComponent(new ShapeRenderer { Radius = radius * 0.96f, SortingLayer = SortingLayers.Ball });
-        var gloss = node.World.CreateNode("gloss", ani);
+        var gloss = ani.World.CreateNode("gloss", ani);
         gloss.LocalPosition = new Vector3(-radius * 0.3f, radius * 0.32f, -0.001f);
         gloss.AddComponent(new ShapeRenderer { Radius = radius * 0.3f, Color = new Color4(1, 1, 1, 0.55f), SortingLayer = SortingLayers.Ball });
-        var ringNode = node.World.CreateNode("ring", ani);
-        ringNode.LocalPosition = new Vector3(0, 0, -0.002f);
-        var ring = ringNode.AddComponent(new ShapeRenderer
+        // The ring shares the body's node (one node less to move per ball) and draws over it by order.
+        var ring = ani.AddComponent(new ShapeRenderer
         {
             Radius = radius * 0.7f, Filled = false, LineWidth = radius * 0.16f,
-            Color = new Color4(1f, 0.82f, 0.2f), SortingLayer = SortingLayers.Ball,
+            Color = new Color4(1f, 0.82f, 0.2f), SortingLayer = SortingLayers.Ball, SortingOrder = 1, Enabled = false,
         });
-        ringNode.SetActive(false);
         ani.AddComponent(new PlainBallLook { body = body, ring = ring });
-    });
+    }
 
     /// <summary>A ball burst: one group per ball type, each holding a burst in that type's colour.</summary>
-    public static Prefab BurstPrefab() => new("BallParticles", node =>
+    public static Prefab BurstPrefab(World world)
     {
-        var burst = node.AddComponent<BallParticles>();
-        string[] skins = ["blue", "green", "powder", "purple", "red", "yellow", "colorball"];
-        foreach (var skin in skins)
+        var skins = ArtColourNames;
+        var sprites = skins.Select(s => world.Skeletons.Sprite(BoardSprites + "particle_" + s + ".png", ArtPixelsPerUnit)).ToArray();
+        return new Prefab("BallParticles", node =>
         {
-            var group = node.World.CreateNode("group_" + skin, node);
-            var ps = node.World.CreateNode("particles", group).AddComponent(new ShapeBurst { colour = PlainBallLook.ColourOf(skin) });
-            group.SetActive(false);
-            burst._particles.Add(ps);
-        }
-    });
+            var burst = node.AddComponent<BallParticles>();
+            for (var i = 0; i < skins.Length; i++)
+            {
+                var group = node.World.CreateNode("group_" + skins[i], node);
+                var colour = PlainBallLook.ColourOf(skins[i]);
+                var ps = node.World.CreateNode("particles", group).AddComponent(new ParticleBurst
+                {
+                    Sprite = sprites[i], StartColor = colour, EndColor = colour.WithAlpha(0), SortingLayer = SortingLayers.Effect,
+                    Count = 14, StartSize = 0.22f, EndSize = 0.06f,
+                });
+                group.SetActive(false);
+                burst._particles.Add(ps);
+            }
+        });
+    }
 
-    private static BoardTemplates Templates(IAssetProvider assets)
+    private static BoardTemplates Templates(World world, IAssetProvider assets)
     {
         Prefab Picture(string name, string location, int layer) => new(name, n => AddSprite(n, assets, location, ArtPixelsPerUnit, layer, 0));
-        Prefab Skeletal<T>(string name) where T : Component, new() => new(name, n =>
+        Prefab Skeletal<T>(string name, string skeleton, int layer) where T : Component, new() => new(name, n =>
         {
-            n.AddComponent(Skeleton());
+            AddSkin(n, skeleton, layer);
             n.AddComponent<T>();
         });
         return new BoardTemplates
         {
             roadPrefab = RoadPrefab(assets),
-            warnPrefab = Picture("Warn", BoardSprites + "warning.png", SortingLayers.Board),
+            // Markers lie deep under the balls but over the path image.
+            warnPrefab = new Prefab("Warn", n => AddSprite(n, assets, BoardSprites + "warning.png", ArtPixelsPerUnit, SortingLayers.Board, 1)),
             guideHandPrefab = Picture("GuideHand", BoardSprites + "hand.png", SortingLayers.Effect),
             shootPosPrefab = new Prefab("ShootPos", _ => { }),
-            manPrefab = new Prefab("Man", n => n.AddComponent(Skeleton())),
-            _gameAniPrefab = Skeletal<GameAni>("GameAni"),
-            _gameShootAniPrefab = Skeletal<GameShootAni>("GameShootAni"),
-            _gameBoomAniPrefab = Skeletal<GameBoomAni>("GameBoomAni"),
-            ballUpPrefab = Skeletal<BallUp>("BallUp"),
-            baseBuffPrefab = Skeletal<BaseBuff>("BaseBuff"),
+            manPrefab = new Prefab("Man", n => AddSkin(n, "man", SortingLayers.Ball)),
+            _gameAniPrefab = Skeletal<GameAni>("GameAni", "gameani", SortingLayers.Effect),
+            _gameShootAniPrefab = Skeletal<GameShootAni>("GameShootAni", "shootani", SortingLayers.Effect),
+            _gameBoomAniPrefab = Skeletal<GameBoomAni>("GameBoomAni", "bomb", SortingLayers.Effect),
+            ballUpPrefab = Skeletal<BallUp>("BallUp", "ballup", SortingLayers.Ball),
+            baseBuffPrefab = Skeletal<BaseBuff>("BaseBuff", "buff", SortingLayers.Ball),
         };
     }
 

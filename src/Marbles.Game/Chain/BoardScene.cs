@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using System.Numerics;
+using Marbles.Engine.Assets;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Logging;
@@ -31,12 +31,13 @@ public static partial class BoardScene
         var random = new Random(options.Seed);
         var config = options.Config ?? LoadConfig(options, random);
 
+        world.Skeletons.Source ??= new ProviderSource(assets);
         var root = world.CreateNode("GameScene");
         var app = world.CreateNode("App", root);
         var pools = app.AddComponent(new GamePools(options.Pools ?? new ObjectPoolManager(world)));
         var radius = BallRadius(config);
-        pools._ballPrefab = BallPrefab(radius);
-        pools._ballpatsPrefab = BurstPrefab();
+        pools._ballPrefab = BallPrefab(world, radius);
+        pools._ballpatsPrefab = BurstPrefab(world);
 
         var boardNode = world.CreateNode("Board", root);
         var bg = world.CreateNode("BG", boardNode);
@@ -54,7 +55,8 @@ public static partial class BoardScene
             gamePools = pools,
             resourceManager = resources,
             m_random = random,
-            templates = Templates(assets),
+            templates = Templates(world, assets),
+            ballTypeSpriteList = GlowSprites(assets),
         };
         boardNode.AddComponent(gm);
         var board = new Board(root, gm, pools, fx, resources);
@@ -84,11 +86,8 @@ public static partial class BoardScene
                 return null;
             }
         }
-        if (!LevelLoader.TryLoad(options.LevelId, table.GetRow, l => ReadText(options.Assets, l), random, out var config, out var error))
-        {
-            Log.Error(Category, error);
+        if (!LevelLoader.TryLoad(options.LevelId, table.GetRow, l => ReadText(options.Assets, l), random, out var config, out _))
             return null;
-        }
         return config;
     }
 
@@ -107,11 +106,15 @@ public static partial class BoardScene
     /// <summary>A picture of the whole image at <paramref name="location"/>, sized from its PNG header; null when there is none.</summary>
     public static Sprite? SpriteOf(IAssetProvider assets, string location, float pixelsPerUnit)
     {
-        if (!assets.TryRead(location, out var bytes, out _, out _) || bytes.Length < 24)
+        if (!assets.TryRead(location, out var bytes, out _, out _) || !ImageInfo.TryReadPngSize(bytes, out var w, out var h))
             return null;
-        var w = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4));
-        var h = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4));
         return Sprite.FromTexture(location, w, h, pixelsPerUnit: pixelsPerUnit);
+    }
+
+    /// <summary>The framework's asset reader as the engine's byte source, so skeletons load from the same tree.</summary>
+    private sealed class ProviderSource(IAssetProvider assets) : IAssetSource
+    {
+        public byte[]? TryLoad(string location) => assets.TryRead(location, out var bytes, out _, out _) ? bytes : null;
     }
 
     private static SpriteRenderer AddSprite(Node node, IAssetProvider assets, string location, float ppu, int layer, int order) =>

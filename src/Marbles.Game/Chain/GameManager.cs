@@ -1,4 +1,6 @@
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Game.Level;
 using Marbles.Game.Special;
@@ -39,7 +41,7 @@ public sealed partial class GameManager : Component
     public List<Ball> backInertiaList = new();
 
     public List<BallTypeSprite> ballTypeSpriteList = new();
-    public Dictionary<BallType, object> ballTypeSpriteDic = new();
+    public Dictionary<BallType, Sprite?> ballTypeSpriteDic = new();
     public bool m_isAniInsert;
 
     public float m_lastRedBallPassTime;
@@ -81,8 +83,9 @@ public sealed partial class GameManager : Component
         _Img_path?.SetActive(false);
         foreach (var pair in ballTypeSpriteList)
         {
+            // A type listed twice is an authoring error; the first image stays.
             if (!ballTypeSpriteDic.TryAdd(pair.ballType, pair.sprite))
-                throw new InvalidOperationException($"Ball type {pair.ballType} has two glow images.");
+                Log.Error(LogCategory, "Ball type {0} has two glow images; the first is used.", pair.ballType);
         }
         Instance = this;
         InitPools();
@@ -95,7 +98,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The glow image stored for <paramref name="type"/>, or null.</summary>
-    public object? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);
+    public Sprite? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);
 
     /// <summary>The number of roads being played.</summary>
     private int RoadCount => mapConfig?.RoadCount() ?? 0;

@@ -1,3 +1,4 @@
+using Marbles.Engine.Particles;
 using Marbles.Engine.Scene;
 
 namespace Marbles.Game.Special;
@@ -13,7 +14,7 @@ public sealed class BallParticles : Component
     /// <summary>Seconds of game time a burst stays out.</summary>
     public const float ShowSeconds = 5f;
 
-    public readonly List<IParticleSystem> _particles = new();
+    public readonly List<ParticleBurst> _particles = new();
     public BallType m_type;
     public GamePools? gamePools;
 

@@ -22,7 +22,8 @@ public sealed class PlainBallLook : Component
     {
         if (body is not null)
             body.Color = ColourOf(skin);
-        ring?.Node.SetActive(skin.StartsWith("hongbao", StringComparison.Ordinal));
+        if (ring is not null)
+            ring.Enabled = skin.StartsWith("hongbao", StringComparison.Ordinal);
     }
 
     /// <summary>The colour a skin is drawn in.</summary>
@@ -34,6 +35,7 @@ public sealed class PlainBallLook : Component
         "purple" or "hongbao6" => new Color4(0.6f, 0.3f, 0.85f),
         "red" or "hongbao1" => new Color4(0.92f, 0.2f, 0.2f),
         "yellow" or "hongbao3" => new Color4(1f, 0.85f, 0.2f),
+        "color" or "colorball" => Color4.White,
         _ => Color4.Grey,
     };
 

@@ -20,6 +20,7 @@ public sealed class BallTests
     public void A_jump_forward_is_shown_eased_at_eight_units_a_second()
     {
         var (w, ball) = OneBall();
+        using var _ = w;
         ball.progress = 5;
         ball.show_progress = 3;
         w.Step();
@@ -34,6 +35,7 @@ public sealed class BallTests
     public void A_rear_ball_eased_back_behind_the_entrance_is_taken_off()
     {
         var (w, ball) = OneBall();
+        using var _ = w;
         ball.progress = -0.05f;
         ball.show_progress = 0.05f;
         w.Step();
@@ -48,6 +50,7 @@ public sealed class BallTests
     public void A_ball_behind_the_entrance_keeps_its_last_picture(float progress, float shown)
     {
         var (w, ball) = OneBall();
+        using var _ = w;
         ball.progress = progress;
         ball.show_progress = shown;
         w.Step(60);
@@ -81,6 +84,7 @@ public sealed class BallTests
     public void A_run_counts_colour_balls_and_stops_at_a_mystery_ball()
     {
         var (w, _) = OneBall();
+        using var __ = w;
         var b = Make(w, BallType.Yellow, BallType.Red, BallType.COLORBALL, BallType.Red, BallType.Red, BallType.Red);
         b[5]._uptype = Static_upType.S_Up_Unknow;
         Link(b);
@@ -96,6 +100,7 @@ public sealed class BallTests
     public void Overlays_go_on_the_first_hit_and_a_destroyed_ball_uncovers_mystery_neighbours()
     {
         var (w, _) = OneBall();
+        using var __ = w;
         var b = Make(w, BallType.Red, BallType.Blue, BallType.Green, BallType.Red);
         Link(b);
         foreach (var (ball, type) in new[] { (b[0], Static_upType.S_Up_Unknow), (b[2], Static_upType.S_Up_Chain), (b[3], Static_upType.S_Up_Unknow) })
@@ -118,6 +123,7 @@ public sealed class BallTests
     public void A_buff_ball_pushed_back_near_the_entrance_loses_its_icon()
     {
         var (w, ball) = OneBall();
+        using var _ = w;
         ball.progress = 3;
         ball.AddBuffIcon(BuffType.Buff_Bomb);
         Assert.Equal(BuffType.Buff_None, ball._buffType);
@@ -137,7 +143,7 @@ public sealed class BallTests
     [Fact]
     public void A_born_ball_becomes_a_red_packet_ball_once_the_timer_runs_out()
     {
-        var w = Start(Config(roads: Road(200, 0, 1, 2, 3, 4, 5)));
+        using var w = Start(Config(roads: Road(200, 0, 1, 2, 3, 4, 5)));
         w.Gm.m_RedBallCd = 0.1f;
         w.RunUntil(() => w.Gm.ballCount[0] == 6, "every birth");
         Assert.Contains(w.Balls(), b => b._buffType == BuffType.Buff_RedPacket);

@@ -1,4 +1,5 @@
 using Marbles.Game.Chain;
+using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Tests.Support;
 using static Marbles.Game.Tests.Support.BoardWorld;
@@ -11,7 +12,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void Balls_are_born_one_spacing_apart_with_the_colours_of_their_birth_indices()
     {
-        var w = Start(Config(roads: Road(60, 0, 1, 2)));
+        using var w = Start(Config(roads: Road(60, 0, 1, 2)));
         w.Step();
         Assert.Equal(1, w.Gm.ballCount[0]);
         w.RunUntil(() => w.Gm.ballCount[0] == 3, "three births");
@@ -29,7 +30,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void A_survival_road_runs_at_half_speed_in_the_warning_area()
     {
-        var w = Start(Config(roads: Road(40, 0)));
+        using var w = Start(Config(roads: Road(40, 0)));
         w.Step();
         w.Gm.gameState = GameState.Game;
         w.Gm.moveSpeed = 2;
@@ -49,7 +50,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void The_chain_stops_at_the_end_point_and_the_level_is_lost()
     {
-        var w = Start(Config(roads: Road(30, 0, 1)));
+        using var w = Start(Config(roads: Road(30, 0, 1)));
         w.RunUntil(() => w.Gm.gameState == GameState.Fail, "chain at the hole");
         var front = w.Gm.ballSegmentList[0][^1].Tail;
         var at = front.progress;
@@ -63,7 +64,7 @@ public sealed class ChainMovementTests
     {
         var config = Config(baseSpeed: 1.5f, roads: Road(200, 0, 1, 2, 3, 4, 5));
         config.m_lvData.FowardIdx = 20;
-        var w = Start(config);
+        using var w = Start(config);
         Assert.Equal(GameManager.ComingSpeedSurvival, w.Gm.moveSpeed);
         w.RunUntil(() => w.Gm.gameState == GameState.Game, "entry run ends", 200);
         Assert.Equal(3f, w.Gm.moveSpeed);
@@ -73,7 +74,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void A_road_behind_its_entry_mark_catches_up_at_four_units_a_second()
     {
-        var w = Start(Config(roads: Road(200, 0)));
+        using var w = Start(Config(roads: Road(200, 0)));
         w.Step();
         var ball = w.Balls()[0];
         w.Gm.gameState = GameState.Game;
@@ -87,7 +88,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void Pause_buff_and_skills_freeze_births_and_movement()
     {
-        var w = Start(Config(roads: Road(60, 0, 1, 2)));
+        using var w = Start(Config(roads: Road(60, 0, 1, 2)));
         w.Step();
         var ball = w.Balls()[0];
         w.Gm.m_curDurBuffType = BuffType.Buff_Pause;
@@ -105,7 +106,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void Roll_back_takes_balls_behind_the_entrance_off_and_they_are_born_again_with_their_colours()
     {
-        var w = Start(Config(roads: Road(80, 0, 1, 2, 3, 4, 5)));
+        using var w = Start(Config(roads: Road(80, 0, 1, 2, 3, 4, 5)));
         w.RunUntil(() => w.Gm.ballCount[0] == 6, "every birth");
         w.Gm.gameState = GameState.Game;
         w.Gm.moveState = MoveState.Back;
@@ -126,7 +127,7 @@ public sealed class ChainMovementTests
     [Fact]
     public void The_back_buff_rolls_every_segment_back_slowly()
     {
-        var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
+        using var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
         w.RunUntil(() => w.Gm.ballCount[0] == 4, "every birth");
         w.Step(20);
         var balls = w.Balls();
@@ -146,21 +147,27 @@ public sealed class ChainMovementTests
     [Fact]
     public void Two_roads_are_all_over_only_when_both_are_empty()
     {
-        var w = Start(Config(roads: [Road(60, 0), Road(60, 1)]));
+        using var w = Start(Config(roads: [Road(60, 0), Road(60, 1)]));
         w.Step();
         w.Gm.gameState = GameState.Game;
         Assert.False(w.Gm.IsAllBallOver());
-        w.Board.RecycleFrontBall();
+        var frontAt = w.Balls(0)[0].GetRealPostion();
+        Assert.True(w.Board.RecycleFrontBall());
         Assert.False(w.Gm.IsAllBallOver());
-        w.Board.RecycleFrontBall();
+        Assert.True(w.Board.RecycleFrontBall());
         Assert.True(w.Gm.IsAllBallOver());
+        Assert.False(w.Board.RecycleFrontBall());
+        // A cleared ball bursts where it lay.
+        var burst = w.Board.Fx.Node.Children.Select(n => n.GetComponent<BallParticles>()).First(p => p is not null)!;
+        Assert.Equal(frontAt.X, burst.Node.Position.X, 3);
+        Assert.True(w.Board.Pools.BallParticlePool.IsInUse(burst));
         Assert.True(w.Gm.IsAllBallAppear());
     }
 
     [Fact]
     public void Cleaning_the_board_recycles_every_ball_and_the_pool_hands_them_out_again()
     {
-        var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
+        using var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
         w.RunUntil(() => w.Gm.ballCount[0] == 4, "every birth");
         var first = w.Balls().ToHashSet();
         var made = w.Board.Pools.BallPool.Count;

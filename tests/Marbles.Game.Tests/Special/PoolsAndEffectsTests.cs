@@ -74,7 +74,7 @@ public sealed class PoolsAndEffectsTests
     [Fact]
     public void A_blue_burst_plays_its_own_particles_for_five_seconds_and_is_reused()
     {
-        var w = Start(Config(roads: Road(40, 0)));
+        using var w = Start(Config(roads: Road(40, 0)));
         var pools = w.Board.Pools;
         var burst = pools.CreateBallParticle(BallType.Blue, new Vector3(1, 2, 0), w.Board.Fx.Node);
         Assert.True(burst._particles[0].Node.Parent!.ActiveSelf);
@@ -90,7 +90,7 @@ public sealed class PoolsAndEffectsTests
     [Fact]
     public void A_one_shot_animation_returns_to_its_pool_before_the_callers_action()
     {
-        var w = Start(Config(roads: Road(40, 0)));
+        using var w = Start(Config(roads: Road(40, 0)));
         var gm = w.Gm;
         var idle = gm.aniPool.Count;
         var ani = gm.aniPool.GetObject().Init(gm);
@@ -99,5 +99,39 @@ public sealed class PoolsAndEffectsTests
         w.Step(120);
         Assert.True(backFirst);
         Assert.Same(ani, gm.aniPool.GetObject());
+    }
+
+    private const string BallSkeleton = """
+        { "name": "ball", "pixelsPerUnit": 100, "slots": [ { "name": "body" } ],
+          "skins": { "default": {}, "red": { "body": "x.png" }, "hongbao1": { "body": "y.png" } },
+          "animations": { "animation": { "duration": 0.4, "tracks": { "body": [ { "t": 0, "attachment": "body" } ] } } } }
+        """;
+
+    private const string AniSkeleton = """
+        { "name": "gameani", "pixelsPerUnit": 100, "slots": [ { "name": "banner" } ], "skins": { "default": {} },
+          "animations": { "start": { "duration": 0.2, "tracks": { "banner": [ { "t": 0, "alpha": 1 } ] } } } }
+        """;
+
+    [Fact]
+    public void With_the_art_built_balls_wear_its_skins_and_one_shots_end_on_its_completion()
+    {
+        var assets = new Framework.Resource.MemoryAssetProvider()
+            .Add("Assets/GameMain/Spine/ball.skel.json", BallSkeleton)
+            .Add("Assets/GameMain/Spine/gameani.skel.json", AniSkeleton);
+        using var w = Start(Config(roads: Road(40, 4)), assets, start: true, loadPathImage: false);
+        w.Step();
+        var ball = w.Balls()[0];
+        Assert.IsType<SkeletonSkin>(ball.m_ske);
+        Assert.Equal(("red", "animation", true), (ball.m_ske!.Skin, ball.m_ske.Animation, ball.m_ske.Loop));
+
+        var gm = w.Gm;
+        var ani = gm.aniPool.GetObject().Init(gm);
+        var done = false;
+        ani.PlayAniOnce("start", () => done = true);
+        w.Step(6);
+        Assert.False(done);
+        w.Step(10);
+        Assert.True(done);
+        Assert.False(ani.Node.ActiveSelf);
     }
 }

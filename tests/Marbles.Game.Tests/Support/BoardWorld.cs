@@ -1,21 +1,32 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
 
 namespace Marbles.Game.Tests.Support;
 
-/// <summary>A headless board on a small fixture level, stepped with a fixed frame time.</summary>
-internal sealed class BoardWorld
+/// <summary>
+/// A headless board on a small fixture level, stepped with a fixed frame time. Disposing it fails
+/// the test when the board logged an error the test did not expect.
+/// </summary>
+internal sealed class BoardWorld : IDisposable
 {
+    private readonly LogCapture _log;
+
     public const float Frame = 1f / 60f;
 
-    private BoardWorld(World world, Board board)
+    private BoardWorld(World world, Board board, LogCapture log)
     {
         World = world;
         Board = board;
+        _log = log;
     }
+
+    public LogCapture Log => _log;
+
+    public void Dispose() => _log.Dispose();
 
     public World World { get; }
     public Board Board { get; }
@@ -43,18 +54,21 @@ internal sealed class BoardWorld
     }
 
     /// <summary>Builds the board and starts <paramref name="config"/>; <paramref name="start"/> false builds it empty.</summary>
-    public static BoardWorld Start(MapConfig config, bool start = true)
+    public static BoardWorld Start(MapConfig config, bool start = true) => Start(config, new MemoryAssetProvider(), start, loadPathImage: false);
+
+    public static BoardWorld Start(MapConfig config, MemoryAssetProvider assets, bool start, bool loadPathImage)
     {
+        var log = LogCapture.Begin();
         var world = new World();
         var board = BoardScene.Build(world, new BoardOptions
         {
-            Assets = new MemoryAssetProvider(),
+            Assets = assets,
             Config = start ? config : null,
-            LoadPathImage = false,
+            LoadPathImage = loadPathImage,
         });
         if (!start)
             board.GameManager.mapConfig = config;
-        return new BoardWorld(world, board);
+        return new BoardWorld(world, board, log);
     }
 
     public void Step(int frames = 1)
