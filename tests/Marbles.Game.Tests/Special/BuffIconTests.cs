@@ -1,3 +1,4 @@
+using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
@@ -27,6 +28,23 @@ public class BuffIconTests
         Assert.Equal("chuxian", icon.m_ske!.Animation);
         b.Run(BuffBoard.Appear + 0.1f);
         Assert.Equal(("daiji", true), (icon.m_ske.Animation, icon.m_ske.Loop));
+    }
+
+    [Fact]
+    public void Assets_no_longer_in_use_are_released_once_a_minute_on_levels_with_icons()
+    {
+        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
+        var resources = new ResourceManager(b.Board.World, new MemoryAssetProvider().Add("a.txt", "x"));
+        b.Gm.resourceManager = resources;
+        object? asset = null;
+        resources.LoadAsset("a.txt", 0, (_, a, _, _) => asset = a);
+        b.Board.Step(2);
+        Assert.True(resources.UnloadAsset(asset!));
+
+        b.Run(59);
+        Assert.True(resources.IsCached("a.txt"));
+        b.Run(1.1f);
+        Assert.False(resources.IsCached("a.txt"));
     }
 
     [Fact]
