@@ -5,6 +5,7 @@ using Marbles.Framework.Resource;
 using Marbles.Game;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Sdk;
 
 namespace Marbles.Bench.Chain;
 
@@ -38,12 +39,18 @@ public class ChainFrameBench
         }
         config.m_lvData.RoadCount = 2;
         config.Random = new Random(1);
+        // The level start sends its analytics to the SDK; a recording bridge stands in.
+        JavaUtility.Instance.Bridge ??= new RecordingJavaBridge();
+        JavaUtility.Instance.InitSdk();
         _world = new World();
         var board = BoardScene.Build(_world, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false });
         // The resource manager is the application's, not the board's; its per-frame cost is not the chain's.
         _world.RemoveFrameHook(FramePhase.Update, board.Resources.Update);
         _gm = board.GameManager;
         _gm.m_RedBallCd = float.MaxValue;
+        // The board's state machine opens the level before the chains roll in.
+        while (_gm.gameState != GameState.Coming)
+            _world.Step(1f / 60f);
         while (_gm.ballCount[0] < 150 || _gm.ballCount[1] < 150)
             _world.Step(1f / 60f);
         _gm.gameState = GameState.Game;

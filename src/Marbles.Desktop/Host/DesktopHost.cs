@@ -59,7 +59,7 @@ public sealed class DesktopHost
             world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
             if (_options.Seed is { } seed)
                 world.Random.Seed = seed;
-            SceneLauncher.Build(world, _options, audio, _log);
+            var app = SceneLauncher.Build(world, _options, audio, _log);
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
@@ -91,6 +91,7 @@ public sealed class DesktopHost
                 if (last)
                     break;
             }
+            app?.Shutdown();
         }
         _log.Info(Category, $"{clock.Summary()}, {drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();

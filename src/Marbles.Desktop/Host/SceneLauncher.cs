@@ -2,10 +2,12 @@ using Marbles.Desktop.Audio;
 using Marbles.Desktop.Showcase;
 using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
-using Marbles.Framework.Resource;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
+using Marbles.Game.App;
 using Marbles.Game.Chain;
+using Marbles.Game.Flow;
+using Marbles.Game.Special;
 using Marbles.Game.UI.Gallery;
 
 namespace Marbles.Desktop.Host;
@@ -15,7 +17,8 @@ public static class SceneLauncher
 {
     private const string Category = "host";
 
-    public static void Build(World world, HostOptions options, RaylibAudio audio, HostLog log)
+    /// <summary>Builds the scene; answers the running game app, which the host shuts down at exit, or null.</summary>
+    public static GameApp? Build(World world, HostOptions options, RaylibAudio audio, HostLog log)
     {
         if (options.Gallery)
         {
@@ -29,21 +32,38 @@ public static class SceneLauncher
                 gallery.ShowPage(Math.Min(page, gallery.Pages.Count) - 1);
             }
             log.Info(Category, $"gallery: page {gallery.PageNumber}; Left/Right, PageUp/PageDown, Space or the ‹ › buttons turn the pages");
-            return;
+            return null;
         }
         if (options.Showcase)
         {
             ShowcaseScene.Build(world, audio);
-            return;
+            return null;
         }
-        var level = options.Level ?? BoardOptions.FirstNormalLevel;
-        BoardScene.Build(world, new BoardOptions
+        var app = GameApp.Start(world, new AppOptions
         {
-            Assets = new FileAssetProvider(options.AssetRoot),
-            LevelId = level,
-            Seed = options.Seed ?? Environment.TickCount,
+            AssetRoot = options.AssetRoot,
+            DataDir = options.DataDir,
+            Seed = options.Seed,
+            Level = options.Level,
+            SoundBackend = audio,
+            BoardBuilt = board =>
+            {
+                board.Root.AddComponent(new LevelEndKeys(board.GameManager));
+                board.Root.AddComponent(new BoardDebugKeys(board));
+                board.Root.AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
+            },
         });
-        log.Info(Category, $"board opened on level {level}");
+        log.Info(Category, "game started: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; debug: B clears the front ball, F and L load the two skills");
+        return app;
+    }
+
+    private sealed class BoardDebugKeys(Board board) : Component
+    {
+        protected override void Update()
+        {
+            if (World.Keys.WasPressed(Key.B))
+                board.RecycleFrontBall();
+        }
     }
 
     private sealed class GalleryKeys(GalleryScene gallery) : Component
