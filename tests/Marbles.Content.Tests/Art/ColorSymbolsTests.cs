@@ -54,13 +54,15 @@ public sealed class ColorSymbolsTests(BuiltArt art) : IClassFixture<BuiltArt>, I
     {
         var settings = new SettingStore(new DataFolder(_data));
         var world = new World();
+        world.Pointers.Viewport = DesignScreen.FitViewport(540, 960);
         world.Skeletons.Source = new FileAssetSource(art.Output);
         var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output), settings: settings);
         Assert.True(gallery.SymbolToggle!.IsOn);
         Assert.NotEqual(0, Drawn(world, "symbol_"));
 
-        gallery.SymbolToggle.IsOn = false;
+        GallerySceneTests.Tap(world, gallery.SymbolToggle.Node);
 
+        Assert.False(gallery.SymbolToggle.IsOn);
         Assert.Equal(0, Drawn(world, "symbol_"));
         Assert.NotEqual(0, Drawn(world, "Spine/ball/red_"));
         gallery.Next();

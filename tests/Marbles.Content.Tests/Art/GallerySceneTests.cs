@@ -108,19 +108,19 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
         Assert.Equal($"1 / {gallery.Pages.Count}", gallery.PageNumber);
         Assert.True(toggle.Node.ActiveInHierarchy);
 
-        Tap(world, gallery.PreviousButton!);
+        Tap(world, gallery.PreviousButton!.Node);
         Assert.Equal(gallery.Pages.Count - 1, gallery.CurrentPage);
         Assert.Single(gallery.Pages, p => p.Node.ActiveSelf);
         Assert.False(toggle.Node.ActiveInHierarchy);
-        Tap(world, gallery.NextButton!);
-        Tap(world, gallery.NextButton!);
+        Tap(world, gallery.NextButton!.Node);
+        Tap(world, gallery.NextButton!.Node);
         Assert.Equal($"2 / {gallery.Pages.Count}", gallery.PageNumber);
     }
 
-    private static void Tap(World world, UIButton button)
+    internal static void Tap(World world, Node target)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
-        button.Node.GetComponent<RectTransform>()!.GetDesignCorners(corners);
+        target.GetComponent<RectTransform>()!.GetDesignCorners(corners);
         var at = DesignScreen.DesignToWindow((corners[0] + corners[2]) / 2, world.Pointers.Viewport);
         world.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, at));
         world.Pointers.Enqueue(new PointerEvent(PointerEventKind.Up, 0, at));

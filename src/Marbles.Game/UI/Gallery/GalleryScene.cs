@@ -22,8 +22,8 @@ public sealed partial class GalleryScene
     public const float HalfHeight = GalleryLayout.HalfHeight;
 
     private const string BoardFolder = "Assets/GameMain/UI/UISprites/Game/Board/";
-    private static readonly Color4 CardColor = new(1f, 0.99f, 0.96f, 0.86f);
-    private static readonly Color4 LabelColor = Color4.FromHex("#6B2A10");
+    private static readonly Color4 CardColor = Color4.FromHex("#B98D66E6");
+    private static readonly Color4 LabelColor = Color4.FromHex("#2E1205");
     private static readonly Color4 Backdrop = Color4.FromHex("#F6E2C2");
 
     private readonly List<GalleryPage> _pages;
