@@ -56,6 +56,21 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
     }
 
     [Fact]
+    public void With_the_art_every_image_of_the_chrome_and_the_kit_page_finds_its_picture_and_stretchy_ones_are_sliced()
+    {
+        var world = new World();
+        world.Skeletons.Source = new FileAssetSource(art.Output);
+        var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output), (_, _) => { });
+        var images = new List<UIImage>();
+        gallery.Root.GetComponentsInChildren(images, includeInactive: true);
+
+        Assert.Contains(gallery.Pages, p => p.Title.StartsWith("界面组件 · ", StringComparison.Ordinal) && p.Items.Count == 0);
+        Assert.True(images.Count > 20);
+        Assert.All(images, i => Assert.NotNull(i.Sprite));
+        Assert.All(images.Where(i => i.Sprite!.HasBorder), i => Assert.Equal(ImageType.Sliced, i.ImageType));
+    }
+
+    [Fact]
     public void Without_an_asset_source_every_picture_and_skeleton_shows_a_sprite_per_layer()
     {
         var world = new World();

@@ -102,23 +102,23 @@ public sealed partial class GalleryScene
         }
 
         private static Vector2 At(float x, float y) => UINode.AtDesign(x, y);
+    }
 
-        // Without art the image is a plain block of the fallback colour.
-        private static UIImage Image(World world, Node parent, string name, Sprite? sprite, Color4 fallback, Vector2 size, Vector2 at, bool sliced)
-        {
-            var image = UINode.Create(world, parent, name, size, at).AddComponent<UIImage>();
-            image.Sprite = sprite;
-            image.Color = sprite is null ? fallback : Color4.White;
-            image.ImageType = sliced ? ImageType.Sliced : ImageType.Simple;
-            image.RaycastTarget = false;
-            return image;
-        }
+    // Without art the image is a plain block of the fallback colour.
+    private static UIImage Image(World world, Node parent, string name, Sprite? sprite, Color4 fallback, Vector2 size, Vector2 at, bool sliced)
+    {
+        var image = UINode.Create(world, parent, name, size, at).AddComponent<UIImage>();
+        image.Sprite = sprite;
+        image.Color = sprite is null ? fallback : Color4.White;
+        image.ImageType = sliced ? ImageType.Sliced : ImageType.Simple;
+        image.RaycastTarget = false;
+        return image;
+    }
 
-        private static UIText Text(World world, Node parent, string name, string text, float size, Color4 color, Vector2 box, Vector2 at)
-        {
-            var ui = UINode.Text(world, parent, name, text, size, color, box, at);
-            ui.ShrinkToFit = true;
-            return ui;
-        }
+    private static UIText Text(World world, Node parent, string name, string text, float size, Color4 color, Vector2 box, Vector2 at)
+    {
+        var ui = UINode.Text(world, parent, name, text, size, color, box, at);
+        ui.ShrinkToFit = true;
+        return ui;
     }
 }

@@ -70,6 +70,7 @@ public sealed partial class GalleryScene
             burst.EndSize = p.EndSize;
             burst.SortingOrder = i;
         }
-        node.AddComponent<GalleryReplay>();
+        // Again soon after the slowest particle is gone, so the card is never empty for long.
+        node.AddComponent<GalleryReplay>().Period = parts.Max(p => p.Lifetime) + 0.5f;
     }
 }

@@ -11,7 +11,8 @@ namespace Marbles.Game.UI.Gallery;
 /// The art gallery (<c>--gallery</c>): every picture and every skeleton animation of the built
 /// assets, one group (folder or skeleton) at a time, as labelled cards on the board's background
 /// (see <see cref="GalleryLayout"/>). A banner names the page, a pill shows "3 / 29", and round
-/// buttons turn the pages; the first page holds the colour-symbol switch. <c>dress</c> gives each
+/// buttons turn the pages; the first page holds the colour-symbol switch, and a page after the UI
+/// pictures shows the UI kit sliced and stretched as forms use it. <c>dress</c> gives each
 /// item node its look; the default, <see cref="Dress"/>, plays skeletons looped, replays particle
 /// bursts and shows pictures with a sprite renderer. Pictures load through the world's skeleton
 /// library, so the host sets its asset source first; without one the page draws in plain colours.
@@ -66,6 +67,8 @@ public sealed partial class GalleryScene
                 var subtitle = parts.Count == 1 ? group.Key : $"{group.Key} · {p + 1}/{parts.Count}";
                 pages.Add(LayOut(world, root, GalleryTitles.For(group.Key), subtitle, parts[p], dress));
             }
+            if (group.Key == KitGroup)
+                pages.Add(BuildKitPage(world, root, sheets));
         }
         var scene = new GalleryScene(root, pages, settings);
         scene._chrome = Chrome.Build(world, scene, sheets);
