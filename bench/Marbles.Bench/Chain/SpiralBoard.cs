@@ -4,6 +4,7 @@ using Marbles.Framework.Resource;
 using Marbles.Game;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Sdk;
 
 namespace Marbles.Bench.Chain;
 
@@ -28,9 +29,15 @@ internal static class SpiralBoard
         }
         config.m_lvData.RoadCount = roads;
         config.Random = new Random(1);
+        // The level start sends its analytics to the SDK; a recording bridge stands in.
+        JavaUtility.Instance.Bridge ??= new RecordingJavaBridge();
+        JavaUtility.Instance.InitSdk();
         var board = BoardScene.Build(world, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false });
         var gm = board.GameManager;
         gm.m_RedBallCd = float.MaxValue;
+        // The board's state machine opens the level before the chains roll in.
+        while (gm.gameState != GameState.Coming)
+            world.Step(1f / 60f);
         while (gm.ballCount.Any(c => c < balls))
             world.Step(1f / 60f);
         gm.gameState = GameState.Game;

@@ -1,3 +1,5 @@
+using Marbles.Framework.Events;
+using Marbles.Framework.Fsm;
 using Marbles.Framework.ObjectPool;
 using Marbles.Framework.Resource;
 using Marbles.Game.Level;
@@ -25,6 +27,12 @@ public sealed class BoardOptions
 
     /// <summary>The application's pools; a board of its own makes them when null.</summary>
     public ObjectPoolManager? Pools { get; init; }
+
+    /// <summary>The application's event bus; a board of its own makes one when null.</summary>
+    public EventBus? Events { get; init; }
+
+    /// <summary>The application's state machines; a board of its own makes them when null.</summary>
+    public FsmManager? Fsm { get; init; }
 
     /// <summary>Wait for the path image before the level starts; headless boards may skip it.</summary>
     public bool LoadPathImage { get; init; } = true;

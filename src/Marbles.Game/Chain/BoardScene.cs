@@ -6,6 +6,7 @@ using Marbles.Framework.Logging;
 using Marbles.Framework.ObjectPool;
 using Marbles.Framework.Resource;
 using Marbles.Game.Level;
+using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
@@ -29,7 +30,8 @@ public static partial class BoardScene
         ArgumentNullException.ThrowIfNull(options);
         var assets = options.Assets;
         var random = new Random(options.Seed);
-        var config = options.Config ?? LoadConfig(options, random);
+        var table = options.Levels;
+        var config = options.Config ?? LoadConfig(options, random, ref table);
 
         world.Skeletons.Source ??= new ProviderSource(assets);
         var root = world.CreateNode("GameScene");
@@ -55,19 +57,23 @@ public static partial class BoardScene
             gamePools = pools,
             resourceManager = resources,
             m_random = random,
+            eventBus = options.Events,
+            fsmManager = options.Fsm,
+            getLevelRow = table is null ? null : table.GetRow,
             templates = Templates(world, assets),
             ballTypeSpriteList = GlowSprites(assets),
         };
         boardNode.AddComponent(gm);
+        ShooterScene.Build(gm, root, assets, radius);
         var board = new Board(root, gm, pools, fx, resources);
         if (config is not null)
             gm.StartLevel(config, options.LoadPathImage);
         return board;
     }
 
-    private static MapConfig? LoadConfig(BoardOptions options, Random random)
+    /// <summary>Loads the asked-for level; <paramref name="table"/> is read from the assets when none is given, for the later level starts.</summary>
+    private static MapConfig? LoadConfig(BoardOptions options, Random random, ref LevelTable? table)
     {
-        var table = options.Levels;
         if (table is null)
         {
             var location = AssetUtility.GetDataTableAsset("Level", fromBytes: true);

@@ -2,7 +2,10 @@ namespace Marbles.Game.Chain;
 
 public sealed partial class GameManager
 {
-    /// <summary>Set while the frame routine runs every frame; the board's state machine owns it once a level plays.</summary>
+    /// <summary>
+    /// Runs the frame routine every frame without the board's state machine, which then does not
+    /// start: for boards laid out by hand in tests and benchmarks. The play state runs it otherwise.
+    /// </summary>
     public bool m_runFrameRoutine;
 
     protected override void Update()

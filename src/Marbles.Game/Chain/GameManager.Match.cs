@@ -162,6 +162,7 @@ public sealed partial class GameManager
     /// <summary>Resets the board's per-level counters and lists; <paramref name="_force"/> (a full clean-up) also forgets the start-roll marks.</summary>
     public void CleanCalcList(bool _force)
     {
+        _hasSend = 0;
         m_curDurBuffType = BuffType.Buff_None;
         m_allRoadEffectSpeed = 1;
         m_passTime = 0;
@@ -181,6 +182,5 @@ public sealed partial class GameManager
     // the red packet flying from a cleared ball, the guide hand and the rescue chain's state.
     partial void CleanShootBuffData();
     partial void ShowCleanRed(Vector3 pos);
-    partial void RemoveGuideHand(EnumGuideType type);
     partial void Save_ChangeMoveState();
 }

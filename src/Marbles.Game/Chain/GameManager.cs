@@ -16,6 +16,8 @@ namespace Marbles.Game.Chain;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    public const string LogCategory = "GameManager";
+
     /// <summary>The controller of the current board; the host resets it when it builds a new one.</summary>
     public static GameManager? Instance { get; set; }
 
@@ -88,7 +90,7 @@ public sealed partial class GameManager : Component
                 Log.Error(LogCategory, "Ball type {0} has two glow images; the first is used.", pair.ballType);
         }
         Instance = this;
-        InitPools();
+        InitFsm();
     }
 
     protected override void OnDestroy()

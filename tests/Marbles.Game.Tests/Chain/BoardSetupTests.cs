@@ -22,7 +22,8 @@ public sealed class BoardSetupTests
         w.Step(2);
         Assert.Equal(new System.Numerics.Vector2(6.4f, 10f), w.Gm.m_pathSprite!.WorldSize);
         Assert.True(w.Gm._Img_path!.GetComponent<Engine.Rendering.SpriteRenderer>()!.FlipX);
-        Assert.Equal(GameState.Coming, w.Gm.gameState);
+        w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
+        w.Step();
         Assert.Equal(1, w.Gm.ballCount[0]);
     }
 

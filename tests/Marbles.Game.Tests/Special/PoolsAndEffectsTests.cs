@@ -92,10 +92,9 @@ public sealed class PoolsAndEffectsTests
     {
         using var w = Start(Config(roads: Road(40, 0)));
         var gm = w.Gm;
-        var idle = gm.aniPool.Count;
         var ani = gm.aniPool.GetObject().Init(gm);
         var backFirst = false;
-        ani.PlayAniOnce("start", () => backFirst = gm.aniPool.Count == idle && !ani.Node.ActiveSelf);
+        ani.PlayAniOnce("start", () => backFirst = gm.aniPool.pool.Contains(ani) && !ani.Node.ActiveSelf);
         w.Step(120);
         Assert.True(backFirst);
         Assert.Same(ani, gm.aniPool.GetObject());
@@ -119,6 +118,7 @@ public sealed class PoolsAndEffectsTests
             .Add("Assets/GameMain/Spine/ball.skel.json", BallSkeleton)
             .Add("Assets/GameMain/Spine/gameani.skel.json", AniSkeleton);
         using var w = Start(Config(roads: Road(40, 4)), assets, start: true, loadPathImage: false);
+        w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
         w.Step();
         var ball = w.Balls()[0];
         Assert.IsType<SkeletonSkin>(ball.m_ske);

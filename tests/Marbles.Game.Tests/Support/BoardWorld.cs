@@ -4,6 +4,7 @@ using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Sdk;
 
 namespace Marbles.Game.Tests.Support;
 
@@ -53,12 +54,21 @@ internal sealed class BoardWorld : IDisposable
         return config;
     }
 
-    /// <summary>Builds the board and starts <paramref name="config"/>; <paramref name="start"/> false builds it empty.</summary>
-    public static BoardWorld Start(MapConfig config, bool start = true) => Start(config, new MemoryAssetProvider(), start, loadPathImage: false);
+    /// <summary>Builds the board and plays the opening of <paramref name="config"/> up to the entry run; <paramref name="start"/> false builds it empty.</summary>
+    public static BoardWorld Start(MapConfig config, bool start = true)
+    {
+        var w = Start(config, new MemoryAssetProvider(), start, loadPathImage: false);
+        if (start)
+            w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
+        return w;
+    }
 
+    /// <summary>Builds the board and hands it <paramref name="config"/>, whose start the caller steps through.</summary>
     public static BoardWorld Start(MapConfig config, MemoryAssetProvider assets, bool start, bool loadPathImage)
     {
         var log = LogCapture.Begin();
+        // The level analytics go to the SDK; a recording bridge stands in.
+        TestSdk.EnsureBound();
         var world = new World();
         var board = BoardScene.Build(world, new BoardOptions
         {

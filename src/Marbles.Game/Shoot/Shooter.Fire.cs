@@ -1,0 +1,75 @@
+using Marbles.Game.App;
+using Marbles.Game.Rewards;
+using Marbles.Game.Special;
+
+namespace Marbles.Game.Shoot;
+
+public sealed partial class Shooter
+{
+    /// <summary>Delay before the next ball moves up after an ordinary shot.</summary>
+    public const float ReloadDelay = 0.02f;
+
+    /// <summary>
+    /// Fires the loaded buff shot or the current ball. Refused while a projectile flies (a volley of
+    /// three fireballs counts as one), outside play, or with nothing loaded.
+    /// </summary>
+    public void Shoot()
+    {
+        var gm = _gm;
+        if (gm is null || shootBall is null)
+            return;
+        if ((!shootBall.Node.ActiveSelf && !_isShootBuff) || gm.gameState != GameState.Game || IsProjectileFlying())
+            return;
+        if (m_ske is not null)
+        {
+            m_ske.Complete -= OnShootAniComplete;
+            m_ske.Complete += OnShootAniComplete;
+            GameUtility.Instance.PlaySpineAnim(m_ske, "fashe", false);
+        }
+        var (sound, type) = BuffShot(gm.m_curShootBuffType);
+        if (type != BallType.Empty)
+        {
+            UserUtility.Instance.PlayGameSound(sound);
+            gm.ShootBuffShoot();
+            FireProjectile(type);
+            return;
+        }
+        UserUtility.Instance.PlayGameSound(OrdinaryShotSound);
+        FireProjectile(curBallType);
+        if (gm.m_curShootBuffType == BuffType.Buff_Color)
+            gm.ShootBuffShoot();
+        shootBall.Node.SetActive(false);
+        ScheduleOnce.Start(this, RefrashBallType, ReloadDelay);
+    }
+
+    public const int OrdinaryShotSound = 6;
+
+    /// <summary>The sound and projectile of a loaded buff shot; <see cref="BallType.Empty"/> for an ordinary shot.</summary>
+    public static (int Sound, BallType Type) BuffShot(BuffType buff) => buff switch
+    {
+        BuffType.Buff_Arrow => (19, BallType.ARROW),
+        BuffType.Buff_Fire => (20, BallType.FIREBALL),
+        BuffType.Buff_Lightning => (17, BallType.LIGHTING),
+        BuffType.Buff_Fire3 => (19, BallType.FIREBALL3),
+        _ => (OrdinaryShotSound, BallType.Empty),
+    };
+
+    public void OnShootAniComplete(string track)
+    {
+        if (m_ske is null)
+            return;
+        m_ske.Complete -= OnShootAniComplete;
+        GameUtility.Instance.PlaySpineAnim(m_ske, "daiji", true);
+    }
+
+    private ShootBallManager? Shots => _gm?.shootBallManager ?? ShootBallManager.Instance;
+
+    private bool IsProjectileFlying() => Shots is { shootBallList.Count: > 0 };
+
+    /// <summary>The projectile starts at the current ball's display and takes its rotation.</summary>
+    private void FireProjectile(BallType type)
+    {
+        if (Shots is { } shots && shootBall is not null)
+            shots.Shoot(type, shootBall.Node, _gm!);
+    }
+}

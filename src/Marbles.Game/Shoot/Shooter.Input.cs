@@ -1,0 +1,78 @@
+using System.Numerics;
+using Marbles.Engine.Input;
+using Marbles.Framework.Logging;
+using Marbles.Game.App;
+
+namespace Marbles.Game.Shoot;
+
+public sealed partial class Shooter
+{
+    /// <summary>A pointer that moves no farther than this many window pixels from its press is a tap.</summary>
+    public const float DragThreshold = 10f;
+
+    private const string LogCategory = "Shooter";
+
+    public void OnBoardPointerDown(PointerEventData eventData)
+    {
+        _clickMove = false;
+        _clickPoint = new Vector3(eventData.WindowPosition, 0);
+        // A press on the shooter, a stand or anything else clickable does not turn the shooter.
+        if (GameUtility.Instance.IsPointerOverAnything(World.Pointers, eventData.WindowPosition))
+            return;
+        DoShootMove(eventData.WorldPosition);
+    }
+
+    public void OnBoardPointerDrag(PointerEventData eventData)
+    {
+        if (GameUtility.Instance.IsPointerOverUIObject(World.Pointers, eventData.WindowPosition))
+            return;
+        var from = new Vector2(_clickPoint.X, _clickPoint.Y);
+        if (Vector2.Distance(eventData.WindowPosition, from) <= DragThreshold)
+        {
+            Log.Info(LogCategory, "xxxx");
+            return;
+        }
+        _clickMove = true;
+        DoShootMove(eventData.WorldPosition);
+    }
+
+    public void OnBoardPointerUp(PointerEventData eventData)
+    {
+        var utility = GameUtility.Instance;
+        var window = eventData.WindowPosition;
+        if (utility.IsPointerOverUIObject(World.Pointers, window) || _gm is null)
+            return;
+        if (_clickMove)
+        {
+            // Stays set until the next press.
+            FireIfAllowed();
+            return;
+        }
+        if (utility.IsPointShoot(World.Pointers, window, NodeName))
+            OnTapShooter();
+        else if (!utility.IsPointShoot(World.Pointers, window, ShootPos.NodeName))
+            FireIfAllowed();
+        _clickMove = false;
+    }
+
+    /// <summary>A tap on the shooter discards the current ball and moves the next one up.</summary>
+    private void OnTapShooter()
+    {
+        var gm = _gm!;
+        if (_isShootBuff || shootBall is null || !shootBall.Node.ActiveSelf || gm.gameState != GameState.Game)
+            return;
+        gm.RemoveGuideHand(EnumGuideType.Guide_ChangeBall);
+        gm.CheckGameRedForm(4);
+        RefrashBallType();
+    }
+
+    /// <summary>The shot is counted before <see cref="Shoot"/> decides whether it can fire, so a refused shot still counts.</summary>
+    private void FireIfAllowed()
+    {
+        var gm = _gm!;
+        if (!gm.CanShoot())
+            return;
+        gm.ShootBall();
+        Shoot();
+    }
+}
