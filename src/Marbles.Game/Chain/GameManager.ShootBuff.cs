@@ -17,6 +17,8 @@ public sealed partial class GameManager
     /// <summary>The looping animation of the loaded buff, shown at the shooter's muzzle.</summary>
     public GameShootAni? shootBuff_ani;
 
+    private readonly List<Ball> _shootTypeCandidates = new();
+
     /// <summary>
     /// Loads a special shot, replacing whatever was loaded with its own count. The chains stand
     /// exactly while a lightning ball or a triple fireball is loaded: loading anything else over one
@@ -83,8 +85,7 @@ public sealed partial class GameManager
         if (ballSegmentList.Count == 0 || Shooter is not { } shooter)
             return null;
         var type = shooter.curBallType;
-        var list = _emptyCandidates;
-        list.Clear();
+        var list = _shootTypeCandidates;
         foreach (var head in ballSegmentList[0])
         {
             for (Ball? b = head; b is not null; b = b.Next)
