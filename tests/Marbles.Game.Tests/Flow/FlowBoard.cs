@@ -34,7 +34,7 @@ internal sealed class FlowBoard : IDisposable
         (GameSuccEvent.EventId, nameof(GameSuccEvent)),
     ];
 
-    public FlowBoard(MapConfig config)
+    public FlowBoard(MapConfig config, MemoryAssetProvider? assets = null)
     {
         SdkAppReset();
         Capture = LogCapture.Begin();
@@ -45,7 +45,7 @@ internal sealed class FlowBoard : IDisposable
         foreach (var (id, name) in Watched)
             Bus.Subscribe(id, (_, _) => Events.Add(name));
         Config = config;
-        Board = BoardScene.Build(World, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false, Events = Bus });
+        Board = BoardScene.Build(World, new BoardOptions { Assets = assets ?? new MemoryAssetProvider(), Config = config, LoadPathImage = false, Events = Bus });
         Gm.hud = Hud;
     }
 

@@ -270,4 +270,18 @@ public sealed class GameFlowTests
         Assert.Equal(typeof(GState_Ready), b.State);
         Assert.True(b.Capture.Contains(LogLevel.Warning, "1003"));
     }
+
+    [Fact]
+    public void Leaving_the_board_stops_its_machine_and_it_no_longer_hears_revives()
+    {
+        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole");
+        b.Gm.DoCleanFsm();
+        Assert.Null(b.Gm.m_gameFsm);
+        // Only the test's own recorder still hears it.
+        Assert.Equal(1, b.Bus.HandlerCount(GameRelifeEvent.EventId));
+        b.Fire(GameRelifeEvent.Create());
+        b.Step(5);
+        Assert.Equal(GameState.Fail, b.Gm.gameState);
+    }
 }
