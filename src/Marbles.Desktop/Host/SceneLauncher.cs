@@ -9,6 +9,7 @@ using Marbles.Game.Flow;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
 using Marbles.Game.Sdk.Local;
+using Marbles.Game.Special;
 using Marbles.Game.UI.Gallery;
 
 namespace Marbles.Desktop.Host;
@@ -48,7 +49,18 @@ public static class SceneLauncher
             Seed = options.Seed ?? Environment.TickCount,
         });
         board.Root.AddComponent(new LevelEndKeys(board.GameManager));
-        log.Info(Category, $"board opened on level {level}: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level");
+        world.CreateNode("DebugKeys").AddComponent(new BoardDebugKeys(board));
+        world.CreateNode("SkillKeys").AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
+        log.Info(Category, $"board opened on level {level}: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; debug: B clears the front ball, F and L load the two skills");
+    }
+
+    private sealed class BoardDebugKeys(Board board) : Component
+    {
+        protected override void Update()
+        {
+            if (World.Keys.WasPressed(Key.B))
+                board.RecycleFrontBall();
+        }
     }
 
     private sealed class GalleryKeys(GalleryScene gallery) : Component

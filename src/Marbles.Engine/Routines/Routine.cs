@@ -49,7 +49,11 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The body may have stopped this routine (deactivating its own host, say): nothing is left to run.
+            if (!IsRunning)
+                return false;
+            if (!more)
             {
                 _stack.Pop();
                 continue;

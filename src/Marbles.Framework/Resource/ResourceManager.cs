@@ -97,7 +97,14 @@ public sealed class ResourceManager
         }
         if (_due.Count == 0)
             return;
-        _pending.RemoveAll(r => r.Frame < frame);
+        // Compact in place: a capturing predicate would allocate every frame.
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Frame >= frame)
+                _pending[kept++] = _pending[i];
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
         _due.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence));
         // A callback may ask for more assets; those wait for the next frame.
         var due = _due.ToArray();

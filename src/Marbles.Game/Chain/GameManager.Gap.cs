@@ -36,7 +36,9 @@ public sealed partial class GameManager
                 continue;
             var b = fallbackList[i];
             var target = b.FallbackTarget;
-            if (!b.Node.ActiveSelf || target is null || !target.Node.ActiveSelf)
+            // Gone, or no longer a segment's rear ball (pushed into the segment behind, or a shot
+            // joined it from the entrance side): rolling it back would run it into its own neighbour.
+            if (!b.Node.ActiveSelf || target is null || !target.Node.ActiveSelf || b.Pre is not null)
             {
                 fallbackList.RemoveAt(i);
                 CheckbackInertiaList.Remove(b);

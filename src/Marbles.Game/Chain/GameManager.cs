@@ -16,6 +16,8 @@ namespace Marbles.Game.Chain;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    public const string LogCategory = "GameManager";
+
     /// <summary>The controller of the current board; the host resets it when it builds a new one.</summary>
     public static GameManager? Instance { get; set; }
 

@@ -109,4 +109,22 @@ public class RoutineTests
         Assert.Equal(["ready"], log);
         Assert.False(running.IsRunning);
     }
+
+    [Fact]
+    public void A_routine_whose_last_step_deactivates_its_own_host_ends_quietly()
+    {
+        var world = new World();
+        var host = world.CreateNode("ball");
+        var ran = false;
+        world.Routines.Delay(host, 0.02f, () =>
+        {
+            ran = true;
+            host.SetActive(false);
+        });
+
+        for (var i = 0; i < 5; i++)
+            world.Step(0.02f);
+
+        Assert.True(ran);
+    }
 }

@@ -81,6 +81,23 @@ public class GapTests
     }
 
     [Fact]
+    public void A_segment_waiting_to_roll_back_that_is_joined_from_behind_stops_rolling_and_keeps_its_spacing()
+    {
+        var board = new ShootBoard();
+        var rear = board.Segment(0, 1, "RG");
+        var front = board.Segment(0, 3, "GB");
+        // Still sliding from a push, so its roll-back waits while the two segments join.
+        front[0].show_progress = 2.5f;
+        front[0].FallbackTarget = rear[1];
+        board.Gm.fallbackList.Add(front[0]);
+
+        board.Step(20);
+        Assert.Equal("RGGB", board.Letters());
+        Assert.Equal([1, 2, 3, 4], board.Progresses());
+        Assert.Empty(board.Gm.fallbackList);
+    }
+
+    [Fact]
     public void A_recoil_ends_at_once_when_something_joins_in_front()
     {
         var board = new ShootBoard();

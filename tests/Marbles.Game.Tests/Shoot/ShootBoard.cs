@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
-using Marbles.Framework.ObjectPool;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
@@ -18,19 +17,21 @@ namespace Marbles.Game.Tests.Shoot;
 /// </summary>
 internal sealed class ShootBoard
 {
-    public const float FrameTime = 1f / 60;
+    public const float FrameTime = HeadlessBoard.FrameTime;
 
     /// <summary>World units per ball spacing, and where progress 0 lies on x.</summary>
     public const float Spacing = 0.5f, RoadStartX = -3.6f;
 
     public const int PointsPerSpacing = 10;
 
-    public World World { get; } = new();
-    public GameManager Gm { get; }
-    public ShootBallManager Shots { get; }
-    public MapConfig Map { get; }
+    private readonly HeadlessBoard _board;
+
+    public World World => _board.World;
+    public GameManager Gm => _board.Gm;
+    public ShootBallManager Shots => _board.Shots;
+    public MapConfig Map => _board.Map;
+    public Node Muzzle => _board.Muzzle;
     public RecordingAudio Audio { get; } = new();
-    public Node Muzzle { get; }
 
     /// <summary>Bursts shown so far: one per ball taken off by matching or a special shot.</summary>
     public int Bursts => BurstCounter.Count;
@@ -41,8 +42,7 @@ internal sealed class ShootBoard
         UserUtility.Reset();
         UserUtility.Instance.Audio = Audio;
         BurstCounter.Count = 0;
-
-        Map = new MapConfig { Random = new Random(5) };
+        var list = new List<RoadData>();
         for (var r = 0; r < roads; r++)
         {
             var road = new RoadData { m_roadPointScale = PointsPerSpacing, SumCount = 0 };
@@ -50,46 +50,9 @@ internal sealed class ShootBoard
             for (var i = 0; i < n; i++)
                 road.pathPoint.points.Add(new Vector3(RoadStartX + i * Spacing / PointsPerSpacing, 2 * r, 0));
             road.CanShowBallList.AddRange([BallType.Red, BallType.Green, BallType.Blue]);
-            Map.m_roadDataList.Add(road);
+            list.Add(road);
         }
-        Map.Random = new Random(5);
-        Map.m_lvData.RoadCount = roads;
-        Map.m_lvData.G_Mode = mode;
-
-        var board = World.CreateNode("Board");
-        World.CreateNode("BG", board);
-        World.CreateNode("BallPool", board);
-        World.CreateNode("FX", board).AddComponent<FXManager>();
-        var pools = board.AddComponent(new GamePools(new ObjectPoolManager(World))
-        {
-            _ballPrefab = new Prefab("Ball", n =>
-            {
-                World.CreateNode("ani", n).AddComponent<PlainSkeleton>();
-                n.AddComponent<Ball>();
-            }),
-            _ballpatsPrefab = new Prefab("Burst", n =>
-            {
-                n.AddComponent<BallParticles>();
-                n.AddComponent<BurstCounter>();
-            }),
-        });
-        Gm = board.AddComponent<GameManager>();
-        Gm.gamePools = pools;
-        Gm.mapConfig = Map;
-        Gm.m_mode = mode;
-        for (var r = 0; r < roads; r++)
-        {
-            Gm.ballSegmentList.Add(new List<Ball>());
-            Gm.ballCount.Add(0);
-            Gm.mGameRoadSpeed.Add(1);
-        }
-        Gm.gameState = GameState.Game;
-        Gm.moveState = MoveState.Stop;
-        Gm.m_runFrameRoutine = true;
-
-        Shots = World.CreateNode("Shots").AddComponent<ShootBallManager>();
-        Gm.shootBallManager = Shots;
-        Muzzle = World.CreateNode("Muzzle");
+        _board = new HeadlessBoard(mode, list, n => n.AddComponent<BurstCounter>());
     }
 
     /// <summary>Board x of <paramref name="progress"/> on every road.</summary>
@@ -148,19 +111,9 @@ internal sealed class ShootBoard
         _ => throw new ArgumentException($"No ball type for '{c}'."),
     };
 
-    /// <summary>Fires <paramref name="type"/> from (<paramref name="x"/>, <paramref name="y"/>) turned <paramref name="degrees"/> from straight up (positive turns left).</summary>
-    public void Fire(BallType type, float x, float y = -5, float degrees = 0)
-    {
-        Muzzle.Position = new Vector3(x, y, 0);
-        Muzzle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        Shots.Shoot(type, Muzzle, Gm);
-    }
+    public void Fire(BallType type, float x, float y = -5, float degrees = 0) => _board.Fire(type, x, y, degrees);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => _board.Step(frames);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames.</summary>
     public void RunUntil(Func<bool> done, string what, int limit = 600)

@@ -11,5 +11,6 @@ public static class ContentSteps
         new Levels.LevelsStep(),
         new Art.ArtStep(),
         new Sound.SoundStep(),
+        new Localization.LocalizationStep(),
     ];
 }

@@ -1,0 +1,106 @@
+using BenchmarkDotNet.Attributes;
+using Marbles.Game;
+using Marbles.Game.Chain;
+
+namespace Marbles.Bench.Shoot;
+
+/// <summary>
+/// One board frame (the frame routine, every ball placing itself, the projectiles' flight) on
+/// two roads of 150 balls: while a triple-fire volley crosses them, and while five roll-backs
+/// arrive and join in the same frame.
+/// </summary>
+[MemoryDiagnoser]
+public class ShootBenchmarks
+{
+    private const int WarmCycles = 300;
+
+    private BenchBoard _board = null!;
+
+    internal BenchBoard Board => _board;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _board = new BenchBoard(roadSpacings: 170);
+        // Warm the pools and lists with both scenes, and check that each frame does what it says.
+        // Measured one frame at a time, the frame code would otherwise still run unoptimised.
+        for (var i = 0; i < WarmCycles; i++)
+        {
+            SetupVolley();
+            var before = Balls();
+            VolleyFrame();
+            if (Balls() >= before)
+                throw new InvalidOperationException("The volley burnt nothing in its frame.");
+            SetupJoins();
+            FiveJoinsFrame();
+            if (_board.Gm.ballSegmentList[0].Count != 1)
+                throw new InvalidOperationException("The five segments did not all join.");
+        }
+    }
+
+    private int Balls()
+    {
+        var n = 0;
+        foreach (var road in _board.Gm.ballSegmentList)
+            foreach (var head in road)
+                for (Ball? b = head; b is not null; b = b.Next)
+                    n++;
+        return n;
+    }
+
+    [IterationSetup(Target = nameof(VolleyFrame))]
+    public void SetupVolley()
+    {
+        _board.ClearShots();
+        _board.Step(10);
+        _board.Lay(segments: 1, length: 150, gap: 0);
+        _board.Settle();
+        // The volley is over road 1's rows, burning its way up.
+        _board.Fire(BallType.FIREBALL3, 0, -2.5f);
+        _board.Step();
+    }
+
+    [Benchmark]
+    public void VolleyFrame() => _board.Step();
+
+    [IterationSetup(Target = nameof(VolleyBetweenRoadsFrame))]
+    public void SetupVolleyBetweenRoads()
+    {
+        SetupVolley();
+        _board.ClearShots();
+        // In the gap between the two roads' rows: every ball is tested, none is reached.
+        _board.Fire(BallType.FIREBALL3, 0, 0.7f);
+    }
+
+    /// <summary>The same frame with the volley out of reach: the contact scan, flight and placements alone.</summary>
+    [Benchmark]
+    public void VolleyBetweenRoadsFrame() => _board.Step();
+
+    [IterationSetup(Target = nameof(FiveJoinsFrame))]
+    public void SetupJoins()
+    {
+        _board.ClearShots();
+        _board.Step(10);
+        // Six segments of 25 per road; on road 0 the five in front have rolled back up to the one
+        // behind and wait for their joins, which all come in the measured frame.
+        _board.Lay(segments: 6, length: 25, gap: 1f);
+        var gm = _board.Gm;
+        for (var k = 1; k < 6; k++)
+        {
+            var head = gm.ballSegmentList[0][k];
+            head.FallbackTarget = gm.ballSegmentList[0][k - 1].Tail;
+            gm.CheckbackInertiaList.Add(head);
+        }
+        // Road 1's segments stand a little apart.
+        var road1 = gm.ballSegmentList[1];
+        for (var k = 1; k < road1.Count; k++)
+        {
+            road1[k].progress += 0.5f * k;
+            gm.UpdateBallProgress(road1[k], false);
+        }
+        _board.Settle();
+    }
+
+    [Benchmark]
+    public void FiveJoinsFrame() => _board.Step();
+}

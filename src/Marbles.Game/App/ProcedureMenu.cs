@@ -1,0 +1,17 @@
+using Marbles.Game.UI;
+
+namespace Marbles.Game.App;
+
+/// <summary>The menu scene: opens the start screen and, once it asks to start, loads the game scene.</summary>
+public sealed class ProcedureMenu : SceneFormProcedure
+{
+    /// <summary>The start screen this procedure opened, once it is open.</summary>
+    public UGuiForm? m_MenuForm => Form;
+
+    protected override UIFormId FormId => UIFormId.MenuForm;
+    protected override string NextSceneConfigKey => "Scene.Game";
+    protected override bool FadeFormOnLeave => true;
+
+    /// <summary>Called by the start screen's start button.</summary>
+    public void StartGame() => RequestLeave();
+}

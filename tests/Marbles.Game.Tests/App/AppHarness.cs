@@ -1,0 +1,111 @@
+using System.Numerics;
+using Marbles.Engine.Input;
+using Marbles.Engine.Scene;
+using Marbles.Engine.UI;
+using Marbles.Framework.Logging;
+using Marbles.Framework.Resource;
+using Marbles.Framework.Setting;
+using Marbles.Framework.Storage;
+using Marbles.Game.App;
+using Marbles.Game.Sdk.Local;
+using Marbles.Game.Tests.Sdk;
+
+namespace Marbles.Game.Tests.App;
+
+/// <summary>
+/// The whole app headless: <see cref="GameApp.Start"/> on a fresh world with fixture assets, a
+/// temporary data folder, a recording audio device and the headless video screen. Settings and
+/// profile values can be saved before the start, as a previous run would have left them.
+/// </summary>
+public sealed class AppHarness : IDisposable
+{
+    public const float Frame = 1f / 60;
+
+    private readonly TempFolder _folder = new();
+
+    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null)
+    {
+        GameApp.ResetStatics();
+        Capture = LogCapture.Begin();
+        var folder = new DataFolder(_folder.Path);
+        if (settings is not null)
+        {
+            var store = new SettingStore(folder);
+            settings(store);
+            store.Save();
+        }
+        profile?.Invoke(new SaveStore(folder));
+        Assets = assets ?? AppFixtures.Assets();
+        App = GameApp.Start(World, new AppOptions
+        {
+            AssetRoot = _folder.Path,
+            DataDir = _folder.Path,
+            Seed = 7,
+            Level = level,
+            Assets = Assets,
+            SoundBackend = Sound,
+            AdPresenter = new HeadlessAdPresenter(World),
+            Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8))),
+        });
+    }
+
+    public World World { get; } = new();
+    public GameApp App { get; }
+    public MemoryAssetProvider Assets { get; }
+    public RecordingSoundBackend Sound { get; } = new();
+    public LogCapture Capture { get; }
+    public string DataPath => _folder.Path;
+
+    public object? Procedure => GameEntry.Procedure.CurrentProcedure;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            World.Step(Frame);
+    }
+
+    public void RunUntil(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return;
+            World.Step(Frame);
+        }
+        Assert.Fail($"not reached within {maxFrames} frames: {what}");
+    }
+
+    /// <summary>Presses and releases the primary pointer over the centre of a UI node, a frame each.</summary>
+    public void Tap(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.GetComponent<RectTransform>()!.GetDesignCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, centre));
+        Step();
+        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Up, 0, centre));
+        Step();
+    }
+
+    /// <summary>Runs until the game procedure holds its open HUD.</summary>
+    public ProcedureGame RunToGame()
+    {
+        RunUntil(() => Procedure is ProcedureGame { m_GameForm: not null }, "the game procedure with its HUD");
+        return (ProcedureGame)Procedure!;
+    }
+
+    public ProcedureMenu RunToMenu()
+    {
+        RunUntil(() => Procedure is ProcedureMenu { m_MenuForm: not null }, "the menu procedure with its start screen");
+        return (ProcedureMenu)Procedure!;
+    }
+
+    public void Dispose()
+    {
+        App.Shutdown();
+        var unexpected = Capture.UnexpectedErrors();
+        Capture.Dispose();
+        _folder.Dispose();
+        Assert.Empty(unexpected);
+    }
+}

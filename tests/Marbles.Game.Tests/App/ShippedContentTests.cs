@@ -1,0 +1,78 @@
+using Marbles.Framework.Config;
+using Marbles.Framework.DataTables;
+using Marbles.Framework.Localization;
+using Marbles.Framework.Logging;
+using Marbles.Game.App;
+using Marbles.Game.Tests.Sdk;
+using Marbles.Game.UI;
+
+namespace Marbles.Game.Tests.App;
+
+/// <summary>The app's shipped tables, configuration and dictionaries fit the code that reads them.</summary>
+[Collection(AppSingletonsCollection.Name)]
+public sealed class ShippedContentTests
+{
+    private static readonly string Content = FindContent();
+
+    private static string Read(string relative) => File.ReadAllText(Path.Combine(Content, relative));
+
+    [Fact]
+    public void Every_form_id_has_a_row_whose_form_opens_and_the_menu_is_scene_one()
+    {
+        using var rig = new FrameworkRig();
+        var tables = rig.Host.DataTable;
+        tables.DestroyDataTable<DRUIForm>("UIForm");
+        tables.DestroyDataTable<DRMusic>("Music");
+        tables.DestroyDataTable<DRSound>("Sound");
+        Assert.True(tables.LoadDataTable<DRUIForm>("UIForm", Read("DataTables/UIForm.txt")));
+        Assert.True(tables.LoadDataTable<DRScene>("Scene", Read("DataTables/Scene.txt")));
+        Assert.True(tables.LoadDataTable<DRMusic>("Music", Read("DataTables/Music.txt")));
+        Assert.True(tables.LoadDataTable<DRSound>("Sound", Read("DataTables/Sound.txt")));
+
+        foreach (var id in Enum.GetValues<UIFormId>().Where(i => i != UIFormId.Undefined))
+        {
+            Assert.NotNull(rig.Host.UI.OpenUIForm(id, id == UIFormId.DialogForm ? new DialogParams() : null));
+            rig.Step();
+            Assert.True(rig.Host.UI.HasUIForm(id), id.ToString());
+        }
+        Assert.DoesNotContain(rig.Capture.Entries, e => e.Level >= LogLevel.Warning);
+
+        var config = new ConfigManager();
+        Assert.True(config.ParseData(Read("Configs/DefaultConfig.txt")));
+        Assert.Equal(ProcedureChangeScene.MenuSceneId, config.GetInt("Scene.Menu"));
+        var scenes = tables.GetDataTable<DRScene>()!;
+        Assert.Equal(GameScenes.Menu, scenes.GetDataRow(config.GetInt("Scene.Menu"))!.AssetName);
+        Assert.Equal(GameScenes.Game, scenes.GetDataRow(config.GetInt("Scene.Game"))!.AssetName);
+        var music = tables.GetDataTable<DRMusic>()!;
+        Assert.All(scenes.GetAllDataRows(), s => Assert.True(s.BackgroundMusicId == 0 || music.HasDataRow(s.BackgroundMusicId)));
+    }
+
+    [Theory]
+    [InlineData(Language.ChineseSimplified)]
+    [InlineData(Language.ChineseTraditional)]
+    [InlineData(Language.English)]
+    [InlineData(Language.Korean)]
+    public void Each_spoken_language_has_a_dictionary_that_loads_after_the_built_in_one(Language language)
+    {
+        using var log = LogCapture.Begin();
+        var localization = new LocalizationManager(language);
+        Assert.True(XmlLocalizationHelper.ParseData(localization, BuiltinTexts.DefaultDictionary));
+        var builtin = localization.DictionaryCount;
+        Assert.True(builtin > 0);
+
+        Assert.True(XmlLocalizationHelper.ParseData(localization, Read($"Localization/{language}/Dictionaries/Default.xml")));
+
+        foreach (var key in new[] { "Dialog.ConfirmButton", "Dialog.CancelButton", "Dialog.OtherButton", "AskQuitGame.Title", "AskQuitGame.Message" })
+            Assert.True(localization.HasRawString(key), key);
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Marbles.slnx")))
+                return Path.Combine(dir.FullName, "content");
+        }
+        throw new DirectoryNotFoundException("The repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,93 @@
+using CsCheck;
+using Marbles.Game.Chain;
+using Marbles.Game.Tests.Sdk;
+
+namespace Marbles.Game.Tests.Shoot;
+
+[Collection(AppSingletonsCollection.Name)]
+public class ChainInvariantTests
+{
+    private static readonly BallType[] ShotTypes =
+    [
+        BallType.Red, BallType.Green, BallType.Blue, BallType.COLORBALL,
+        BallType.FIREBALL, BallType.FIREBALL3, BallType.ARROW, BallType.LIGHTING,
+    ];
+
+    /// <summary>One shot: its type, where it is fired from, its turn, and the frames waited before it.</summary>
+    private static readonly Gen<(int Type, float X, float Degrees, int Wait)> Shot =
+        Gen.Select(Gen.Int[0, ShotTypes.Length - 1], Gen.Float[-3f, 3f], Gen.Float[-25f, 25f], Gen.Int[0, 40]);
+
+    [Fact]
+    // One thread: the boards share the app singletons.
+    public void Random_shots_into_a_moving_chain_never_break_the_chain()
+    {
+        Gen.Select(Gen.Int[0, 1000], Shot.Array[3, 10]).Sample((seed, shots) =>
+        {
+            // A chain laid out at once, all its balls born: births are the chain engine's own matter.
+            var board = new ShootBoard();
+            var random = new Random(seed);
+            var letters = string.Concat(Enumerable.Range(0, Born).Select(_ => "  #?"[random.Next(4)].ToString().Trim() + "RGB"[random.Next(3)]));
+            board.Segment(0, 0, letters);
+            board.Map.m_roadDataList[0].SumCount = Born;
+            board.Gm.ballCount[0] = Born;
+            board.Gm.moveState = MoveState.Forword;
+            board.Gm.moveSpeed = 1;
+            var inserted = 0;
+
+            var frames = 0;
+            void Frame()
+            {
+                if (++frames > FrameBudget)
+                    return;
+                var flying = board.Shots.shootBallList.Count == 1 && (int)board.Shots.shootBallList[0].ballType <= (int)BallType.COLORBALL;
+                board.Step();
+                if (flying && board.Shots.shootBallList.Count == 0 && board.Gm.m_isAniInsert)
+                    inserted++;
+                AssertChain(board, inserted);
+            }
+
+            foreach (var (type, x, degrees, wait) in shots)
+            {
+                for (var i = 0; i < wait; i++)
+                    Frame();
+                for (var i = 0; i < 120 && (board.Shots.shootBallList.Count > 0 || board.Gm.m_isAniInsert); i++)
+                    Frame();
+                board.Fire(ShotTypes[type], x, -5, degrees);
+            }
+            for (var i = 0; i < 150; i++)
+                Frame();
+        }, iter: 100, threads: 1);
+    }
+
+    private const int Born = 12;
+
+    // Each sample stays under the five seconds a burst is out: a burst handed back from its own
+    // wait currently stops the engine's routine in the middle of its step.
+    private const int FrameBudget = 290;
+
+    private static void AssertChain(ShootBoard board, int inserted)
+    {
+        var live = 0;
+        var segments = board.Gm.ballSegmentList[0];
+        for (var k = 0; k < segments.Count; k++)
+        {
+            var head = segments[k];
+            Assert.Null(head.Pre);
+            if (k > 0)
+                Assert.True(segments[k - 1].progress < head.progress, "segment heads run from the entrance to the hole");
+            for (Ball? b = head; b is not null; b = b.Next)
+            {
+                live++;
+                Assert.True(b.Node.ActiveSelf, "a ball on the road is in play");
+                if (b.Next is { } n)
+                {
+                    Assert.Same(b, n.Pre);
+                    Assert.Equal(1f, n.progress - b.progress, 1e-3f);
+                }
+            }
+        }
+        // Born minus lost: the balls on the road and those cleared, less those that came from shots.
+        Assert.True(board.Gm.ballCount[0] == live + board.Bursts - inserted,
+            $"count {board.Gm.ballCount[0]}, live {live}, cleared {board.Bursts}, inserted {inserted}: {board.Letters()} at {string.Join(", ", board.Progresses())} frame {board.World.Time.FrameCount}");
+    }
+}
