@@ -96,6 +96,18 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_survival_chain_that_reaches_the_hole_during_the_entry_run_stays_lost_when_the_run_would_end()
+    {
+        var config = Level(GameMode.Survival, Road(20, Colours(30)));
+        config.m_lvData.FowardIdx = 40;
+        using var b = new FlowBoard(config);
+        b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole while running in");
+        b.Step((int)(config.GetStartMoveTime() * 60) + 10);
+        Assert.Equal(GameState.Fail, b.Gm.gameState);
+        Assert.Single(b.Events, nameof(GameOpenRelifeEvent));
+    }
+
+    [Fact]
     public void A_refused_revive_runs_the_balls_into_the_hole_one_a_frame_per_road_then_shows_the_failure()
     {
         using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(12)), Road2(40, Colours(8)))).Play();
