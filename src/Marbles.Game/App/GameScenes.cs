@@ -27,6 +27,7 @@ public static class GameScenes
             LevelId = UserUtility.Instance.m_nowLevel,
             Seed = app.Options.Seed ?? Random.Shared.Next(),
         });
+        app.Options.BoardBuilt?.Invoke(board);
         return board.Root;
     }
 
