@@ -296,4 +296,15 @@ public sealed class GameFlowTests
         b.Step(5);
         Assert.Equal(GameState.Fail, b.Gm.gameState);
     }
+
+    [Fact]
+    public void A_destroyed_board_leaves_the_shared_bus_and_machines()
+    {
+        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        Assert.Equal(1, b.Machines.Count);
+        b.World.DestroyImmediate(b.Board.Root);
+        Assert.Equal(0, b.Machines.Count);
+        // Only the test's own recorder still hears revives.
+        Assert.Equal(1, b.Bus.HandlerCount(GameRelifeEvent.EventId));
+    }
 }
