@@ -33,7 +33,9 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
+        // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {

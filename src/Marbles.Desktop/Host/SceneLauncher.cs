@@ -6,6 +6,7 @@ using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
+using Marbles.Game.Sdk;
 using Marbles.Game.Flow;
 using Marbles.Game.Special;
 using Marbles.Game.UI.Gallery;
@@ -53,7 +54,7 @@ public static class SceneLauncher
                 board.Root.AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
             },
         });
-        log.Info(Category, "game started: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; debug: B clears the front ball, F and L load the two skills");
+        log.Info(Category, "game started: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; debug: B clears the front ball, F and L load the two skills, A plays a test video");
         return app;
     }
 
@@ -63,6 +64,9 @@ public static class SceneLauncher
         {
             if (World.Keys.WasPressed(Key.B))
                 board.RecycleFrontBall();
+            // A reward video that grants nothing, to look at the publisher service's video screen.
+            if (World.Keys.WasPressed(Key.A))
+                JavaUtility.Instance.showVedioAd("VEDIO_DEBUG");
         }
     }
 

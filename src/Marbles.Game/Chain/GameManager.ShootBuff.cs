@@ -5,9 +5,6 @@ namespace Marbles.Game.Chain;
 // Special shots loaded into the shooter by buffs and skills.
 public sealed partial class GameManager
 {
-    /// <summary>Name of the shooter node under the board node.</summary>
-    public const string ShooterNodeName = "Shooter";
-
     /// <summary>Arrows a single arrow buff gives.</summary>
     public const int ArrowShots = 3;
 
@@ -20,7 +17,7 @@ public sealed partial class GameManager
     /// <summary>The looping animation of the loaded buff, shown at the shooter's muzzle.</summary>
     public GameShootAni? shootBuff_ani;
 
-    private IBuffShooter? BuffShooter => Node.Find(ShooterNodeName)?.GetComponent<IBuffShooter>();
+    private readonly List<Ball> _shootTypeCandidates = new();
 
     /// <summary>
     /// Loads a special shot, replacing whatever was loaded with its own count. The chains stand
@@ -33,7 +30,7 @@ public sealed partial class GameManager
         m_buffShootLeftTime = 1;
         m_curShootBuffType = type;
         m_isSkillOn = false;
-        var shooter = BuffShooter;
+        var shooter = Shooter;
         shooter?.BuffShootStart();
         switch (type)
         {
@@ -65,7 +62,7 @@ public sealed partial class GameManager
         m_buffShootLeftTime -= 1;
         if (left > 1)
             return;
-        BuffShooter?.BuffShootEnd();
+        Shooter?.BuffShootEnd();
         CleanShootBuffData();
     }
 
@@ -85,11 +82,10 @@ public sealed partial class GameManager
     /// </summary>
     public Ball? GetRanBallByShootType()
     {
-        if (ballSegmentList.Count == 0 || BuffShooter is not { } shooter)
+        if (ballSegmentList.Count == 0 || Shooter is not { } shooter)
             return null;
-        var type = shooter.CurrentBallType;
-        var list = _emptyCandidates;
-        list.Clear();
+        var type = shooter.curBallType;
+        var list = _shootTypeCandidates;
         foreach (var head in ballSegmentList[0])
         {
             for (Ball? b = head; b is not null; b = b.Next)
@@ -108,17 +104,8 @@ public sealed partial class GameManager
         var ani = shootAniPool.GetObject();
         ani.Init(this);
         shootBuff_ani = ani;
-        FollowMuzzle();
+        RefreshShootPostion();
         ani.PlayAniLoop(animation);
-    }
-
-    /// <summary>Keeps the loaded buff's animation on the muzzle, turned as the shooter is.</summary>
-    public void FollowMuzzle()
-    {
-        if (shootBuff_ani is not { } ani || BuffShooter?.Muzzle is not { } muzzle)
-            return;
-        ani.Node.Position = muzzle.Position;
-        ani.Node.Rotation = muzzle.Rotation;
     }
 
     private void RecoShootBuffAni()

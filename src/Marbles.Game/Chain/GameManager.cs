@@ -95,6 +95,9 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
+        // A board destroyed without leaving through the HUD must not stay subscribed to a shared bus.
+        if (m_gameFsm is not null)
+            DoCleanFsm();
         if (Instance == this)
             Instance = null;
     }

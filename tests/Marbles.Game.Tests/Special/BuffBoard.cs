@@ -1,13 +1,15 @@
 using Marbles.Engine.Scene;
+using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
+using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Shoot;
 
 namespace Marbles.Game.Tests.Special;
 
 /// <summary>
-/// A scripted shooting board whose icons, overlays and animations have timed skeletons, with a
-/// stand-in shooter that remembers what the buff rules asked of it.
+/// A scripted shooting board whose icons, overlays and animations have timed skeletons, with the
+/// board's shooter.
 /// </summary>
 internal sealed class BuffBoard
 {
@@ -16,7 +18,7 @@ internal sealed class BuffBoard
 
     public ShootBoard Board { get; }
     public GameManager Gm => Board.Gm;
-    public TestShooter Shooter { get; }
+    public Shooter Shooter { get; }
 
     public BuffBoard(int roads = 1, params BuffType[] icons)
     {
@@ -29,9 +31,9 @@ internal sealed class BuffBoard
         Board.Map.m_buffIcons.AddRange(icons);
         Board.Map.m_hasBuffIcon = icons.Length > 0;
 
-        var node = Board.World.CreateNode(GameManager.ShooterNodeName, gm.Node);
-        Shooter = node.AddComponent<TestShooter>();
-        Shooter.muzzle = Board.World.CreateNode("shootBall", node);
+        Shooter = ShooterScene.Build(gm, Board.World.CreateNode("Scene"), new MemoryAssetProvider(), 0.25f);
+        // Shots are fired and tested through the scripted board's projectile manager.
+        gm.shootBallManager = Board.Shots;
     }
 
     private T Pooled<T>() where T : Component, new()
@@ -63,21 +65,5 @@ internal sealed class BuffBoard
         Board.Step();
         Assert.Equal("G B", Board.Letters());
         return balls;
-    }
-
-    /// <summary>A shooter that only records the buff rules' calls.</summary>
-    internal sealed class TestShooter : Component, IBuffShooter
-    {
-        public Node? muzzle;
-        public BallType current = BallType.Red;
-        public readonly List<string> calls = new();
-
-        public BallType CurrentBallType => current;
-        public Node? Muzzle => muzzle;
-        public void BuffShootStart() => calls.Add("start");
-        public void BuffShootEnd() => calls.Add("end");
-        public void ChangeShootColor() => calls.Add("colour");
-
-        protected override bool WantsFrameCalls => false;
     }
 }

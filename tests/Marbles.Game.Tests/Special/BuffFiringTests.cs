@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marbles.Game.Chain;
 using Marbles.Game.Tests.Sdk;
 
@@ -107,5 +108,17 @@ public class BuffFiringTests
         var played = b.Gm.boomAniPool.pool[^1];
         Assert.Equal(("4bomb", blastAt), (played.sp!.Animation, played.Node.Position));
         Assert.False(played.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.65f, true)]
+    [InlineData(1.6500001f, true)]
+    [InlineData(1.6500002f, false)]
+    public void The_bomb_reaches_the_float_just_above_one_point_six_five(float distance, bool wounded)
+    {
+        var b = new BuffBoard();
+        var ball = b.Board.Segment(0, 6, "R")[0];
+        b.Gm.BuffBombEffect(ball.GetRealPostion() + new Vector3(0, distance, 0));
+        Assert.Equal((wounded, wounded), (ball.DeleteFlag, b.Gm.isCheckClean));
     }
 }

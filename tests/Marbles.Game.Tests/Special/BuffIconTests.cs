@@ -1,5 +1,9 @@
 using Marbles.Framework.Resource;
+using System.Numerics;
 using Marbles.Game.Chain;
+using Marbles.Game.Flow.Events;
+using Marbles.Game.Tests.Flow;
+using Marbles.Game.Tests.Support;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
 
@@ -58,27 +62,34 @@ public class BuffIconTests
     }
 
     [Fact]
-    public void An_icon_fades_and_leaves_its_ball_while_the_board_is_paused_and_the_birth_clock_stands()
+    public void An_icon_fades_and_leaves_its_ball_during_a_pause_while_the_birth_clock_stands()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
-        var balls = b.Board.Segment(0, 4, "RGB");
-        balls[1].AddBuffIcon(BuffType.Buff_Pause);
-        var icon = balls[1]._buffIcon!;
+        var config = BoardWorld.Config(GameMode.Survival, 1, BoardWorld.Road(200, Enumerable.Range(0, 40).Select(i => i % 6).ToArray()));
+        config.m_lvData.FowardIdx = 4;
+        config.shootPos.Add(new Vector3(0, -5, 0));
+        config.m_buffIcons.Add(BuffType.Buff_Slow);
+        config.m_hasBuffIcon = true;
+        using var b = new FlowBoard(config).Play();
+        b.Step(60);
+        var ball = b.Balls().First(x => x.IsEmpty());
+        ball.AddBuffIcon(BuffType.Buff_Pause);
+        var icon = ball._buffIcon!;
         var idle = b.Gm.poolBuff.Count;
-        // The pause stops only the board's frame routine; icons age on the fixed step.
-        b.Gm.m_runFrameRoutine = false;
+        b.Fire(GamePauseEvent.Create());
+        b.Step();
+        var birthClock = b.Gm.m_passTime;
 
-        b.Run(9.1f);
+        b.Step(545);
         Assert.Equal("daiji", icon.m_ske!.Animation);
-        b.Run(0.2f);
+        b.Step(12);
         Assert.Equal(("xiaoshi", false), (icon.m_ske.Animation, icon.m_ske.Loop));
-        Assert.Same(icon, balls[1]._buffIcon);
+        Assert.Same(icon, ball._buffIcon);
 
-        b.Run(0.8f);
-        Assert.Equal((BuffType.Buff_None, (BaseBuff?)null), (balls[1]._buffType, balls[1]._buffIcon));
+        b.Step(48);
+        Assert.Equal((BuffType.Buff_None, (BaseBuff?)null), (ball._buffType, ball._buffIcon));
         Assert.False(icon.Node.ActiveSelf);
         Assert.Equal(idle + 1, b.Gm.poolBuff.Count);
-        Assert.Equal(0f, b.Gm.m_passTime);
+        Assert.Equal(birthClock, b.Gm.m_passTime);
     }
 
     [Fact]

@@ -26,12 +26,19 @@ public class BuffShootTests
     public void A_removed_shoot_buff_ball_loads_its_shots_and_the_last_one_unloads_it(BuffType type, string? muzzle, int shots, bool skill)
     {
         var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
-        b.Shooter.muzzle!.Position = new Vector3(1, -5, 0);
+        // Balls still to come keep a loaded colour ball from being swapped for a board colour.
+        b.Board.Map.m_roadDataList[0].SumCount = 100;
+        var shooter = b.Shooter;
+        shooter.Node.Position = new Vector3(1, -5, 0);
+        var displays = shooter.shootBall!.Node.Parent!;
         var idle = b.Gm.shootAniPool.Count;
         b.RemoveCarrier(type);
 
         Assert.Equal((type, shots, skill), (b.Gm.m_curShootBuffType, b.Gm.m_buffShootLeftTime, b.Gm.m_isSkillOn));
-        Assert.Equal(type == BuffType.Buff_Color ? ["start", "colour"] : ["start"], b.Shooter.calls);
+        Assert.True(shooter._isShootBuff);
+        Assert.Equal(type == BuffType.Buff_Color, displays.ActiveSelf);
+        if (type == BuffType.Buff_Color)
+            Assert.Equal(BallType.COLORBALL, shooter.curBallType);
         if (muzzle is null)
         {
             Assert.Null(b.Gm.shootBuff_ani);
@@ -39,18 +46,23 @@ public class BuffShootTests
         else
         {
             var ani = b.Gm.shootBuff_ani!;
-            Assert.Equal((muzzle, true, new Vector3(1, -5, 0)), (ani.sp!.Animation, ani.sp.Loop, ani.Node.Position));
+            Assert.Equal((muzzle, true, shooter.shootBall.Node.Position), (ani.sp!.Animation, ani.sp.Loop, ani.Node.Position));
+            // It follows the shooter as it aims.
+            shooter.DoStaticMove(new Vector3(4, -2, 0));
+            Assert.Equal(shooter.shootBall.Node.Position, ani.Node.Position);
+            Assert.Equal(shooter.Node.EulerZ_World, ani.Node.EulerZ_World, 3);
         }
 
         for (var i = 1; i < shots; i++)
             b.Gm.ShootBuffShoot();
         Assert.Equal(type, b.Gm.m_curShootBuffType);
-        Assert.DoesNotContain("end", b.Shooter.calls);
+        Assert.True(shooter._isShootBuff);
 
         b.Gm.ShootBuffShoot();
         Assert.Equal((BuffType.Buff_None, 0, false, (GameShootAni?)null),
             (b.Gm.m_curShootBuffType, b.Gm.m_buffShootLeftTime, b.Gm.m_isSkillOn, b.Gm.shootBuff_ani));
-        Assert.Equal("end", b.Shooter.calls[^1]);
+        Assert.False(shooter._isShootBuff);
+        Assert.True(displays.ActiveSelf);
         Assert.Equal(idle, b.Gm.shootAniPool.Count);
     }
 
@@ -82,7 +94,7 @@ public class BuffShootTests
     }
 
     [Fact]
-    public void Three_arrows_uncover_then_remove_a_mystery_ball_and_break_a_lock()
+    public void Three_arrows_from_the_shooter_uncover_then_remove_a_mystery_ball_and_break_a_lock()
     {
         var b = new BuffBoard();
         var balls = b.Board.Segment(0, 2, "R?GB#BY");
@@ -90,8 +102,10 @@ public class BuffShootTests
 
         void Arrow(float progress)
         {
-            b.Gm.ShootBuffShoot();
-            b.Board.Fire(BallType.ARROW, X(progress));
+            // The muzzle sits 0.3 above the shooter, which fires straight up.
+            b.Shooter.Node.Position = new Vector3(X(progress), -5, 0);
+            b.Shooter.Shoot();
+            Assert.Equal(BallType.ARROW, Assert.Single(b.Board.Shots.shootBallList).ballType);
             b.Board.Settle();
         }
 
@@ -105,6 +119,7 @@ public class BuffShootTests
         Assert.Equal("R BBY", b.Board.Letters());
         Assert.Equal(BuffType.Buff_None, b.Gm.m_curShootBuffType);
         Assert.Null(b.Gm.shootBuff_ani);
+        Assert.Equal(3, b.Board.Sounds(19));
     }
 
     [Fact]
@@ -156,13 +171,14 @@ public class BuffShootTests
         road0.AddRange(b.Board.Segment(0, 8, "BR"));
         b.Board.Segment(1, 2, "RRR");
         var reds = new[] { road0[0], road0[2], road0[4] };
+        b.Shooter.curBallType = BallType.Red;
 
         var seen = new HashSet<Ball>();
         for (var i = 0; i < 40; i++)
             seen.Add(b.Gm.GetRanBallByShootType()!);
         Assert.Equal(reds.ToHashSet(), seen);
 
-        b.Shooter.current = BallType.Yellow;
+        b.Shooter.curBallType = BallType.Yellow;
         Assert.Null(b.Gm.GetRanBallByShootType());
     }
 }
