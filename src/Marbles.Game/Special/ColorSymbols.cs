@@ -36,6 +36,13 @@ public static class ColorSymbols
     /// <summary>Shows or hides the symbol slot of a ball skeleton as the switch says.</summary>
     public static void Apply(SkeletonAnimation animation) => animation.SetSlotVisible(Slot, Enabled);
 
+    /// <summary>The same for a board skeleton; the art-free look has no symbol slot and is left as it is.</summary>
+    public static void Apply(ISkeleton skeleton)
+    {
+        if (skeleton.Node.GetComponent<SkeletonAnimation>() is { } animation)
+            Apply(animation);
+    }
+
     private static void SetEnabled(bool enabled)
     {
         if (Enabled == enabled)

@@ -71,6 +71,25 @@ public sealed class ColorSymbolsTests(BuiltArt art) : IClassFixture<BuiltArt>, I
         Assert.False(settings.GetBool(ColorSymbols.SettingKey, true));
     }
 
+    [Fact]
+    public void A_board_skeleton_follows_the_switch_and_the_art_free_look_is_left_alone()
+    {
+        var world = new World();
+        world.Skeletons.Source = new FileAssetSource(art.Output);
+        var node = world.CreateNode("ball");
+        var animation = node.AddComponent<Marbles.Engine.Animation.SkeletonAnimation>();
+        Assert.True(animation.Load("Assets/GameMain/Spine/ball.skel.json"));
+        ISkeleton skin = node.AddComponent<SkeletonSkin>();
+        skin.SetSkin("red");
+        ColorSymbols.Set(false);
+
+        ColorSymbols.Apply(skin);
+        ColorSymbols.Apply(world.CreateNode("plain").AddComponent<PlainSkeleton>());
+
+        Assert.Equal(0, Drawn(world, "symbol_"));
+        Assert.NotEqual(0, Drawn(world, "Spine/ball/red_"));
+    }
+
     // World items of the page shown whose picture's location contains the text.
     private static int Drawn(World world, string picture)
     {
