@@ -46,6 +46,9 @@ public sealed partial class GameUtility
     {
         InitBallSkin();
         SetSkin(ani, (_isHb ? m_hbBallSkinDic : m_ballSkinDic).GetValueOrDefault(_type));
+        // Chain, shooter and projectile balls all dress here, so the colour symbols follow the setting everywhere.
+        if (ani is not null)
+            ColorSymbols.Apply(ani);
     }
 
     public void SetBuffIconSkinByType(ISkeleton? ani, BuffType _type)

@@ -39,7 +39,8 @@ public static class ColorSymbols
     /// <summary>The same for a board skeleton; the art-free look has no symbol slot and is left as it is.</summary>
     public static void Apply(ISkeleton skeleton)
     {
-        if (skeleton.Node.GetComponent<SkeletonAnimation>() is { } animation)
+        // A skeleton not yet put on a node has nothing to show.
+        if ((skeleton.Node as Marbles.Engine.Scene.Node)?.GetComponent<SkeletonAnimation>() is { } animation)
             Apply(animation);
     }
 
