@@ -12,7 +12,7 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed class ArtStep : IContentStep
 {
-    public const int Version = 5;
+    public const int Version = 6;
     public const string StampLocation = "Assets/GameMain/Spine/.art-version";
 
     internal static readonly JsonSerializerOptions Json = new()

@@ -274,12 +274,19 @@ public sealed partial class SpriteCatalog
     private static void MysteryCover(SKCanvas c)
     {
         ArtDraw.Sphere(c, C, C, BallRadius, SKColor.Parse("#8C96B8"), SKColor.Parse("#3C4466"), SKColor.Parse("#161A2C"));
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), 76) { Edging = SKFontEdging.Antialias };
-        font.MeasureText("?", out var b);
-        var baseline = C - b.MidY;
-        using (var p = ArtDraw.Stroke(SKColor.Parse("#161A2C"), 10))
-            c.DrawText("?", C, baseline, SKTextAlign.Center, font, p);
-        using (var p = ArtDraw.Fill(SKColor.Parse("#FFE27A")))
-            c.DrawText("?", C, baseline, SKTextAlign.Center, font, p);
+        // Drawn as a path, not a font glyph: the build machine may have no font with a "?".
+        using var mark = new SKPathBuilder();
+        mark.MoveTo(C - 15, C - 14);
+        mark.CubicTo(C - 15, C - 34, C + 17, C - 34, C + 17, C - 14);
+        mark.CubicTo(C + 17, C - 2, C, C - 2, C, C + 12);
+        foreach (var (colour, width) in new[] { (SKColor.Parse("#161A2C"), 20f), (SKColor.Parse("#FFE27A"), 11f) })
+        {
+            using var stroke = ArtDraw.Stroke(colour, width);
+            stroke.StrokeCap = SKStrokeCap.Round;
+            stroke.StrokeJoin = SKStrokeJoin.Round;
+            c.DrawPath(mark, stroke);
+            using var dot = ArtDraw.Fill(colour);
+            c.DrawCircle(C, C + 28, width * 0.55f, dot);
+        }
     }
 }
