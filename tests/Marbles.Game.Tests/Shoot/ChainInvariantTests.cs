@@ -24,7 +24,7 @@ public class ChainInvariantTests
         Gen.Select(Gen.Int[0, 1000], Shot.Array[3, 10]).Sample((seed, shots) =>
         {
             // A chain laid out at once, all its balls born: births are the chain engine's own matter.
-            var board = new ShootBoard();
+            using var board = new ShootBoard();
             var random = new Random(seed);
             var letters = string.Concat(Enumerable.Range(0, Born).Select(_ => "  #?"[random.Next(4)].ToString().Trim() + "RGB"[random.Next(3)]));
             board.Segment(0, 0, letters);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Logging;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Rewards;
+using Marbles.Game.Sdk;
 using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
@@ -13,9 +15,10 @@ namespace Marbles.Game.Tests.Shoot;
 /// <summary>
 /// A headless board for scripted shots: straight roads across the field (one ball spacing is half
 /// a world unit, road r runs along y = 2r), chains laid out by hand, projectiles fired straight
-/// through the projectile manager, and a fixed frame time of 1/60 s.
+/// through the projectile manager, and a fixed frame time of 1/60 s. Disposing it fails the test
+/// when the board logged an error the test did not expect.
 /// </summary>
-internal sealed class ShootBoard
+internal sealed class ShootBoard : IDisposable
 {
     public const float FrameTime = HeadlessBoard.FrameTime;
 
@@ -33,6 +36,11 @@ internal sealed class ShootBoard
     public Node Muzzle => _board.Muzzle;
     public RecordingAudio Audio { get; } = new();
 
+    /// <summary>The board's log; an error the test did not declare fails it on disposal.</summary>
+    public LogCapture Log { get; } = LogCapture.Begin();
+
+    public void Dispose() => Log.Dispose();
+
     /// <summary>Bursts shown so far: one per ball taken off by matching or a special shot.</summary>
     public int Bursts => BurstCounter.Count;
 
@@ -41,6 +49,10 @@ internal sealed class ShootBoard
         GameUtility.Reset();
         UserUtility.Reset();
         UserUtility.Instance.Audio = Audio;
+        // A cleared board reports the win to the SDK; a recording bridge stands in.
+        JavaUtility.Reset();
+        JavaUtility.Instance.Bridge = new RecordingJavaBridge();
+        JavaUtility.Instance.InitSdk();
         BurstCounter.Count = 0;
         var list = new List<RoadData>();
         for (var r = 0; r < roads; r++)
