@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Marbles.Game;
 using Marbles.Game.Chain;
@@ -6,8 +7,9 @@ namespace Marbles.Bench.Shoot;
 
 /// <summary>
 /// One board frame (the frame routine, every ball placing itself, the projectiles' flight) on
-/// two roads of 150 balls: while a triple-fire volley crosses them, and while five roll-backs
-/// arrive and join in the same frame.
+/// two roads of 150 balls: while a triple-fire volley crosses them, and while five rolled-back
+/// segments join in the same frame. The frames that follow a set-up of their own are measured one
+/// at a time, so they include the cost of caches cooled by that set-up.
 /// </summary>
 [MemoryDiagnoser]
 public class ShootBenchmarks
@@ -16,7 +18,6 @@ public class ShootBenchmarks
 
     private BenchBoard _board = null!;
 
-    internal BenchBoard Board => _board;
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +37,8 @@ public class ShootBenchmarks
             if (_board.Gm.ballSegmentList[0].Count != 1)
                 throw new InvalidOperationException("The five segments did not all join.");
         }
+        // Last, as the steady frame runs without a set-up of its own.
+        SetupSteadyVolley();
     }
 
     private int Balls()
@@ -63,18 +66,29 @@ public class ShootBenchmarks
     [Benchmark]
     public void VolleyFrame() => _board.Step();
 
-    [IterationSetup(Target = nameof(VolleyBetweenRoadsFrame))]
-    public void SetupVolleyBetweenRoads()
+    /// <summary>
+    /// Steady state of a crossing: the volley flies in the gap between the two roads' rows, where
+    /// every ball is tested and none is reached, and is put back at the start of each frame.
+    /// </summary>
+    [Benchmark]
+    public void VolleyCrossingSteadyFrame()
+    {
+        var shots = _board.Shots.shootBallList;
+        for (var i = 0; i < shots.Count; i++)
+            shots[i].Node.Position = _volleyStart[i];
+        _board.Step();
+    }
+
+    private readonly Vector3[] _volleyStart = new Vector3[3];
+
+    private void SetupSteadyVolley()
     {
         SetupVolley();
         _board.ClearShots();
-        // In the gap between the two roads' rows: every ball is tested, none is reached.
         _board.Fire(BallType.FIREBALL3, 0, 0.7f);
+        for (var i = 0; i < 3; i++)
+            _volleyStart[i] = _board.Shots.shootBallList[i].Node.Position;
     }
-
-    /// <summary>The same frame with the volley out of reach: the contact scan, flight and placements alone.</summary>
-    [Benchmark]
-    public void VolleyBetweenRoadsFrame() => _board.Step();
 
     [IterationSetup(Target = nameof(FiveJoinsFrame))]
     public void SetupJoins()
