@@ -19,7 +19,7 @@ public class ShootBenchmarks
     private BenchBoard _board = null!;
 
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(VolleyFrame), nameof(FiveJoinsFrame)])]
     public void Setup()
     {
         _board = new BenchBoard(roadSpacings: 170);
@@ -37,8 +37,26 @@ public class ShootBenchmarks
             if (_board.Gm.ballSegmentList[0].Count != 1)
                 throw new InvalidOperationException("The five segments did not all join.");
         }
-        // Last, as the steady frame runs without a set-up of its own.
+    }
+
+    [GlobalSetup(Target = nameof(VolleyCrossingSteadyFrame))]
+    public void SetupSteadyVolleyRun()
+    {
+        Setup();
         SetupSteadyVolley();
+    }
+
+    [GlobalSetup(Target = nameof(FiveJoinsSteadyFrame))]
+    public void SetupSteadyJoinsRun()
+    {
+        Setup();
+        SetupSteadyJoins();
+        for (var i = 0; i < 4; i++)
+        {
+            FiveJoinsSteadyFrame();
+            if (_board.Gm.ballSegmentList[0].Count != 1)
+                throw new InvalidOperationException("The five steady segments did not all join.");
+        }
     }
 
     private int Balls()
@@ -117,4 +135,39 @@ public class ShootBenchmarks
 
     [Benchmark]
     public void FiveJoinsFrame() => _board.Step();
+
+    private readonly List<Ball> _road0 = new();
+    private int _joinRound;
+
+    private void SetupSteadyJoins()
+    {
+        _board.Lay(segments: 1, length: 150, gap: 0);
+        _board.Settle();
+        _road0.Clear();
+        for (Ball? b = _board.Gm.ballSegmentList[0][0]; b is not null; b = b.Next)
+            _road0.Add(b);
+    }
+
+    /// <summary>
+    /// Steady state of a reaction: each frame road 0's chain is cut into six touching segments
+    /// whose front five have just arrived from a roll-back, and all five join. The cuts alternate
+    /// between two sets, so the joins settling 0.05 s later find their segment gone and stay quiet.
+    /// </summary>
+    [Benchmark]
+    public void FiveJoinsSteadyFrame()
+    {
+        var gm = _board.Gm;
+        var segments = gm.ballSegmentList[0];
+        gm.CheckbackInertiaList.Clear();
+        var offset = (_joinRound++ & 1) == 0 ? 0 : 12;
+        for (var k = 1; k < 6; k++)
+        {
+            var head = _road0[k * 24 + offset];
+            head.Pre!.Next = null;
+            head.Pre = null;
+            segments.Add(head);
+            gm.CheckbackInertiaList.Add(head);
+        }
+        _board.Step();
+    }
 }
