@@ -33,7 +33,9 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
+        // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -59,7 +61,7 @@ public sealed class DesktopHost
             world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
             if (_options.Seed is { } seed)
                 world.Random.Seed = seed;
-            SceneLauncher.Build(world, _options, audio, _log);
+            var app = SceneLauncher.Build(world, _options, audio, _log);
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
@@ -91,6 +93,7 @@ public sealed class DesktopHost
                 if (last)
                     break;
             }
+            app?.Shutdown();
         }
         _log.Info(Category, $"{clock.Summary()}, {drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();

@@ -2,13 +2,11 @@ using Marbles.Desktop.Audio;
 using Marbles.Desktop.Showcase;
 using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
-using Marbles.Framework.Resource;
-using Marbles.Framework.Storage;
+using Marbles.Game.App;
 using Marbles.Game.Chain;
-using Marbles.Game.Flow;
-using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
-using Marbles.Game.Sdk.Local;
+using Marbles.Game.Flow;
+using Marbles.Game.Special;
 using Marbles.Game.UI.Gallery;
 
 namespace Marbles.Desktop.Host;
@@ -18,38 +16,37 @@ public static class SceneLauncher
 {
     private const string Category = "host";
 
-    public static void Build(World world, HostOptions options, RaylibAudio audio, HostLog log)
+    /// <summary>Builds the scene; answers the running game app, which the host shuts down at exit, or null.</summary>
+    public static GameApp? Build(World world, HostOptions options, RaylibAudio audio, HostLog log)
     {
         if (options.Gallery)
         {
             var gallery = GalleryScene.Build(world, GalleryCatalog.Load(options.AssetRoot));
             world.CreateNode("GalleryKeys").AddComponent(new GalleryKeys(gallery));
             log.Info(Category, "gallery: Left/Right or PageUp/PageDown turn the pages");
-            return;
+            return null;
         }
         if (options.Showcase)
         {
             ShowcaseScene.Build(world, audio);
-            return;
+            return null;
         }
-        var level = options.Level ?? BoardOptions.FirstNormalLevel;
-        // The level start reports to the SDK, so the local publisher service stands behind it.
-        LocalSdk.Install(world, DataFolder.Resolve(options.DataDir), new AdVideoPresenter(world));
-        JavaUtility.Instance.InitSdk();
-        var profile = UserUtility.Instance;
-        if (level >= UserUtility.FirstSaveLevel)
-            profile.m_nowSaveLevel = level;
-        else
-            profile.m_nowLevel = level;
-        var board = BoardScene.Build(world, new BoardOptions
+        var app = GameApp.Start(world, new AppOptions
         {
-            Assets = new FileAssetProvider(options.AssetRoot),
-            LevelId = level,
-            Seed = options.Seed ?? Environment.TickCount,
+            AssetRoot = options.AssetRoot,
+            DataDir = options.DataDir,
+            Seed = options.Seed,
+            Level = options.Level,
+            SoundBackend = audio,
+            BoardBuilt = board =>
+            {
+                board.Root.AddComponent(new LevelEndKeys(board.GameManager));
+                board.Root.AddComponent(new BoardDebugKeys(board));
+                board.Root.AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
+            },
         });
-        board.Root.AddComponent(new LevelEndKeys(board.GameManager));
-        world.CreateNode("DebugKeys").AddComponent(new BoardDebugKeys(board));
-        log.Info(Category, $"board opened on level {level}: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; B clears the front ball");
+        log.Info(Category, "game started: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; debug: B clears the front ball, F and L load the two skills, A plays a test video");
+        return app;
     }
 
     private sealed class BoardDebugKeys(Board board) : Component
@@ -58,6 +55,9 @@ public static class SceneLauncher
         {
             if (World.Keys.WasPressed(Key.B))
                 board.RecycleFrontBall();
+            // A reward video that grants nothing, to look at the publisher service's video screen.
+            if (World.Keys.WasPressed(Key.A))
+                JavaUtility.Instance.showVedioAd("VEDIO_DEBUG");
         }
     }
 

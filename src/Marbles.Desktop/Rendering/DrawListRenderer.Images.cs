@@ -35,9 +35,13 @@ public sealed partial class DrawListRenderer
         {
             var region = _textures.Get(item.Texture);
             texture = region.Texture.Id;
-            (uvMin, uvMax) = _textures.IsPlaceholder(region) || item.Source.Width <= 0 || item.Source.Height <= 0
-                ? region.Uv()
-                : region.Uv(item.Source);
+            var whole = _textures.IsPlaceholder(region) || item.Source.Width <= 0 || item.Source.Height <= 0;
+            if (item.Sliced && !whole)
+            {
+                DrawSliced(in item, region, color, ui);
+                return;
+            }
+            (uvMin, uvMax) = whole ? region.Uv() : region.Uv(item.Source);
         }
 
         if (item.FillMethod == FillMethod.Radial360 && item.FillAmount < 1f)
@@ -47,6 +51,21 @@ public sealed partial class DrawListRenderer
         }
         _batcher.Quad(texture, tl, tr, br, bl,
             uvMin, new Vector2(uvMax.X, uvMin.Y), uvMax, new Vector2(uvMin.X, uvMax.Y), color);
+    }
+
+    // Nine quads on one texture, so a sliced panel costs no more draw calls than a simple one.
+    private void DrawSliced(in DrawItem item, TextureRegion region, Color color, bool ui)
+    {
+        Span<SliceQuad> quads = stackalloc SliceQuad[NineSlice.MaxQuads];
+        var n = NineSlice.Build(in item, quads);
+        var texture = region.Texture.Id;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var q = ref quads[i];
+            var (uvMin, uvMax) = region.Uv(q.Source);
+            _batcher.Quad(texture, ToWindow(q.TopLeft, ui), ToWindow(q.TopRight, ui), ToWindow(q.BottomRight, ui), ToWindow(q.BottomLeft, ui),
+                uvMin, new Vector2(uvMax.X, uvMin.Y), uvMax, new Vector2(uvMin.X, uvMax.Y), color);
+        }
     }
 
     // A fan around the image centre, clipped to the filled part of the turn.

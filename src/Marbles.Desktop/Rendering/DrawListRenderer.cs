@@ -107,9 +107,24 @@ public sealed partial class DrawListRenderer
         var b = ToWindow(item.BottomRight, ui);
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
-        var style = Style(in item, item.FontSize * unitsToPixels, ToColor(item.Color)) with { Bold = item.Bold };
+        var pixelSize = item.FontSize * unitsToPixels;
+        if (item.ShrinkToFit && !item.Wrap)
+            pixelSize *= FitScale(item.Text, pixelSize, item.Bold, max - min);
+        var style = Style(in item, pixelSize, ToColor(item.Color)) with { Bold = item.Bold, Wrap = item.Wrap };
         if (item.Outline)
             style = style with { OutlinePixels = item.OutlineWidth * unitsToPixels, OutlineColor = ToColor(item.OutlineColor) };
         _text.Draw(_batcher, item.Text, new TextDrawer.TextBox(min.X, min.Y, max.X - min.X, max.Y - min.Y), style);
+    }
+
+    // The text's own lines, measured once at the asked size, scaled down to the box.
+    private float FitScale(string text, float pixelSize, bool bold, Vector2 box)
+    {
+        var size = _text.Measure(text, pixelSize, bold);
+        var scale = 1f;
+        if (size.X > box.X && size.X > 0)
+            scale = box.X / size.X;
+        if (size.Y > box.Y && size.Y > 0)
+            scale = MathF.Min(scale, box.Y / size.Y);
+        return scale;
     }
 }

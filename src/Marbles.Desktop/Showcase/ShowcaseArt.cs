@@ -17,14 +17,20 @@ public sealed class ShowcaseArt
 
     private const int StandInSize = 64;
     private readonly World _world;
+    private readonly SpriteSheets? _sheets;
 
-    public ShowcaseArt(World world) => _world = world;
+    public ShowcaseArt(World world)
+    {
+        _world = world;
+        _sheets = world.Skeletons.Source is { } source ? new SpriteSheets(source) : null;
+    }
+
+    /// <summary>A picture as its folder's sheet lists it (pixel scale and nine-slice border), else as <see cref="Sprite"/> finds it.</summary>
+    public Sprite Listed(string location) => _sheets?.Get(location) ?? Sprite(location);
 
     /// <summary>A whole texture, centred, at <paramref name="pixelsPerUnit"/>.</summary>
     public Sprite Sprite(string location, float pixelsPerUnit = Engine.Rendering.Sprite.DefaultPixelsPerUnit) =>
         _world.Skeletons.Sprite(location, pixelsPerUnit)
         ?? Engine.Rendering.Sprite.FromTexture(location, StandInSize, StandInSize, pixelsPerUnit: pixelsPerUnit);
 
-    /// <summary>A cut of a texture, the rectangle in texture pixels from the top-left.</summary>
-    public static Sprite Cut(string location, float x, float y, float w, float h) => new(location, new RectF(x, y, w, h));
 }

@@ -36,13 +36,16 @@ public static partial class ShowcaseScene
         Text(world, canvasNode, "LockedLabel", "未解锁", 26f, Color4.White, new Vector2(200, 40), Anchored(560, 855));
 
         var panel = UiNode(world, canvasNode, "Panel", new Vector2(480, 300), Anchored(360, 1060));
-        var panelArt = art.Sprite(ShowcaseArt.Ui + "panel.png");
-        NineSlice.Build(world, panel, ShowcaseArt.Ui + "panel.png", panelArt.Source.Size, new Vector4(72, 72, 72, 80), 2f, Color4.White);
+        var panelImage = panel.AddComponent<UIImage>();
+        panelImage.Sprite = art.Listed(ShowcaseArt.Ui + "panel.png");
+        panelImage.ImageType = ImageType.Sliced;
+        panelImage.RaycastTarget = false;
         Text(world, panel, "Tip", "暂未开放", 52f, Ink, new Vector2(420, 80), new Vector2(0, 62)).Bold = true;
 
         var buttonNode = UiNode(world, panel, "StartButton", new Vector2(260, 110), new Vector2(0, -58));
         var buttonImage = buttonNode.AddComponent<UIImage>();
-        buttonImage.Sprite = art.Sprite(ShowcaseArt.Ui + "button_yellow.png");
+        buttonImage.Sprite = art.Listed(ShowcaseArt.Ui + "button_yellow.png");
+        buttonImage.ImageType = ImageType.Sliced;
         var button = buttonNode.AddComponent<UIButton>();
         var label = Text(world, buttonNode, "Label", "开始游戏", 40f, Ink, new Vector2(240, 80), new Vector2(0, 6));
         label.Bold = true;

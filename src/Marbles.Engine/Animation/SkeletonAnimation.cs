@@ -22,6 +22,8 @@ public sealed partial class SkeletonAnimation : Renderer2D, IDrawSource
     private float _lastEventTime = BeforeStart;
     private bool _done;
     private int _playCount;
+    private readonly HashSet<string> _hiddenSlots = new(StringComparer.Ordinal);
+    private bool[] _hidden = [];
 
     /// <summary>Fires with the animation's name when a single play ends or a looped pass wraps.</summary>
     public event Action<SkeletonAnimation, string>? Complete;
@@ -36,6 +38,9 @@ public sealed partial class SkeletonAnimation : Renderer2D, IDrawSource
         {
             _data = value;
             _poses = value is null ? [] : new SlotPose[value.Slots.Count];
+            _hidden = value is null ? [] : new bool[value.Slots.Count];
+            for (var i = 0; i < _hidden.Length; i++)
+                _hidden[i] = _hiddenSlots.Contains(value!.Slots[i]);
             _clip = null;
             _done = false;
             if (value is not null && (_skin is null || !value.Skins.ContainsKey(_skin)))
@@ -90,6 +95,26 @@ public sealed partial class SkeletonAnimation : Renderer2D, IDrawSource
         return true;
     }
 
+    /// <summary>
+    /// Shows or hides everything a slot draws, whatever the skin and the animation key; the choice is
+    /// kept by slot name, across skins and skeletons loaded later. Answers whether the current
+    /// skeleton has the slot.
+    /// </summary>
+    public bool SetSlotVisible(string slot, bool visible)
+    {
+        if (visible)
+            _hiddenSlots.Remove(slot);
+        else
+            _hiddenSlots.Add(slot);
+        var index = _data?.SlotIndex(slot) ?? -1;
+        if (index >= 0)
+            _hidden[index] = !visible;
+        return index >= 0;
+    }
+
+    /// <summary>False once <see cref="SetSlotVisible"/> hid the slot.</summary>
+    public bool IsSlotVisible(string slot) => !_hiddenSlots.Contains(slot);
+
     /// <summary>Starts an animation from its beginning on track 0; an unknown name changes nothing and answers false.</summary>
     public bool Play(string name, bool loop)
     {
@@ -130,7 +155,7 @@ public sealed partial class SkeletonAnimation : Renderer2D, IDrawSource
         for (var i = 0; i < _poses.Length; i++)
         {
             ref readonly var p = ref _poses[i];
-            if (p.Sprite is null || p.Color.A <= 0f)
+            if (p.Sprite is null || p.Color.A <= 0f || _hidden[i])
                 continue;
             var local = System.Numerics.Matrix4x4.CreateScale(p.Scale.X, p.Scale.Y, 1f)
                 * System.Numerics.Matrix4x4.CreateRotationZ(p.Rotation * (MathF.PI / 180f))

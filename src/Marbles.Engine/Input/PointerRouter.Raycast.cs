@@ -101,8 +101,10 @@ public sealed partial class PointerRouter
         inCanvas |= node.GetComponent<Canvas>() is { Enabled: true };
         if (inCanvas && node != skip && node.GetComponent<UIGraphic>() is { RaycastTarget: true, Enabled: true } g && g.RectTransform.ContainsDesignPoint(design))
             results.Add(node);
-        foreach (var child in node.Children)
-            CollectUI(child, design, inCanvas, results, skip);
+        // Index loops: enumerating the read-only list view would allocate for every node visited.
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectUI(children[i], design, inCanvas, results, skip);
     }
 
     private static void CollectBoard(Node node, Vector3 world, List<Node> results)
@@ -111,7 +113,8 @@ public sealed partial class PointerRouter
             return;
         if (node.GetComponent<Clickable2D>() is { Enabled: true } c && c.Contains(world))
             results.Add(node);
-        foreach (var child in node.Children)
-            CollectBoard(child, world, results);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectBoard(children[i], world, results);
     }
 }

@@ -38,6 +38,15 @@ public struct DrawItem
     public bool FillClockwise;
     public float FillAmount;
 
+    /// <summary>Draw in nine pieces; see <see cref="NineSlice"/>.</summary>
+    public bool Sliced;
+
+    /// <summary>Nine-slice border in texture pixels: left, bottom, right, top.</summary>
+    public Vector4 Border;
+
+    /// <summary>The same border in local units, the size the corners keep.</summary>
+    public Vector4 BorderSize;
+
     /// <summary>Draw desaturated.</summary>
     public bool Grey;
 
@@ -48,6 +57,12 @@ public struct DrawItem
 
     public TextAlignment Alignment;
     public bool Bold;
+
+    /// <summary>Break lines that are wider than the box.</summary>
+    public bool Wrap;
+
+    /// <summary>Draw the text smaller where its lines would not fit the box.</summary>
+    public bool ShrinkToFit;
     public bool Outline;
     public Color4 OutlineColor;
     public float OutlineWidth;

@@ -76,6 +76,8 @@ public sealed partial class DrawList
         item.Color = text.Color;
         item.Alignment = text.Alignment;
         item.Bold = text.Bold;
+        item.Wrap = text.Wrap;
+        item.ShrinkToFit = text.ShrinkToFit;
         item.Transform = To2D(m);
         var r = new RectF(-text.Size.X * 0.5f, -text.Size.Y * 0.5f, text.Size.X, text.Size.Y);
         item.Rect = r;
@@ -101,6 +103,12 @@ public sealed partial class DrawList
         {
             item.Texture = sprite.TextureLocation;
             item.Source = sprite.Source;
+            if (image.ImageType == ImageType.Sliced && sprite.HasBorder)
+            {
+                item.Sliced = true;
+                item.Border = sprite.Border;
+                item.BorderSize = sprite.Border / sprite.PixelScale;
+            }
         }
         var r = image.RectTransform.Rect;
         item.Rect = r;
@@ -118,6 +126,8 @@ public sealed partial class DrawList
         item.Color = text.Color.WithAlpha(text.Color.A * ui.Alpha);
         item.Alignment = text.Alignment;
         item.Bold = text.Bold;
+        item.Wrap = text.Wrap;
+        item.ShrinkToFit = text.ShrinkToFit;
         item.Outline = text.Outline;
         item.OutlineColor = text.OutlineColor.WithAlpha(text.OutlineColor.A * ui.Alpha);
         item.OutlineWidth = text.OutlineWidth;

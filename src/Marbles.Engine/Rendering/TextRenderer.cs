@@ -13,4 +13,10 @@ public sealed class TextRenderer : Renderer2D
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
     public Vector2 Size { get; set; } = new(2f, 0.5f);
     public bool Bold { get; set; }
+
+    /// <summary>Break lines wider than the box (between words, or between any two Chinese characters).</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Draw smaller where the text's lines would not fit the box, instead of spilling out of it.</summary>
+    public bool ShrinkToFit { get; set; }
 }

@@ -10,6 +10,12 @@ public sealed class UIText : UIGraphic
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
     public bool Bold { get; set; }
 
+    /// <summary>Break lines wider than the box (between words, or between any two Chinese characters).</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Draw smaller where the text's lines would not fit the box, instead of spilling out of it.</summary>
+    public bool ShrinkToFit { get; set; }
+
     public bool Outline { get; set; }
     public Color4 OutlineColor { get; set; } = Color4.Black;
     public float OutlineWidth { get; set; } = 1.5f;

@@ -1,4 +1,5 @@
 using Marbles.Framework.Localization;
+using Marbles.Game.Chain;
 using Marbles.Framework.Resource;
 using Marbles.Framework.Sound;
 using Marbles.Game.Sdk.Local;
@@ -34,4 +35,7 @@ public sealed record AppOptions
 
     /// <summary>The device clock of the publisher service and the profile's dates; null is the system clock.</summary>
     public IClock? Clock { get; init; }
+
+    /// <summary>Called each time the game scene has built its board (hosts add their keys or debug aids here).</summary>
+    public Action<Board>? BoardBuilt { get; init; }
 }

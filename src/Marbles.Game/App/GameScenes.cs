@@ -24,9 +24,13 @@ public static class GameScenes
         var board = BoardScene.Build(world, new BoardOptions
         {
             Assets = app.Assets,
+            // The app's bus and machines, so the HUD's and the SDK's events reach this board.
+            Events = app.Framework.Event,
+            Fsm = app.Framework.Fsm,
             LevelId = UserUtility.Instance.m_nowLevel,
             Seed = app.Options.Seed ?? Random.Shared.Next(),
         });
+        app.Options.BoardBuilt?.Invoke(board);
         return board.Root;
     }
 

@@ -71,9 +71,6 @@ public static partial class BoardScene
     public static Prefab BallPrefab(World world, float radius)
     {
         var art = HasArt(world, "ball");
-        // The art's ball fills 110 of its 128 pixels; fit it to the road's spacing.
-        var frame = world.Skeletons.Sprite(SpineRoot + "ball/blue_0.png", ArtPixelsPerUnit);
-        var artScale = frame is null ? 1f : radius * 2 / (frame.WorldSize.X * 110f / 128f);
         return new Prefab("Ball", node =>
         {
             node.AddComponent<Ball>();
@@ -81,16 +78,30 @@ public static partial class BoardScene
             shadow.LocalPosition = new Vector3(radius * 0.12f, -radius * 0.18f, Ball.ShadowDepth);
             var ani = node.World.CreateNode("ani", node);
             ani.LocalPosition = new Vector3(0, 0, Ball.SkinDepth);
-            if (art)
-            {
-                AddSkin(ani, "ball", SortingLayers.Ball);
-                ani.LocalScale = new Vector3(artScale, artScale, 1);
-                return;
-            }
-            shadow.AddComponent(new ShapeRenderer { Radius = radius * 0.95f, Color = new Color4(0, 0, 0, 0.28f), SortingLayer = SortingLayers.Ball });
-            AddSkin(ani, "ball", SortingLayers.Ball);
-            PlainLook(ani, radius);
+            if (!art)
+                shadow.AddComponent(new ShapeRenderer { Radius = radius * 0.95f, Color = new Color4(0, 0, 0, 0.28f), SortingLayer = SortingLayers.Ball });
+            BallSkin(ani, radius);
         });
+    }
+
+    /// <summary>
+    /// Dresses <paramref name="ani"/> as a ball of <paramref name="radius"/>: the art's ball skeleton
+    /// when it is built, else the plain glossy circle; either answers to the ball skins.
+    /// </summary>
+    public static ISkeleton BallSkin(Node ani, float radius)
+    {
+        if (AddSkin(ani, "ball", SortingLayers.Ball))
+        {
+            // The art's ball fills 110 of its 128 pixels; fit it to the road's spacing.
+            var frame = ani.World.Skeletons.Sprite(SpineRoot + "ball/blue_0.png", ArtPixelsPerUnit);
+            var artScale = frame is null ? 1f : radius * 2 / (frame.WorldSize.X * 110f / 128f);
+            ani.LocalScale = new Vector3(artScale, artScale, 1);
+        }
+        else
+        {
+            PlainLook(ani, radius);
+        }
+        return ani.GetComponent<ISkeleton>()!;
     }
 
     /// <summary>A glossy circle in the skin's colour, with a gold ring on red-packet balls.</summary>

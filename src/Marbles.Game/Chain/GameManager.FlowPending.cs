@@ -3,18 +3,9 @@ using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
-// Plain first versions of steps that the buffs, guides and red packets replace.
+// Plain first versions of steps that the guides and red packets replace.
 public sealed partial class GameManager
 {
-    /// <summary>The buff shot loaded in the shooter.</summary>
-    public BuffType m_curShootBuffType;
-
-    /// <summary>The looping animation of the loaded buff shot, shown on the shooter.</summary>
-    public GameAni? shootBuff_ani;
-
-    /// <summary>Counts down the loaded buff's shots.</summary>
-    public void ShootBuffShoot() => OnShootBuffShoot();
-
     public void RemoveGuideHand(EnumGuideType _type) => OnRemoveGuideHand(_type);
 
     /// <summary>Offers a red packet for trigger <paramref name="_type"/>.</summary>
@@ -26,7 +17,6 @@ public sealed partial class GameManager
     /// <summary>Shows the level's guide hand, when it has one.</summary>
     public void ShowGuideHand() => OnShowGuideHand();
 
-    partial void OnShootBuffShoot();
     partial void OnRemoveGuideHand(EnumGuideType type);
     partial void OnCheckGameRedForm(int type);
     partial void OnRefreshRedBallCd();

@@ -165,6 +165,8 @@ public sealed partial class GameManager
         _hasSend = 0;
         m_curDurBuffType = BuffType.Buff_None;
         m_allRoadEffectSpeed = 1;
+        m_passTime = 0;
+        m_curDurEffectBuff = 0;
         CleanShootBuffData();
         m_isSkillOn = false;
         m_isAniInsert = false;

@@ -16,6 +16,8 @@ namespace Marbles.Game.Chain;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    public const string LogCategory = "GameManager";
+
     /// <summary>The controller of the current board; the host resets it when it builds a new one.</summary>
     public static GameManager? Instance { get; set; }
 
@@ -93,6 +95,9 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
+        // A board destroyed without leaving through the HUD must not stay subscribed to a shared bus.
+        if (m_gameFsm is not null)
+            DoCleanFsm();
         if (Instance == this)
             Instance = null;
     }

@@ -57,7 +57,7 @@ public sealed class ShootPos : Component, IPointerClickHandler
 
     private void OnRailLoaded(string assetName, object asset, float duration, object? userData)
     {
-        if (Node.IsDestroyed || asset is not byte[] png || !TryReadPngSize(png, out var width, out var height))
+        if (Node.IsDestroyed || !TryGetSize(asset, out var width, out var height))
             return;
         ScheduleOnce.Start(this, () =>
         {
@@ -80,10 +80,17 @@ public sealed class ShootPos : Component, IPointerClickHandler
         gm?.RefreshShootPostion();
     }
 
-    private static bool TryReadPngSize(byte[] png, out int width, out int height)
+    /// <summary>The pixel size of a loaded picture: a decoded sprite, or the raw file's PNG header.</summary>
+    private static bool TryGetSize(object asset, out int width, out int height)
     {
         width = height = 0;
-        if (png.Length < 24)
+        if (asset is Sprite decoded)
+        {
+            width = (int)decoded.Source.Width;
+            height = (int)decoded.Source.Height;
+            return true;
+        }
+        if (asset is not byte[] png || png.Length < 24)
             return false;
         // Width and height are the first fields of the IHDR chunk, big-endian, right after the signature.
         width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));

@@ -48,12 +48,16 @@ public sealed partial class Shooter
             FireIfAllowed();
             return;
         }
-        if (utility.IsPointShoot(World.Pointers, window, NodeName))
+        if (IsPointShoot(NodeName))
             OnTapShooter();
-        else if (!utility.IsPointShoot(World.Pointers, window, ShootPos.NodeName))
+        else if (!IsPointShoot(ShootPos.NodeName))
             FireIfAllowed();
         _clickMove = false;
     }
+
+    /// <summary>True when an object named <paramref name="_str"/> (or a copy of it) lies under the pointer.</summary>
+    public bool IsPointShoot(string _str) =>
+        GameUtility.Instance.IsPointShoot(World.Pointers, World.Pointers.LastWindowPosition, _str);
 
     /// <summary>A tap on the shooter discards the current ball and moves the next one up.</summary>
     private void OnTapShooter()

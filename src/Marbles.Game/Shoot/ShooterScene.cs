@@ -19,7 +19,7 @@ public static class ShooterScene
     public const string ShooterSprites = "Assets/GameMain/Spine/shooter/";
 
     /// <summary>The shooter's pictures are drawn smaller than the board's.</summary>
-    public const float ShooterPixelsPerUnit = 300f;
+    public const float ShooterPixelsPerUnit = 240f;
 
     /// <summary>Arrow pictures in ball-type order (0..5 the colours, 6 the colour ball).</summary>
     public static readonly string[] ArrowNames = ["arrow_blue", "arrow_green", "arrow_powder", "arrow_purple", "arrow_red", "arrow_yellow", "arrow_color"];
@@ -39,11 +39,11 @@ public static class ShooterScene
         var ske = body.AddComponent(new PlainSkeleton(null, new Dictionary<string, float> { ["fashe"] = 0.3f }));
 
         var arrow = world.CreateNode("arrow", node);
-        arrow.LocalPosition = new Vector3(0, 0.35f, 0.05f);
+        arrow.LocalPosition = new Vector3(0, 0.5f, 0.05f);
         var arrowRenderer = arrow.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Board, SortingOrder = 4, Color = new Color4(1, 1, 1, 0.8f) });
 
         var balls = world.CreateNode("balls", node);
-        var current = BallLook(world.CreateNode("shootBall", balls), new Vector3(0, 0.3f, -0.05f), ballRadius);
+        var current = BallLook(world.CreateNode("shootBall", balls), new Vector3(0, 0.42f, -0.05f), ballRadius);
         var next = BallLook(world.CreateNode("shootNextBall", balls), new Vector3(0, -0.22f, -0.05f), ballRadius * 0.6f);
         world.CreateNode("txtPos", node).LocalPosition = new Vector3(0, -0.75f, 0);
 
@@ -66,8 +66,11 @@ public static class ShooterScene
     /// <summary>A stand: the support picture, tappable.</summary>
     public static Prefab ShootPosPrefab(IAssetProvider assets) => new(ShootPos.NodeName, n =>
     {
-        Picture(n, assets, GameSprites + "support.png", SortingLayers.Board, 3).Sprite =
-            BoardScene.SpriteOf(assets, GameSprites + "support.png", 100f);
+        n.AddComponent(new SpriteRenderer
+        {
+            Sprite = BoardScene.SpriteOf(assets, GameSprites + "support.png", BoardScene.ArtPixelsPerUnit),
+            SortingLayer = SortingLayers.Board, SortingOrder = 3,
+        });
         n.AddComponent(new Clickable2D { Radius = 0.6f });
         n.AddComponent<ShootPos>();
     });
@@ -85,13 +88,10 @@ public static class ShooterScene
         n.AddComponent<ShootBall>();
     });
 
-    private static PlainSkeleton BallLook(Node node, Vector3 at, float radius)
+    private static ISkeleton BallLook(Node node, Vector3 at, float radius)
     {
         node.LocalPosition = at;
-        var ske = node.AddComponent(new PlainSkeleton());
-        var body = node.AddComponent(new ShapeRenderer { Radius = radius, SortingLayer = SortingLayers.Ball, SortingOrder = 10 });
-        node.AddComponent(new PlainBallLook { body = body });
-        return ske;
+        return BoardScene.BallSkin(node, radius);
     }
 
     private static SpriteRenderer Picture(Node node, IAssetProvider assets, string location, int layer, int order) =>

@@ -49,6 +49,8 @@ public sealed class StartupFlowTests
         var board = Assert.IsType<GameManager>(GameManager.Instance);
         Assert.Equal(expected, board.mapConfig!.m_lv);
         Assert.Same(board.gamePools, GameEntry.GamePoolsCust);
+        // The HUD and the SDK fire on the app's bus; the board must hear them.
+        Assert.Same(GameEntry.Event, board.Bus);
         Assert.False(new SaveStore(new DataFolder(app.DataPath)).HasKey("S_USER_LV"));
     }
 

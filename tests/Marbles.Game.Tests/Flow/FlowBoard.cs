@@ -3,6 +3,7 @@ using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
 using Marbles.Framework.Events;
+using Marbles.Framework.Fsm;
 using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 using Marbles.Game.App;
@@ -34,7 +35,7 @@ internal sealed class FlowBoard : IDisposable
         (GameSuccEvent.EventId, nameof(GameSuccEvent)),
     ];
 
-    public FlowBoard(MapConfig config)
+    public FlowBoard(MapConfig config, MemoryAssetProvider? assets = null)
     {
         SdkAppReset();
         Capture = LogCapture.Begin();
@@ -42,15 +43,19 @@ internal sealed class FlowBoard : IDisposable
         JavaUtility.Instance.Bridge = Java;
         JavaUtility.Instance.InitSdk();
         Bus = new EventBus(World);
+        Machines = new FsmManager(World);
         foreach (var (id, name) in Watched)
             Bus.Subscribe(id, (_, _) => Events.Add(name));
         Config = config;
-        Board = BoardScene.Build(World, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false, Events = Bus });
+        Board = BoardScene.Build(World, new BoardOptions { Assets = assets ?? new MemoryAssetProvider(), Config = config, LoadPathImage = false, Events = Bus, Fsm = Machines });
         Gm.hud = Hud;
     }
 
     public World World { get; } = new();
     public EventBus Bus { get; }
+
+    /// <summary>The application's state machines, which the board's machine joins.</summary>
+    public FsmManager Machines { get; }
     public Board Board { get; }
     public MapConfig Config { get; }
     public GameManager Gm => Board.GameManager;

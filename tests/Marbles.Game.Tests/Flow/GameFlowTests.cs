@@ -96,6 +96,18 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_survival_chain_that_reaches_the_hole_during_the_entry_run_stays_lost_when_the_run_would_end()
+    {
+        var config = Level(GameMode.Survival, Road(20, Colours(30)));
+        config.m_lvData.FowardIdx = 40;
+        using var b = new FlowBoard(config);
+        b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole while running in");
+        b.Step((int)(config.GetStartMoveTime() * 60) + 10);
+        Assert.Equal(GameState.Fail, b.Gm.gameState);
+        Assert.Single(b.Events, nameof(GameOpenRelifeEvent));
+    }
+
+    [Fact]
     public void A_refused_revive_runs_the_balls_into_the_hole_one_a_frame_per_road_then_shows_the_failure()
     {
         using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(12)), Road2(40, Colours(8)))).Play();
@@ -269,5 +281,30 @@ public sealed class GameFlowTests
         Assert.False(b.Gm.m_isToSave);
         Assert.Equal(typeof(GState_Ready), b.State);
         Assert.True(b.Capture.Contains(LogLevel.Warning, "1003"));
+    }
+
+    [Fact]
+    public void Leaving_the_board_stops_its_machine_and_it_no_longer_hears_revives()
+    {
+        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole");
+        b.Gm.DoCleanFsm();
+        Assert.Null(b.Gm.m_gameFsm);
+        // Only the test's own recorder still hears it.
+        Assert.Equal(1, b.Bus.HandlerCount(GameRelifeEvent.EventId));
+        b.Fire(GameRelifeEvent.Create());
+        b.Step(5);
+        Assert.Equal(GameState.Fail, b.Gm.gameState);
+    }
+
+    [Fact]
+    public void A_destroyed_board_leaves_the_shared_bus_and_machines()
+    {
+        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        Assert.Equal(1, b.Machines.Count);
+        b.World.DestroyImmediate(b.Board.Root);
+        Assert.Equal(0, b.Machines.Count);
+        // Only the test's own recorder still hears revives.
+        Assert.Equal(1, b.Bus.HandlerCount(GameRelifeEvent.EventId));
     }
 }

@@ -5,6 +5,7 @@ using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Special;
+using Marbles.Game.Tests.Support;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -25,6 +26,7 @@ internal sealed class HeadlessBoard
 
     public HeadlessBoard(GameMode mode, IReadOnlyList<RoadData> roads, Action<Node>? burst = null)
     {
+        TestSdk.EnsureBound();
         Map = new MapConfig { Random = new Random(5) };
         Map.m_roadDataList.AddRange(roads);
         Map.Random = new Random(5);

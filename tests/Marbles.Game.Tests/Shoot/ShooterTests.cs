@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marbles.Framework.Resource;
+using Marbles.Engine.Rendering;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
@@ -14,7 +16,7 @@ public sealed class ShooterTests
 
     /// <summary>A survival level with one road along y = 0 from x = 0 and the shooter at (0, -5).</summary>
     private static FlowBoard Playing(EnumShootDirection dir = EnumShootDirection.E_Direct_Static, GameMode mode = GameMode.Survival,
-        params Vector3[] moreStands)
+        MemoryAssetProvider? assets = null, params Vector3[] moreStands)
     {
         // More balls than the road holds, so that a rescue chain rests at the hole before all are born.
         var config = Config(mode, 1, Road(30, Enumerable.Range(0, 40).Select(i => i % 6).ToArray()));
@@ -23,7 +25,7 @@ public sealed class ShooterTests
         config.m_lvData.CanShootNum = 2;
         config.shootPos.Add(new Vector3(Stand, 0));
         config.shootPos.AddRange(moreStands);
-        var board = new FlowBoard(config);
+        var board = new FlowBoard(config, assets);
         board.RunUntil(() => board.Gm.gameState == GameState.Game && board.Gm.moveState == (mode == GameMode.Survival ? MoveState.Forword : MoveState.Stop), "play");
         board.Step(2);
         return board;
@@ -155,5 +157,22 @@ public sealed class ShooterTests
         Assert.Equal(new Vector2(2, -3), new Vector2(b.Shooter.Node.Position.X, b.Shooter.Node.Position.Y));
         b.Tap(0, -5);
         Assert.NotEqual(new Vector2(0, -5), new Vector2(b.Shooter.Node.Position.X, b.Shooter.Node.Position.Y));
+    }
+
+    [Theory]
+    [InlineData(EnumShootDirection.E_Direct_Up, true, 1f)]
+    [InlineData(EnumShootDirection.E_Direct_Left, false, 0.7f)]
+    [InlineData(EnumShootDirection.E_Direct_Static, true, 0.7f)]
+    public void A_rail_shows_its_image_once_loaded_and_a_stand_or_a_failed_load_keeps_the_small_default(
+        EnumShootDirection dir, bool imagesBuilt, float scale)
+    {
+        var assets = new MemoryAssetProvider();
+        if (imagesBuilt)
+            assets.Add(AssetUtility.GetGameShootPosPath(dir), Support.PngBytes.Header(1600, 96));
+        using var b = Playing(dir, assets: assets);
+        var stand = b.Gm.m_shootPosList[0];
+        Assert.Equal(scale, stand.LocalScale.X);
+        if (scale == 1f)
+            Assert.Equal(new Vector2(16, 0.96f), stand.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize);
     }
 }

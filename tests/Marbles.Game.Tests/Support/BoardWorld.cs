@@ -68,11 +68,7 @@ internal sealed class BoardWorld : IDisposable
     {
         var log = LogCapture.Begin();
         // The level analytics go to the SDK; a recording bridge stands in.
-        if (JavaUtility.Instance.Bridge is null)
-        {
-            JavaUtility.Instance.Bridge = new RecordingJavaBridge();
-            JavaUtility.Instance.InitSdk();
-        }
+        TestSdk.EnsureBound();
         var world = new World();
         var board = BoardScene.Build(world, new BoardOptions
         {

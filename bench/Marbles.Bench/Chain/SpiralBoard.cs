@@ -1,0 +1,57 @@
+using System.Numerics;
+using Marbles.Engine.Scene;
+using Marbles.Framework.Resource;
+using Marbles.Game;
+using Marbles.Game.Chain;
+using Marbles.Game.Level;
+using Marbles.Game.Sdk;
+
+namespace Marbles.Bench.Chain;
+
+/// <summary>A headless board of spiral roads filled with balls, for the board benchmarks.</summary>
+internal static class SpiralBoard
+{
+    /// <summary>Builds <paramref name="roads"/> spiral roads and steps until each holds <paramref name="balls"/> born balls; play is then under way.</summary>
+    public static Board Build(World world, int roads, int balls)
+    {
+        var config = new MapConfig { Random = new Random(1) };
+        for (var r = 0; r < roads; r++)
+        {
+            var colours = string.Join(',', Enumerable.Range(0, balls).Select(i => i % 6));
+            var road = new RoadData { mBirthType = BirthType.BirthStatic, StrBallList = colours };
+            for (var i = 0; i < 400; i++)
+            {
+                var a = i * 0.05f;
+                road.pathPoint.points.Add(new Vector3(MathF.Cos(a) * (1 + i * 0.005f), MathF.Sin(a) * (1 + i * 0.005f), 0));
+            }
+            road.GeneralBallList(true);
+            config.m_roadDataList.Add(road);
+        }
+        config.m_lvData.RoadCount = roads;
+        config.Random = new Random(1);
+        // The level start sends its analytics to the SDK; a recording bridge stands in.
+        JavaUtility.Instance.Bridge ??= new RecordingJavaBridge();
+        JavaUtility.Instance.InitSdk();
+        var board = BoardScene.Build(world, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false });
+        var gm = board.GameManager;
+        gm.m_RedBallCd = float.MaxValue;
+        // The board's state machine opens the level before the chains roll in.
+        while (gm.gameState != GameState.Coming)
+            world.Step(1f / 60f);
+        while (gm.ballCount.Any(c => c < balls))
+            world.Step(1f / 60f);
+        gm.gameState = GameState.Game;
+        return board;
+    }
+
+    /// <summary>Every ball of every road, each road from its rear.</summary>
+    public static List<Ball> Balls(GameManager gm)
+    {
+        var list = new List<Ball>();
+        foreach (var road in gm.ballSegmentList)
+            foreach (var head in road)
+                for (Ball? b = head; b is not null; b = b.Next)
+                    list.Add(b);
+        return list;
+    }
+}
