@@ -170,6 +170,7 @@ public sealed partial class GameManager
         CleanShootBuffData();
         m_isSkillOn = false;
         m_isAniInsert = false;
+        MapTypeList.Clear();
         CheckbackInertiaList.Clear();
         backInertiaList.Clear();
         fallbackList.Clear();
