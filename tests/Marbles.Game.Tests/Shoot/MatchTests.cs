@@ -97,4 +97,25 @@ public class MatchTests
         board.Step();
         Assert.Equal("GRRRG", board.Letters());
     }
+
+    [Fact]
+    public void A_bomb_fired_in_the_clean_pass_can_split_a_segment_into_three_and_every_surviving_part_keeps_an_entry()
+    {
+        using var board = new ShootBoard(roads: 2, roadGap: 1);
+        var road0 = board.Segment(0, 4, "GRRRG");
+        road0[2]._buffType = BuffType.Buff_Bomb;
+        // The bomb reaches road 1 between progress 4 and 8, in the middle of a segment whose
+        // front run goes in the same pass.
+        var road1 = board.Segment(1, 1, "BYBGGGGGYWRRR");
+        board.Gm.searchDestroyList.Add(road0[1]);
+        board.Gm.searchDestroyList.Add(road1[10]);
+        board.Step();
+
+        Assert.Equal("BYB YW", board.Letters(1));
+        Assert.Equal([road1[0], road1[8]], board.Gm.ballSegmentList[1]);
+        Assert.True(road0[0].DeleteFlag && road0[4].DeleteFlag);
+        board.Step();
+        Assert.Empty(board.Gm.ballSegmentList[0]);
+        Assert.Equal(1, board.Sounds(16));
+    }
 }

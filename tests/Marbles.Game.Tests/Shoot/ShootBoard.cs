@@ -14,7 +14,7 @@ namespace Marbles.Game.Tests.Shoot;
 
 /// <summary>
 /// A headless board for scripted shots: straight roads across the field (one ball spacing is half
-/// a world unit, road r runs along y = 2r), chains laid out by hand, projectiles fired straight
+/// a world unit, road r runs along y = r times the road gap, 2 unless given), chains laid out by hand, projectiles fired straight
 /// through the projectile manager, and a fixed frame time of 1/60 s. Disposing it fails the test
 /// when the board logged an error the test did not expect.
 /// </summary>
@@ -44,7 +44,7 @@ internal sealed class ShootBoard : IDisposable
     /// <summary>Bursts shown so far: one per ball taken off by matching or a special shot.</summary>
     public int Bursts => BurstCounter.Count;
 
-    public ShootBoard(GameMode mode = GameMode.Survival, int roads = 1, int spacingsPerRoad = 14)
+    public ShootBoard(GameMode mode = GameMode.Survival, int roads = 1, int spacingsPerRoad = 14, float roadGap = 2)
     {
         GameUtility.Reset();
         UserUtility.Reset();
@@ -60,7 +60,7 @@ internal sealed class ShootBoard : IDisposable
             var road = new RoadData { m_roadPointScale = PointsPerSpacing, SumCount = 0 };
             var n = spacingsPerRoad * PointsPerSpacing + 1;
             for (var i = 0; i < n; i++)
-                road.pathPoint.points.Add(new Vector3(RoadStartX + i * Spacing / PointsPerSpacing, 2 * r, 0));
+                road.pathPoint.points.Add(new Vector3(RoadStartX + i * Spacing / PointsPerSpacing, roadGap * r, 0));
             road.CanShowBallList.AddRange([BallType.Red, BallType.Green, BallType.Blue]);
             list.Add(road);
         }
