@@ -39,7 +39,12 @@ public class ChainInvariantTests
             else
             {
                 var letters = string.Concat(Enumerable.Range(0, Born).Select(_ => "  #?"[random.Next(4)].ToString().Trim() + "RGB"[random.Next(3)]));
-                board.Segment(0, 0, letters);
+                // Some carry a bomb, which goes off in the middle of a clean pass.
+                foreach (var b in board.Segment(0, 0, letters))
+                {
+                    if (random.Next(6) == 0)
+                        b._buffType = BuffType.Buff_Bomb;
+                }
                 road.SumCount = Born;
                 board.Gm.ballCount[0] = Born;
             }
