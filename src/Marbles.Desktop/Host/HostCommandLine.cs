@@ -45,11 +45,12 @@ public static class HostCommandLine
         var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
+        var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, showcase,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -61,7 +62,8 @@ public static class HostCommandLine
             Width = parse.GetValue(width) ?? HostOptions.DefaultWidth,
             Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
             Level = parse.GetValue(level),
-            Gallery = parse.GetValue(gallery),
+            Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
+            GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
         }));
         return root;

@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Opens the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Gallery page to open, counted from 1 as the page number shows it; implies <see cref="Gallery"/>.</summary>
+    public int? GalleryPage { get; init; }
+
     /// <summary>Opens the small scene that shows the engine and renderer at work.</summary>
     public bool Showcase { get; init; }
 

@@ -2,6 +2,8 @@ using Marbles.Desktop.Audio;
 using Marbles.Desktop.Showcase;
 using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Setting;
+using Marbles.Framework.Storage;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
 using Marbles.Game.Sdk;
@@ -21,9 +23,16 @@ public static class SceneLauncher
     {
         if (options.Gallery)
         {
-            var gallery = GalleryScene.Build(world, GalleryCatalog.Load(options.AssetRoot));
+            var settings = new SettingStore(DataFolder.Resolve(options.DataDir));
+            var gallery = GalleryScene.Build(world, GalleryCatalog.Load(options.AssetRoot), settings: settings);
             world.CreateNode("GalleryKeys").AddComponent(new GalleryKeys(gallery));
-            log.Info(Category, "gallery: Left/Right or PageUp/PageDown turn the pages");
+            if (options.GalleryPage is { } page)
+            {
+                if (page > gallery.Pages.Count)
+                    log.Warn(Category, $"gallery: there is no page {page}, only {gallery.Pages.Count}; showing the last");
+                gallery.ShowPage(Math.Min(page, gallery.Pages.Count) - 1);
+            }
+            log.Info(Category, $"gallery: page {gallery.PageNumber}; Left/Right, PageUp/PageDown, Space or the ‹ › buttons turn the pages");
             return null;
         }
         if (options.Showcase)

@@ -59,24 +59,10 @@ public static partial class ShowcaseScene
         });
     }
 
-    private static Node UiNode(World world, Node parent, string name, Vector2 size, Vector2 at)
-    {
-        var node = world.CreateNode(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = at;
-        return node;
-    }
+    private static Node UiNode(World world, Node parent, string name, Vector2 size, Vector2 at) => UINode.Create(world, parent, name, size, at);
 
-    private static UIText Text(World world, Node parent, string name, string text, float size, Color4 color, Vector2 box, Vector2 at)
-    {
-        var ui = UiNode(world, parent, name, box, at).AddComponent<UIText>();
-        ui.Text = text;
-        ui.FontSize = size;
-        ui.Color = color;
-        ui.RaycastTarget = false;
-        return ui;
-    }
+    private static UIText Text(World world, Node parent, string name, string text, float size, Color4 color, Vector2 box, Vector2 at) =>
+        UINode.Text(world, parent, name, text, size, color, box, at);
 
     private static UIImage Image(World world, Node parent, string name, Sprite sprite, Vector2 size, Vector2 at)
     {

@@ -18,7 +18,7 @@ public static partial class ShowcaseScene
     private const string ClickSound = "Assets/GameMain/Sounds/click.wav";
 
     /// <summary>Design pixels (y down) to a canvas child's anchored position (centre origin, y up).</summary>
-    private static Vector2 Anchored(float x, float y) => new(x - DesignScreen.Width / 2f, DesignScreen.Height / 2f - y);
+    private static Vector2 Anchored(float x, float y) => UINode.AtDesign(x, y);
 
     /// <summary>Design pixels (y down) to world units at 100 pixels per unit.</summary>
     private static Vector3 World(float x, float y, float z = 0f) => new((x - 360f) / 100f, (640f - y) / 100f, z);

@@ -61,7 +61,7 @@ public struct DrawItem
     /// <summary>Break lines that are wider than the box.</summary>
     public bool Wrap;
 
-    /// <summary>Draw the text smaller where its lines would not fit the box.</summary>
+    /// <summary>Draw the text smaller where its lines would not fit the box; with <see cref="Wrap"/> lines are broken instead.</summary>
     public bool ShrinkToFit;
     public bool Outline;
     public Color4 OutlineColor;

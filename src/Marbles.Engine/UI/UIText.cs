@@ -13,7 +13,7 @@ public sealed class UIText : UIGraphic
     /// <summary>Break lines wider than the box (between words, or between any two Chinese characters).</summary>
     public bool Wrap { get; set; }
 
-    /// <summary>Draw smaller where the text's lines would not fit the box, instead of spilling out of it.</summary>
+    /// <summary>Draw smaller where the text's lines would not fit the box, instead of spilling out of it; with <see cref="Wrap"/> on, lines are broken instead.</summary>
     public bool ShrinkToFit { get; set; }
 
     public bool Outline { get; set; }

@@ -1,9 +1,12 @@
 using Marbles.Content.Art;
+using System.Numerics;
 using Marbles.Engine.Animation;
 using Marbles.Engine.Assets;
+using Marbles.Engine.Input;
 using Marbles.Engine.Particles;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Engine.UI;
 using Marbles.Game.UI.Gallery;
 
 namespace Marbles.Content.Tests.Art;
@@ -53,6 +56,21 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
     }
 
     [Fact]
+    public void With_the_art_every_image_of_the_chrome_and_the_kit_page_finds_its_picture_and_stretchy_ones_are_sliced()
+    {
+        var world = new World();
+        world.Skeletons.Source = new FileAssetSource(art.Output);
+        var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output), (_, _) => { });
+        var images = new List<UIImage>();
+        gallery.Root.GetComponentsInChildren(images, includeInactive: true);
+
+        Assert.Contains(gallery.Pages, p => p.Title.StartsWith("界面组件 · ", StringComparison.Ordinal) && p.Items.Count == 0);
+        Assert.True(images.Count > 20);
+        Assert.All(images, i => Assert.NotNull(i.Sprite));
+        Assert.All(images.Where(i => i.Sprite!.HasBorder), i => Assert.Equal(ImageType.Sliced, i.ImageType));
+    }
+
+    [Fact]
     public void Without_an_asset_source_every_picture_and_skeleton_shows_a_sprite_per_layer()
     {
         var world = new World();
@@ -63,36 +81,64 @@ public sealed class GallerySceneTests(BuiltArt art) : IClassFixture<BuiltArt>
             p.Node.GetComponentsInChildren(sprites, includeInactive: true);
             Assert.Equal(p.Item.Layers.Select(l => l.Location), sprites.Select(s => s.Sprite!.TextureLocation));
         }
-        Assert.All(gallery.Pages, page => Assert.NotNull(page.Node.Find("title")?.GetComponent<TextRenderer>()));
+        Assert.All(gallery.Pages, page => Assert.False(string.IsNullOrWhiteSpace(page.Title)));
     }
 
     [Fact]
-    public void Every_item_sits_on_the_board_in_its_own_cell_and_one_page_shows_at_a_time()
+    public void Every_card_sits_between_header_and_footer_without_overlapping_and_holds_its_item_above_the_label()
     {
         var world = new World();
         var dressed = 0;
         var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output), (_, _) => dressed++);
 
         Assert.Equal(gallery.Pages.Sum(p => p.Items.Count), dressed);
-        foreach (var page in gallery.Pages)
+        for (var i = 0; i < gallery.Pages.Count; i++)
         {
+            var page = gallery.Pages[i];
+            var top = GalleryLayout.Top(firstPage: i == 0);
             foreach (var p in page.Items)
             {
-                var half = p.CellSize / 2;
-                Assert.InRange(p.Centre.X - half, -GalleryScene.HalfWidth - 1e-3f, GalleryScene.HalfWidth);
-                Assert.InRange(p.Centre.X + half, -GalleryScene.HalfWidth, GalleryScene.HalfWidth + 1e-3f);
-                Assert.InRange(p.Centre.Y + half, -GalleryScene.HalfHeight, GalleryScene.HalfHeight - GalleryScene.TitleBand + 1e-3f);
-                Assert.InRange(p.Centre.Y - half, -GalleryScene.HalfHeight - 1e-3f, GalleryScene.HalfHeight);
-                Assert.True(p.Item.Extent * p.Scale <= p.CellSize, $"{p.Item.Label} overflows its cell");
-                Assert.True(p.Scale <= 1, $"{p.Item.Label} is blown up");
+                var half = p.Cell / 2;
+                Assert.InRange(p.Centre.X - half.X, -GalleryScene.HalfWidth, GalleryScene.HalfWidth);
+                Assert.InRange(p.Centre.X + half.X, -GalleryScene.HalfWidth, GalleryScene.HalfWidth);
+                Assert.InRange(p.Centre.Y + half.Y, GalleryLayout.Bottom, top + 1e-3f);
+                Assert.InRange(p.Centre.Y - half.Y, GalleryLayout.Bottom - 1e-3f, top);
+                Assert.True(p.Item.Width * p.Scale <= p.Cell.X + 1e-3f, $"{p.Item.Label} is wider than its card");
+                Assert.True(p.Item.Height * p.Scale <= p.Cell.Y - GalleryLayout.LabelBand + 1e-3f, $"{p.Item.Label} runs into its label");
+                Assert.InRange(p.Scale, 0.01f, GalleryLayout.MaxUpscale);
             }
-            Assert.Equal(page.Items.Count, page.Items.Select(p => p.Centre).Distinct().Count());
+            foreach (var (a, b) in page.Items.SelectMany((a, j) => page.Items.Skip(j + 1).Select(b => (a, b))))
+                Assert.False(MathF.Abs(a.Centre.X - b.Centre.X) < (a.Cell.X + b.Cell.X) / 2 - 1e-3f
+                    && MathF.Abs(a.Centre.Y - b.Centre.Y) < (a.Cell.Y + b.Cell.Y) / 2 - 1e-3f, $"{a.Item.Label} overlaps {b.Item.Label}");
         }
+    }
 
-        gallery.Previous();
+    [Fact]
+    public void The_page_buttons_turn_the_pages_round_and_the_settings_row_shows_on_the_first_page_only()
+    {
+        var world = new World();
+        world.Pointers.Viewport = DesignScreen.FitViewport(540, 960);
+        var gallery = GalleryScene.Build(world, GalleryCatalog.Load(art.Output), (_, _) => { });
+        var toggle = gallery.SymbolToggle!;
+        Assert.Equal($"1 / {gallery.Pages.Count}", gallery.PageNumber);
+        Assert.True(toggle.Node.ActiveInHierarchy);
+
+        Tap(world, gallery.PreviousButton!.Node);
         Assert.Equal(gallery.Pages.Count - 1, gallery.CurrentPage);
         Assert.Single(gallery.Pages, p => p.Node.ActiveSelf);
-        gallery.Next();
-        Assert.Equal(0, gallery.CurrentPage);
+        Assert.False(toggle.Node.ActiveInHierarchy);
+        Tap(world, gallery.NextButton!.Node);
+        Tap(world, gallery.NextButton!.Node);
+        Assert.Equal($"2 / {gallery.Pages.Count}", gallery.PageNumber);
+    }
+
+    internal static void Tap(World world, Node target)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetComponent<RectTransform>()!.GetDesignCorners(corners);
+        var at = DesignScreen.DesignToWindow((corners[0] + corners[2]) / 2, world.Pointers.Viewport);
+        world.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, at));
+        world.Pointers.Enqueue(new PointerEvent(PointerEventKind.Up, 0, at));
+        world.Step(1 / 60f);
     }
 }

@@ -47,6 +47,16 @@ public class HostCommandLineTests
         Assert.True(o.Gallery);
     }
 
+    [Fact]
+    public void A_gallery_page_opens_the_gallery_on_that_page()
+    {
+        var (code, o, _) = Parse("--gallery-page", "3");
+
+        Assert.Equal(0, code);
+        Assert.Equal(3, o!.GalleryPage);
+        Assert.True(o.Gallery);
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { new[] { "--frames", "0" }, "--frames" },
@@ -57,6 +67,7 @@ public class HostCommandLineTests
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },
         { new[] { "--assets", "/no/such/assets" }, "does not exist" },
         { new[] { "--level", "-2" }, "--level" },
+        { new[] { "--gallery-page", "0" }, "--gallery-page" },
         { new[] { "--fullscreen" }, "--fullscreen" },
     };
 

@@ -134,6 +134,33 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void A_hidden_slot_draws_nothing_through_skin_changes_and_later_loads_until_shown_again()
+    {
+        var (world, anim, _) = Make();
+        anim.SetSkin("blue");
+        anim.Play("animation", loop: true);
+        Assert.True(anim.SetSlotVisible("body", false));
+        Assert.False(anim.SetSlotVisible("no such slot", false));
+        anim.SetSkin("red");
+        anim.Update(0f);
+        // Set before its skeleton is loaded, the choice still holds once it is.
+        var early = world.CreateNode("early").AddComponent<SkeletonAnimation>();
+        early.SetSlotVisible("body", false);
+        early.Load(Location);
+        early.SetSkin("blue");
+        early.Play("animation", loop: true);
+        early.Update(0f);
+        var list = new DrawList();
+
+        list.Collect(world);
+        Assert.Equal(["Assets/GameMain/Spine/ball/shadow.png", "Assets/GameMain/Spine/ball/shadow.png"], list.WorldItems.ToArray().Select(i => i.Texture));
+
+        anim.SetSlotVisible("body", true);
+        list.Collect(world);
+        Assert.Contains("Assets/GameMain/Spine/ball/red_0.png", list.WorldItems.ToArray().Select(i => i.Texture));
+    }
+
+    [Fact]
     public void Slots_draw_back_to_front_and_parsed_data_is_shared_per_location()
     {
         var (world, anim, assets) = Make();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Marbles.Engine.Rendering;
 
 namespace Marbles.Game.UI.Gallery;
 
@@ -36,17 +37,14 @@ public sealed class GalleryCatalog
 
     private static void AddSprites(List<GalleryItem> items, string assetRoot, string sheet)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(sheet));
         var folder = Relative(assetRoot, Path.GetDirectoryName(sheet)!);
         var group = folder.StartsWith("Assets/GameMain/", StringComparison.Ordinal) ? folder["Assets/GameMain/".Length..] : folder;
-        foreach (var sprite in doc.RootElement.GetProperty("sprites").EnumerateObject())
+        var info = SpriteSheetInfo.Parse(File.ReadAllBytes(sheet), folder + "/");
+        foreach (var (name, sprite) in info.Sprites)
         {
-            var scale = sprite.Value.TryGetProperty("pixelScale", out var s) ? s.GetSingle() : 1f;
-            var pw = sprite.Value.GetProperty("width").GetInt32();
-            var ph = sprite.Value.GetProperty("height").GetInt32();
-            var ppu = scale * 100f;
-            var location = $"{folder}/{sprite.Name}";
-            items.Add(new GalleryItem(group, sprite.Name, location, pw / ppu, ph / ppu, [new GalleryLayer(location, pw, ph, ppu)]));
+            var size = sprite.WorldSize;
+            var layer = new GalleryLayer(sprite.TextureLocation!, (int)sprite.Source.Width, (int)sprite.Source.Height, sprite.PixelsPerUnit);
+            items.Add(new GalleryItem(group, name, layer.Location, size.X, size.Y, [layer]));
         }
     }
 

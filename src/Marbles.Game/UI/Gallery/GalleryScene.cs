@@ -1,160 +1,80 @@
 using System.Numerics;
 using Marbles.Engine.Animation;
-using Marbles.Engine.Particles;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Setting;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.UI.Gallery;
 
 /// <summary>
 /// The art gallery (<c>--gallery</c>): every picture and every skeleton animation of the built
-/// assets, laid out in pages of equal cells on the 7.2 × 12.8 board, one group (folder or skeleton)
-/// at a time, large items first so small ones are not blown up to a big cell. Pictures larger than
-/// their cell are scaled down, never up. <c>dress</c> gives each item node its look; the default,
-/// <see cref="Dress"/>, plays skeletons looped, replays particle bursts and shows pictures with a
-/// sprite renderer. Every cell has a label under it and every page a title. Skeletons load through
-/// the world's skeleton library, so the host sets its asset source first.
+/// assets, one group (folder or skeleton) at a time, as labelled cards on the board's background
+/// (see <see cref="GalleryLayout"/>). A banner names the page, a pill shows "3 / 29", and round
+/// buttons turn the pages; the first page holds the colour-symbol switch, and a page after the UI
+/// pictures shows the UI kit sliced and stretched as forms use it. <c>dress</c> gives each
+/// item node its look; the default, <see cref="Dress"/>, plays skeletons looped, replays particle
+/// bursts and shows pictures with a sprite renderer. Pictures load through the world's skeleton
+/// library, so the host sets its asset source first; without one the page draws in plain colours.
 /// </summary>
-public sealed class GalleryScene
+public sealed partial class GalleryScene
 {
-    public const float HalfWidth = 3.6f;
-    public const float HalfHeight = 6.4f;
+    public const float HalfWidth = GalleryLayout.HalfWidth;
+    public const float HalfHeight = GalleryLayout.HalfHeight;
 
-    /// <summary>Room kept at the top of each page for its title.</summary>
-    public const float TitleBand = 0.8f;
-
-    private const float Margin = 0.15f;
-    private const float MinCell = 0.8f;
-    private const float LabelHeight = 0.16f;
+    private const string BoardFolder = "Assets/GameMain/UI/UISprites/Game/Board/";
+    private static readonly Color4 CardColor = Color4.FromHex("#B98D66E6");
+    private static readonly Color4 LabelColor = Color4.FromHex("#2E1205");
+    private static readonly Color4 Backdrop = Color4.FromHex("#F6E2C2");
 
     private readonly List<GalleryPage> _pages;
+    private readonly SettingStore? _settings;
+    private Chrome _chrome = null!;
 
-    private GalleryScene(Node root, List<GalleryPage> pages)
+    private GalleryScene(Node root, List<GalleryPage> pages, SettingStore? settings)
     {
         Root = root;
         _pages = pages;
+        _settings = settings;
     }
 
     public Node Root { get; }
     public IReadOnlyList<GalleryPage> Pages => _pages;
     public int CurrentPage { get; private set; }
 
-    public static GalleryScene Build(World world, GalleryCatalog catalog, Action<Node, GalleryItem>? dress = null)
+    /// <summary>"3 / 29": the page shown and how many there are.</summary>
+    public string PageNumber => _pages.Count == 0 ? "0 / 0" : $"{CurrentPage + 1} / {_pages.Count}";
+
+    /// <summary>
+    /// Builds the gallery into <paramref name="world"/>. With <paramref name="settings"/> the
+    /// colour-symbol switch starts from them and keeps its changes there.
+    /// </summary>
+    public static GalleryScene Build(World world, GalleryCatalog catalog, Action<Node, GalleryItem>? dress = null, SettingStore? settings = null)
     {
         dress ??= Dress;
+        if (settings is not null)
+            ColorSymbols.Load(settings);
         var root = world.CreateNode("Gallery");
+        var sheets = world.Skeletons.Source is { } source ? new SpriteSheets(source) : null;
+        AddBackground(world, root, sheets);
         var pages = new List<GalleryPage>();
         foreach (var group in catalog.Items.GroupBy(i => i.Group))
         {
-            var queue = group.OrderByDescending(i => i.Extent).ThenBy(i => i.Label, StringComparer.Ordinal).ToList();
-            var part = 1;
-            while (queue.Count > 0)
+            var items = group.OrderByDescending(i => i.Extent).ThenBy(i => i.Label, StringComparer.Ordinal).ToList();
+            var parts = GalleryLayout.Paginate(items, firstPage: pages.Count == 0);
+            for (var p = 0; p < parts.Count; p++)
             {
-                var cell = Math.Clamp(queue[0].Extent + Margin, MinCell, 2 * HalfWidth);
-                var columns = Math.Max(1, (int)(2 * HalfWidth / cell));
-                var rows = Math.Max(1, (int)((2 * HalfHeight - TitleBand) / cell));
-                var take = Math.Min(queue.Count, columns * rows);
-                var title = part == 1 && take == queue.Count ? group.Key : $"{group.Key} ({part})";
-                pages.Add(LayOut(world, root, title, queue.GetRange(0, take), cell, columns, dress));
-                queue.RemoveRange(0, take);
-                part++;
+                var subtitle = parts.Count == 1 ? group.Key : $"{group.Key} · {p + 1}/{parts.Count}";
+                pages.Add(LayOut(world, root, GalleryTitles.For(group.Key), subtitle, parts[p], dress));
             }
+            if (group.Key == KitGroup)
+                pages.Add(BuildKitPage(world, root, sheets));
         }
-        var scene = new GalleryScene(root, pages);
+        var scene = new GalleryScene(root, pages, settings);
+        scene._chrome = Chrome.Build(world, scene, sheets);
+        root.AddComponent(new SymbolWatch(scene));
         scene.ShowPage(0);
         return scene;
-    }
-
-    private static GalleryPage LayOut(World world, Node root, string title, List<GalleryItem> items, float cell, int columns, Action<Node, GalleryItem> dress)
-    {
-        var pageNode = world.CreateNode(title, root);
-        AddText(world, pageNode, "title", title, new Vector2(0, HalfHeight - TitleBand / 2), new Vector2(2 * HalfWidth, TitleBand), 36, bold: true);
-        var placements = new List<GalleryPlacement>(items.Count);
-        var left = -columns * cell / 2;
-        var top = HalfHeight - TitleBand;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var centre = new Vector2(left + (i % columns + 0.5f) * cell, top - (i / columns + 0.5f) * cell);
-            var scale = Math.Min(1f, (cell - Margin) / Math.Max(item.Extent, 0.01f));
-            var node = world.CreateNode(item.Label, pageNode);
-            node.LocalPosition = new Vector3(centre, 0);
-            node.LocalScale = new Vector3(scale, scale, 1);
-            dress(node, item);
-            AddText(world, pageNode, item.Label + " label", item.Label, centre - new Vector2(0, cell / 2 - LabelHeight / 2), new Vector2(cell, LabelHeight), 11, bold: false);
-            placements.Add(new GalleryPlacement(item, node, centre, cell, scale));
-        }
-        return new GalleryPage(title, pageNode, placements);
-    }
-
-    /// <summary>
-    /// A skeleton plays its animation looped (falling back to its resting pictures when the
-    /// skeleton cannot be loaded), a burst replays, a picture shows as a sprite.
-    /// </summary>
-    public static void Dress(Node node, GalleryItem item)
-    {
-        if (item.Burst is { } parts)
-        {
-            for (var i = 0; i < parts.Count && i < item.Layers.Count; i++)
-            {
-                var p = parts[i];
-                var layer = item.Layers[i];
-                var burst = node.World.CreateNode(Path.GetFileNameWithoutExtension(layer.Location), node).AddComponent<ParticleBurst>();
-                burst.Sprite = Sprite.FromTexture(layer.Location, layer.PixelWidth, layer.PixelHeight, pixelsPerUnit: layer.PixelsPerUnit);
-                burst.Count = p.Count;
-                burst.Lifetime = p.Lifetime;
-                burst.SpeedMin = p.SpeedMin;
-                burst.SpeedMax = p.SpeedMax;
-                burst.Gravity = new Vector2(p.GravityX, p.GravityY);
-                burst.StartColor = Color4.FromHex(p.StartColor);
-                burst.EndColor = Color4.FromHex(p.EndColor);
-                burst.StartSize = p.StartSize;
-                burst.EndSize = p.EndSize;
-                burst.SortingOrder = i;
-            }
-            node.AddComponent<GalleryReplay>();
-            return;
-        }
-        if (item.IsSkeleton)
-        {
-            var anim = node.AddComponent<SkeletonAnimation>();
-            if (anim.Load(item.Location))
-            {
-                if (item.Skin is not null)
-                    anim.SetSkin(item.Skin);
-                if (item.Animation is not null)
-                    anim.Play(item.Animation, loop: true);
-                anim.Update(0);
-                return;
-            }
-            node.World.DestroyComponent(anim);
-        }
-        DressWithSprites(node, item);
-    }
-
-    /// <summary>Shows each layer of the item as a sprite on a child node, back to front.</summary>
-    public static void DressWithSprites(Node node, GalleryItem item)
-    {
-        for (var i = 0; i < item.Layers.Count; i++)
-        {
-            var layer = item.Layers[i];
-            var child = node.World.CreateNode(Path.GetFileNameWithoutExtension(layer.Location), node);
-            var renderer = child.AddComponent<SpriteRenderer>();
-            renderer.Sprite = Sprite.FromTexture(layer.Location, layer.PixelWidth, layer.PixelHeight, pixelsPerUnit: layer.PixelsPerUnit);
-            renderer.SortingOrder = i;
-        }
-    }
-
-    private static void AddText(World world, Node parent, string name, string text, Vector2 centre, Vector2 size, float fontSize, bool bold)
-    {
-        var node = world.CreateNode(name, parent);
-        node.LocalPosition = new Vector3(centre, -0.5f);
-        var t = node.AddComponent<TextRenderer>();
-        t.Text = text;
-        t.Size = size;
-        t.FontSize = fontSize;
-        t.Bold = bold;
-        t.SortingOrder = 100;
     }
 
     /// <summary>Shows page <paramref name="index"/> (wrapping around) and hides the others.</summary>
@@ -165,8 +85,95 @@ public sealed class GalleryScene
         CurrentPage = ((index % _pages.Count) + _pages.Count) % _pages.Count;
         for (var i = 0; i < _pages.Count; i++)
             _pages[i].Node.SetActive(i == CurrentPage);
+        _chrome.Show(_pages[CurrentPage], CurrentPage == 0, PageNumber);
     }
 
     public void Next() => ShowPage(CurrentPage + 1);
     public void Previous() => ShowPage(CurrentPage - 1);
+
+    private static void AddBackground(World world, Node root, SpriteSheets? sheets)
+    {
+        var node = world.CreateNode("Background", root);
+        node.LocalPosition = new Vector3(0, 0, 1f);
+        var renderer = node.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = -100;
+        var art = sheets?.Get(BoardFolder + "bg_01.png");
+        if (art is not null)
+        {
+            renderer.Sprite = art;
+            // The board picture is drawn for the design screen; stretch it over the board whatever its pixel scale.
+            node.LocalScale = new Vector3(2 * HalfWidth / art.WorldSize.X, 2 * HalfHeight / art.WorldSize.Y, 1f);
+            return;
+        }
+        renderer.Sprite = Sprite.FromSize(new Vector2(2 * HalfWidth, 2 * HalfHeight) * Sprite.DefaultPixelsPerUnit);
+        renderer.Color = Backdrop;
+    }
+
+    private static GalleryPage LayOut(World world, Node root, string title, string subtitle, List<GalleryLayout.Card> cards, Action<Node, GalleryItem> dress)
+    {
+        var pageNode = world.CreateNode(subtitle, root);
+        var placements = new List<GalleryPlacement>(cards.Count);
+        foreach (var card in cards)
+        {
+            var item = card.Item;
+            var back = world.CreateNode(item.Label + " card", pageNode);
+            back.LocalPosition = new Vector3(card.Centre, 0.5f);
+            var shape = back.AddComponent<ShapeRenderer>();
+            shape.Shape = ShapeKind.RoundedRect;
+            shape.Size = card.Size;
+            shape.CornerRadius = 0.14f;
+            shape.Color = CardColor;
+            shape.SortingOrder = -50;
+
+            var node = world.CreateNode(item.Label, pageNode);
+            node.LocalPosition = new Vector3(card.ItemCentre, 0);
+            node.LocalScale = new Vector3(card.Scale, card.Scale, 1);
+            dress(node, item);
+            AddLabel(world, pageNode, item, card);
+            placements.Add(new GalleryPlacement(item, node, card.Centre, card.Size, card.Scale));
+        }
+        return new GalleryPage(title, subtitle, pageNode, placements);
+    }
+
+    private static void AddLabel(World world, Node parent, GalleryItem item, GalleryLayout.Card card)
+    {
+        var node = world.CreateNode(item.Label + " label", parent);
+        node.LocalPosition = new Vector3(card.LabelCentre, -0.5f);
+        var t = node.AddComponent<TextRenderer>();
+        t.Text = LabelText(item.Label);
+        t.Size = new Vector2(card.Size.X - 0.12f, GalleryLayout.LabelBand);
+        t.FontSize = 17;
+        t.Color = LabelColor;
+        t.ShrinkToFit = true;
+        t.SortingOrder = 100;
+    }
+
+    /// <summary>A card's label: a picture's name without ".png"; a skeleton's skin and animation on two lines.</summary>
+    public static string LabelText(string label)
+    {
+        if (label.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            label = label[..^4];
+        return label.Replace(" · ", "\n", StringComparison.Ordinal);
+    }
+
+    // Re-shows or hides the ball symbols on every page when the switch changes, wherever it changed.
+    private sealed class SymbolWatch(GalleryScene scene) : Component
+    {
+        private readonly List<SkeletonAnimation> _animations = new();
+
+        protected override bool WantsFrameCalls => false;
+
+        protected override void Awake() => ColorSymbols.Changed += OnChanged;
+
+        protected override void OnDestroy() => ColorSymbols.Changed -= OnChanged;
+
+        private void OnChanged(bool enabled)
+        {
+            _animations.Clear();
+            Node.GetComponentsInChildren(_animations, includeInactive: true);
+            foreach (var a in _animations)
+                ColorSymbols.Apply(a);
+            scene._chrome.SetSymbols(enabled);
+        }
+    }
 }
