@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Marbles.Game;
 using Marbles.Game.Chain;
@@ -6,8 +7,9 @@ namespace Marbles.Bench.Shoot;
 
 /// <summary>
 /// One board frame (the frame routine, every ball placing itself, the projectiles' flight) on
-/// two roads of 150 balls: while a triple-fire volley crosses them, and while five roll-backs
-/// arrive and join in the same frame.
+/// two roads of 150 balls: while a triple-fire volley crosses them, and while five rolled-back
+/// segments join in the same frame. The frames that follow a set-up of their own are measured one
+/// at a time, so they include the cost of caches cooled by that set-up.
 /// </summary>
 [MemoryDiagnoser]
 public class ShootBenchmarks
@@ -16,9 +18,8 @@ public class ShootBenchmarks
 
     private BenchBoard _board = null!;
 
-    internal BenchBoard Board => _board;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(VolleyFrame), nameof(FiveJoinsFrame)])]
     public void Setup()
     {
         _board = new BenchBoard(roadSpacings: 170);
@@ -35,6 +36,26 @@ public class ShootBenchmarks
             FiveJoinsFrame();
             if (_board.Gm.ballSegmentList[0].Count != 1)
                 throw new InvalidOperationException("The five segments did not all join.");
+        }
+    }
+
+    [GlobalSetup(Target = nameof(VolleyCrossingSteadyFrame))]
+    public void SetupSteadyVolleyRun()
+    {
+        Setup();
+        SetupSteadyVolley();
+    }
+
+    [GlobalSetup(Target = nameof(FiveJoinsSteadyFrame))]
+    public void SetupSteadyJoinsRun()
+    {
+        Setup();
+        SetupSteadyJoins();
+        for (var i = 0; i < 4; i++)
+        {
+            FiveJoinsSteadyFrame();
+            if (_board.Gm.ballSegmentList[0].Count != 1)
+                throw new InvalidOperationException("The five steady segments did not all join.");
         }
     }
 
@@ -63,18 +84,29 @@ public class ShootBenchmarks
     [Benchmark]
     public void VolleyFrame() => _board.Step();
 
-    [IterationSetup(Target = nameof(VolleyBetweenRoadsFrame))]
-    public void SetupVolleyBetweenRoads()
+    /// <summary>
+    /// Steady state of a crossing: the volley flies in the gap between the two roads' rows, where
+    /// every ball is tested and none is reached, and is put back at the start of each frame.
+    /// </summary>
+    [Benchmark]
+    public void VolleyCrossingSteadyFrame()
+    {
+        var shots = _board.Shots.shootBallList;
+        for (var i = 0; i < shots.Count; i++)
+            shots[i].Node.Position = _volleyStart[i];
+        _board.Step();
+    }
+
+    private readonly Vector3[] _volleyStart = new Vector3[3];
+
+    private void SetupSteadyVolley()
     {
         SetupVolley();
         _board.ClearShots();
-        // In the gap between the two roads' rows: every ball is tested, none is reached.
         _board.Fire(BallType.FIREBALL3, 0, 0.7f);
+        for (var i = 0; i < 3; i++)
+            _volleyStart[i] = _board.Shots.shootBallList[i].Node.Position;
     }
-
-    /// <summary>The same frame with the volley out of reach: the contact scan, flight and placements alone.</summary>
-    [Benchmark]
-    public void VolleyBetweenRoadsFrame() => _board.Step();
 
     [IterationSetup(Target = nameof(FiveJoinsFrame))]
     public void SetupJoins()
@@ -103,4 +135,39 @@ public class ShootBenchmarks
 
     [Benchmark]
     public void FiveJoinsFrame() => _board.Step();
+
+    private readonly List<Ball> _road0 = new();
+    private int _joinRound;
+
+    private void SetupSteadyJoins()
+    {
+        _board.Lay(segments: 1, length: 150, gap: 0);
+        _board.Settle();
+        _road0.Clear();
+        for (Ball? b = _board.Gm.ballSegmentList[0][0]; b is not null; b = b.Next)
+            _road0.Add(b);
+    }
+
+    /// <summary>
+    /// Steady state of a reaction: each frame road 0's chain is cut into six touching segments
+    /// whose front five have just arrived from a roll-back, and all five join. The cuts alternate
+    /// between two sets, so the joins settling 0.05 s later find their segment gone and stay quiet.
+    /// </summary>
+    [Benchmark]
+    public void FiveJoinsSteadyFrame()
+    {
+        var gm = _board.Gm;
+        var segments = gm.ballSegmentList[0];
+        gm.CheckbackInertiaList.Clear();
+        var offset = (_joinRound++ & 1) == 0 ? 0 : 12;
+        for (var k = 1; k < 6; k++)
+        {
+            var head = _road0[k * 24 + offset];
+            head.Pre!.Next = null;
+            head.Pre = null;
+            segments.Add(head);
+            gm.CheckbackInertiaList.Add(head);
+        }
+        _board.Step();
+    }
 }

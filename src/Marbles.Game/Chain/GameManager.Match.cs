@@ -61,9 +61,13 @@ public sealed partial class GameManager
         }
     }
 
+    // Rear balls of the parts of a segment that survive its walk, in walking order.
+    private readonly List<Ball> _survivingParts = new();
+
     private void CleanMarkedBalls()
     {
         var isTailNeedBack = false;
+        var parts = _survivingParts;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
@@ -75,58 +79,59 @@ public sealed partial class GameManager
                 Ball? head = segments[idx];
                 Ball? tail = head.Tail;
                 var isDelete = false;
+                parts.Clear();
                 for (Ball? b = head; b is not null;)
                 {
                     var fb = b;
+                    if (!fb.DeleteFlag && fb.Pre is null)
+                        parts.Add(fb);
                     CleanBallInList(ref fb, ref head, ref tail, ref isDelete, ref isTailNeedBack, ref idx);
                     b = fb.Next;
                 }
                 if (!isDelete)
                     continue;
                 RemoveGuideHand(EnumGuideType.Guide_ClickBall);
-                RepairRoadList(segments, idx, head, tail, isTailNeedBack);
+                RepairRoadList(segments, idx, parts);
+                if (head is not null && isTailNeedBack)
+                    Delay(BoardStep.CleanRecoil, head, CleanRecoilDelay);
                 if (m_mode == GameMode.Save_Empty)
                 {
                     Save_ChangeMoveState();
                     continue;
                 }
-                CheckGap(segments, k, idx, head, tail);
+                CheckGap(segments, k, idx, head);
             }
         }
+        parts.Clear();
     }
 
-    private void RepairRoadList(List<Ball> segments, int idx, Ball? head, Ball? tail, bool isTailNeedBack)
+    /// <summary>
+    /// Puts the surviving parts of the walked entry in its place, in order: the entry stays with
+    /// the head when it survived, becomes the first surviving part otherwise, and goes when none is
+    /// left. A bomb fired during the walk can leave more than two parts; each keeps an entry.
+    /// </summary>
+    private static void RepairRoadList(List<Ball> segments, int idx, List<Ball> parts)
     {
-        if (head is not null)
-        {
-            if (tail is not null && tail.Head != head)
-                segments.Insert(idx + 1, tail.Head);
-            if (isTailNeedBack)
-                Delay(BoardStep.CleanRecoil, head, CleanRecoilDelay);
-        }
-        else if (tail is not null)
-        {
-            segments[idx] = tail.Head;
-        }
-        else
+        if (parts.Count == 0)
         {
             segments.RemoveAt(idx);
+            return;
         }
+        segments[idx] = parts[0];
+        for (var i = 1; i < parts.Count; i++)
+            segments.Insert(idx + i, parts[i]);
     }
 
-    /// <summary>When the balls facing each other across the new gap share a colour, the hole-side part rolls back to the other.</summary>
-    private void CheckGap(List<Ball> segments, int k, int idx, Ball? head, Ball? tail)
+    /// <summary>
+    /// When the balls facing each other across the new gap share a colour, the hole-side part rolls
+    /// back to the other. Behind the gap: the surviving head's part, or the tail of the entry behind.
+    /// Ahead of it: the entry now following that part, or the one now at the walked entry's place.
+    /// </summary>
+    private void CheckGap(List<Ball> segments, int k, int idx, Ball? head)
     {
         Ball? rear = head is not null ? head.Tail : k >= 2 ? segments[k - 2].Tail : null;
-        Ball? front;
-        if (head is null && tail is null && idx < segments.Count)
-            front = segments[idx];
-        else if (tail is not null)
-            front = tail.Head;
-        else if (k < segments.Count)
-            front = segments[k];
-        else
-            front = null;
+        var frontIdx = head is not null ? k : idx;
+        Ball? front = frontIdx < segments.Count ? segments[frontIdx] : null;
         if (rear is null || front is null || rear.ballType != front.ballType)
             return;
         front.FallbackTarget = rear;
@@ -170,6 +175,7 @@ public sealed partial class GameManager
         CleanShootBuffData();
         m_isSkillOn = false;
         m_isAniInsert = false;
+        MapTypeList.Clear();
         CheckbackInertiaList.Clear();
         backInertiaList.Clear();
         fallbackList.Clear();

@@ -17,33 +17,48 @@ public class ChainInvariantTests
     private static readonly Gen<(int Type, float X, float Degrees, int Wait)> Shot =
         Gen.Select(Gen.Int[0, ShotTypes.Length - 1], Gen.Float[-3f, 3f], Gen.Float[-25f, 25f], Gen.Int[0, 40]);
 
-    [Fact]
-    // One thread: the boards share the app singletons.
-    public void Random_shots_into_a_moving_chain_never_break_the_chain()
+    // Laid out: a chain placed at once with all its balls born. Born: an empty road whose balls
+    // come out of the entrance during the shots.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Random_shots_into_a_moving_chain_never_break_the_chain(bool births)
     {
+        // One thread: the boards share the app singletons.
         Gen.Select(Gen.Int[0, 1000], Shot.Array[3, 10]).Sample((seed, shots) =>
         {
-            // A chain laid out at once, all its balls born: births are the chain engine's own matter.
-            var board = new ShootBoard();
+            using var board = new ShootBoard();
+            var road = board.Map.m_roadDataList[0];
             var random = new Random(seed);
-            var letters = string.Concat(Enumerable.Range(0, Born).Select(_ => "  #?"[random.Next(4)].ToString().Trim() + "RGB"[random.Next(3)]));
-            board.Segment(0, 0, letters);
-            board.Map.m_roadDataList[0].SumCount = Born;
-            board.Gm.ballCount[0] = Born;
+            if (births)
+            {
+                road.SumCount = 30;
+                board.Map.Random = random;
+                road.GeneralBallList(true);
+            }
+            else
+            {
+                var letters = string.Concat(Enumerable.Range(0, Born).Select(_ => "  #?"[random.Next(4)].ToString().Trim() + "RGB"[random.Next(3)]));
+                // Some carry a bomb, which goes off in the middle of a clean pass.
+                foreach (var b in board.Segment(0, 0, letters))
+                {
+                    if (random.Next(6) == 0)
+                        b._buffType = BuffType.Buff_Bomb;
+                }
+                road.SumCount = Born;
+                board.Gm.ballCount[0] = Born;
+            }
             board.Gm.moveState = MoveState.Forword;
             board.Gm.moveSpeed = 1;
             var inserted = 0;
 
-            var frames = 0;
             void Frame()
             {
-                if (++frames > FrameBudget)
-                    return;
                 var flying = board.Shots.shootBallList.Count == 1 && (int)board.Shots.shootBallList[0].ballType <= (int)BallType.COLORBALL;
                 board.Step();
                 if (flying && board.Shots.shootBallList.Count == 0 && board.Gm.m_isAniInsert)
                     inserted++;
-                AssertChain(board, inserted);
+                AssertChain(board, inserted, births);
             }
 
             foreach (var (type, x, degrees, wait) in shots)
@@ -61,11 +76,7 @@ public class ChainInvariantTests
 
     private const int Born = 12;
 
-    // Each sample stays under the five seconds a burst is out: a burst handed back from its own
-    // wait currently stops the engine's routine in the middle of its step.
-    private const int FrameBudget = 290;
-
-    private static void AssertChain(ShootBoard board, int inserted)
+    private static void AssertChain(ShootBoard board, int inserted, bool births)
     {
         var live = 0;
         var segments = board.Gm.ballSegmentList[0];
@@ -82,7 +93,12 @@ public class ChainInvariantTests
                 if (b.Next is { } n)
                 {
                     Assert.Same(b, n.Pre);
-                    Assert.Equal(1f, n.progress - b.progress, 1e-3f);
+                    var spacing = n.progress - b.progress;
+                    // A newborn is linked to the rear ball wherever it stands and closes the gap
+                    // as it is driven; balls never overlap, and touching ones sit exactly one apart.
+                    if (births && spacing > 1 + 1e-3f)
+                        continue;
+                    Assert.Equal(1f, spacing, 1e-3f);
                 }
             }
         }

@@ -10,7 +10,7 @@ public class GapTests
     [Fact]
     public void A_chain_reaction_runs_through_two_joins_and_stops_at_a_gap_of_different_colours()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Segment(0, 0, "BRRGGYYGRRW");
         board.Fire(BallType.Yellow, X(6) + 0.2f);
         board.Settle();
@@ -25,7 +25,7 @@ public class GapTests
     [Fact]
     public void A_join_without_a_run_recoils_two_places_holds_and_lets_go()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var balls = board.Segment(0, 2, "RGYYGB");
         board.Fire(BallType.Yellow, X(5) + 0.2f);
         board.RunUntil(() => board.Gm.backInertiaList.Count > 0, "recoil");
@@ -47,7 +47,7 @@ public class GapTests
     [InlineData(0.5f, 27)]
     public void A_roll_back_closes_the_gap_at_ten_places_a_second_and_joins_right_behind(float effect, int frames)
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Gm.m_allRoadEffectSpeed = effect;
         var rear = board.Segment(0, 2, "G");
         var front = board.Segment(0, 5.2f, "GB");
@@ -68,7 +68,7 @@ public class GapTests
     [InlineData(0.5f, 6f, 4f)]
     public void A_recoil_stops_two_places_back_and_never_behind_the_entrance(float effect, float from, float to)
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Gm.m_allRoadEffectSpeed = effect;
         var balls = board.Segment(0, from - 1, "RG");
         board.Gm.backInertiaList.Add(balls[1]);
@@ -83,7 +83,7 @@ public class GapTests
     [Fact]
     public void A_segment_waiting_to_roll_back_that_is_joined_from_behind_stops_rolling_and_keeps_its_spacing()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var rear = board.Segment(0, 1, "RG");
         var front = board.Segment(0, 3, "GB");
         // Still sliding from a push, so its roll-back waits while the two segments join.
@@ -100,7 +100,7 @@ public class GapTests
     [Fact]
     public void A_recoil_ends_at_once_when_something_joins_in_front()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var balls = board.Segment(0, 2, "RG");
         board.Gm.backInertiaList.Add(balls[1]);
         board.Step();
@@ -114,7 +114,7 @@ public class GapTests
     [Fact]
     public void Different_colours_across_a_gap_stay_apart_until_a_push_joins_them_without_a_test()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Gm.moveState = MoveState.Forword;
         board.Gm.moveSpeed = 2;
         board.Segment(0, 0, "RRG");
@@ -133,7 +133,7 @@ public class GapTests
     [InlineData(GameMode.Save_Empty, new[] { 2f, 3f, 4f, 5f })]
     public void Touching_segments_join_by_moving_the_hole_side_part_or_in_rescue_levels_the_entrance_side_part(GameMode mode, float[] progresses)
     {
-        var board = new ShootBoard(mode);
+        using var board = new ShootBoard(mode);
         board.Segment(0, 2.5f, "RG");
         board.Segment(0, 4, "BY");
         board.Step();

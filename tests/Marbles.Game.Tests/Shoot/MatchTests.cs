@@ -10,7 +10,7 @@ public class MatchTests
     [Fact]
     public void A_third_red_removes_the_run_once_the_insertion_has_played_with_one_sound()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Segment(0, 2, "GRRB");
         board.Fire(BallType.Red, X(4) + 0.2f);
         board.RunUntil(() => board.Gm.m_isAniInsert, "insertion");
@@ -40,7 +40,7 @@ public class MatchTests
     [MemberData(nameof(Runs))]
     public void Runs_of_three_are_found_through_the_queued_balls(string why, string layout, int[] queued, string letters)
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var balls = board.Segment(0, 1, layout);
         foreach (var i in queued)
             board.Gm.searchDestroyList.Add(balls[i]);
@@ -52,7 +52,7 @@ public class MatchTests
     [Fact]
     public void A_run_in_the_middle_splits_the_segment_and_a_same_coloured_gap_rolls_back()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var balls = board.Segment(0, 1, "BGRRRGY");
         board.Gm.searchDestroyList.Add(balls[3]);
         board.Step();
@@ -65,7 +65,7 @@ public class MatchTests
     [Fact]
     public void A_whole_segment_removed_leaves_the_segments_on_both_sides_to_face_each_other()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var rear = board.Segment(0, 1, "GB");
         var run = board.Segment(0, 5, "RRR");
         var front = board.Segment(0, 10, "BY");
@@ -78,7 +78,7 @@ public class MatchTests
     [Fact]
     public void Removing_the_front_of_the_segment_nearest_the_hole_registers_no_roll_back()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var balls = board.Segment(0, 1, "GRRR");
         board.Gm.searchDestroyList.Add(balls[3]);
         board.Step();
@@ -89,12 +89,33 @@ public class MatchTests
     [Fact]
     public void A_queued_ball_removed_before_its_test_wounds_nothing_through_its_old_links()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var balls = board.Segment(0, 1, "GRRRG");
         var gone = balls[2];
         board.Gm.searchDestroyList.Add(gone);
         gone.Recovery();
         board.Step();
         Assert.Equal("GRRRG", board.Letters());
+    }
+
+    [Fact]
+    public void A_bomb_fired_in_the_clean_pass_can_split_a_segment_into_three_and_every_surviving_part_keeps_an_entry()
+    {
+        using var board = new ShootBoard(roads: 2, roadGap: 1);
+        var road0 = board.Segment(0, 4, "GRRRG");
+        road0[2]._buffType = BuffType.Buff_Bomb;
+        // The bomb reaches road 1 between progress 4 and 8, in the middle of a segment whose
+        // front run goes in the same pass.
+        var road1 = board.Segment(1, 1, "BYBGGGGGYWRRR");
+        board.Gm.searchDestroyList.Add(road0[1]);
+        board.Gm.searchDestroyList.Add(road1[10]);
+        board.Step();
+
+        Assert.Equal("BYB YW", board.Letters(1));
+        Assert.Equal([road1[0], road1[8]], board.Gm.ballSegmentList[1]);
+        Assert.True(road0[0].DeleteFlag && road0[4].DeleteFlag);
+        board.Step();
+        Assert.Empty(board.Gm.ballSegmentList[0]);
+        Assert.Equal(1, board.Sounds(16));
     }
 }

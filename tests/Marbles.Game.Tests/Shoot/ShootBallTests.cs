@@ -10,7 +10,7 @@ public class ShootBallTests
     [Fact]
     public void A_projectile_flies_up_at_twenty_units_a_second_and_is_recycled_once_past_the_top()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Fire(BallType.Red, 0, -5);
         var shot = board.Shots.shootBallList[0];
         Assert.Equal(-0.12f, shot.Node.Position.Z);
@@ -36,7 +36,7 @@ public class ShootBallTests
     [InlineData(0f, -6.80001f, true)]
     public void The_field_ends_just_beyond_its_bounds(float x, float y, bool outside)
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Fire(BallType.Red, 0, 0);
         var shot = board.Shots.shootBallList[0];
         shot.Node.Position = new Vector3(x, y, -0.12f);
@@ -50,7 +50,7 @@ public class ShootBallTests
     [InlineData(0f, 0f, 0.2f, false)]
     public void Contact_is_within_the_radius_in_the_board_plane_and_never_under_a_cover(float dx, float dy, float z, bool touched)
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Fire(BallType.Red, 1, 1);
         var shot = board.Shots.shootBallList[0];
         Assert.Equal(touched, shot.IsCross(new Vector3(1 + dx, 1 + dy, z), 0.55f));
@@ -59,7 +59,7 @@ public class ShootBallTests
     [Fact]
     public void A_triple_fireball_is_a_volley_of_three_at_zero_and_plus_and_minus_thirty_degrees()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         board.Fire(BallType.FIREBALL3, 0, -5);
         var volley = board.Shots.shootBallList.ToList();
         Assert.Equal(3, volley.Count);
@@ -76,7 +76,7 @@ public class ShootBallTests
     [Fact]
     public void Buff_animations_go_back_to_their_pool_with_the_spent_projectile()
     {
-        var board = new ShootBoard();
+        using var board = new ShootBoard();
         var pool = board.Gm.shootAniPool;
         var idle = pool.Count;
 

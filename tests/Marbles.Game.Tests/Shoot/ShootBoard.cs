@@ -1,9 +1,11 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Logging;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Rewards;
+using Marbles.Game.Sdk;
 using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
@@ -12,10 +14,11 @@ namespace Marbles.Game.Tests.Shoot;
 
 /// <summary>
 /// A headless board for scripted shots: straight roads across the field (one ball spacing is half
-/// a world unit, road r runs along y = 2r), chains laid out by hand, projectiles fired straight
-/// through the projectile manager, and a fixed frame time of 1/60 s.
+/// a world unit, road r runs along y = r times the road gap, 2 unless given), chains laid out by hand, projectiles fired straight
+/// through the projectile manager, and a fixed frame time of 1/60 s. Disposing it fails the test
+/// when the board logged an error the test did not expect.
 /// </summary>
-internal sealed class ShootBoard
+internal sealed class ShootBoard : IDisposable
 {
     public const float FrameTime = HeadlessBoard.FrameTime;
 
@@ -33,14 +36,23 @@ internal sealed class ShootBoard
     public Node Muzzle => _board.Muzzle;
     public RecordingAudio Audio { get; } = new();
 
+    /// <summary>The board's log; an error the test did not declare fails it on disposal.</summary>
+    public LogCapture Log { get; } = LogCapture.Begin();
+
+    public void Dispose() => Log.Dispose();
+
     /// <summary>Bursts shown so far: one per ball taken off by matching or a special shot.</summary>
     public int Bursts => BurstCounter.Count;
 
-    public ShootBoard(GameMode mode = GameMode.Survival, int roads = 1, int spacingsPerRoad = 14)
+    public ShootBoard(GameMode mode = GameMode.Survival, int roads = 1, int spacingsPerRoad = 14, float roadGap = 2)
     {
         GameUtility.Reset();
         UserUtility.Reset();
         UserUtility.Instance.Audio = Audio;
+        // A cleared board reports the win to the SDK; a recording bridge stands in.
+        JavaUtility.Reset();
+        JavaUtility.Instance.Bridge = new RecordingJavaBridge();
+        JavaUtility.Instance.InitSdk();
         BurstCounter.Count = 0;
         var list = new List<RoadData>();
         for (var r = 0; r < roads; r++)
@@ -48,7 +60,7 @@ internal sealed class ShootBoard
             var road = new RoadData { m_roadPointScale = PointsPerSpacing, SumCount = 0 };
             var n = spacingsPerRoad * PointsPerSpacing + 1;
             for (var i = 0; i < n; i++)
-                road.pathPoint.points.Add(new Vector3(RoadStartX + i * Spacing / PointsPerSpacing, 2 * r, 0));
+                road.pathPoint.points.Add(new Vector3(RoadStartX + i * Spacing / PointsPerSpacing, roadGap * r, 0));
             road.CanShowBallList.AddRange([BallType.Red, BallType.Green, BallType.Blue]);
             list.Add(road);
         }
