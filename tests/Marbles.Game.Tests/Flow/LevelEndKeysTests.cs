@@ -98,4 +98,25 @@ public sealed class LevelEndKeysTests
         Assert.Equal("", keys.Banner);
         Assert.Equal(2, b.Analytics.Count(a => a == "level_enter"));
     }
+
+    [Fact]
+    public void A_level_replayed_mid_play_takes_no_shot_during_the_next_opening()
+    {
+        var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 30).Select(i => i % 6).ToArray());
+        using var _b = b;
+        b.Play();
+        b.Gm.StartLevel(b.Config, loadPathImage: false);
+        Press(b, Key.R);
+        b.RunUntil(() => b.State == typeof(GState_Ready), "the next level opens");
+
+        Assert.False(b.Gm.CanShoot());
+        b.Drag(new Vector2(0, -4), new Vector2(1, 0));
+        b.Tap(0, 0);
+        b.Step();
+        Assert.Equal(0, b.Gm._hasSend);
+        Assert.Empty(b.Gm.shootBallManager!.shootBallList);
+
+        b.Play();
+        Assert.True(b.Gm.CanShoot());
+    }
 }
