@@ -119,4 +119,23 @@ public sealed class LevelEndKeysTests
         b.Play();
         Assert.True(b.Gm.CanShoot());
     }
+
+    [Theory]
+    [InlineData(Key.N)]
+    [InlineData(Key.R)]
+    public void A_second_leave_key_during_the_next_opening_changes_no_level(Key second)
+    {
+        var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 30).Select(i => i % 6).ToArray());
+        using var _b = b;
+        UserUtility.Instance.m_nowLevel = 4;
+        b.Play();
+        b.Gm.StartLevel(b.Config, loadPathImage: false);
+        Press(b, Key.N);
+        b.RunUntil(() => b.State == typeof(GState_Ready), "the next level opens");
+        Press(b, second);
+        b.Play();
+
+        Assert.Equal(5, UserUtility.Instance.m_nowLevel);
+        Assert.Single(b.Events, nameof(Marbles.Game.Flow.Events.GameCleanEndEvent));
+    }
 }
