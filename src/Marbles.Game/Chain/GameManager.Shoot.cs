@@ -90,6 +90,8 @@ public sealed partial class GameManager
             pos.SetShoot(_shoot);
         if (index == 0)
             pos.SetShootDir(mapConfig!.m_lvData.ShootDir);
+        else
+            pos.InitShootPathImg(); // the other stands are static: the same small look as the first
     }
 
     partial void PlaceShooterAtStart()

@@ -150,6 +150,13 @@ public sealed class ShooterTests
     }
 
     [Fact]
+    public void Every_stand_of_a_level_shows_at_the_same_size()
+    {
+        using var b = Playing(moreStands: [new Vector3(2, -3, 0), new Vector3(-2, -3, 0)]);
+        Assert.All(b.Gm.m_shootPosList, stand => Assert.Equal(0.7f, stand.LocalScale.X));
+    }
+
+    [Fact]
     public void A_rail_never_moves_the_shooter_on_a_tap_but_the_level_s_other_stands_do()
     {
         using var b = Playing(EnumShootDirection.E_Direct_Up, moreStands: new Vector3(2, -3, 0));
