@@ -45,10 +45,7 @@ public class BurningVolleyBench
     public void StartVolley()
     {
         _board.ClearShots();
-        // Frames without the frame routine let the bursts of the last volley run their five seconds.
-        _board.Gm.m_runFrameRoutine = false;
-        _board.Step((int)(6f / BenchBoard.FrameTime));
-        _board.Gm.m_runFrameRoutine = true;
+        _board.RunOutBursts();
         _board.Lay(segments: 1, length: 150, gap: 0);
         _board.Settle();
         _ballsAtStart = _board.CountBalls();

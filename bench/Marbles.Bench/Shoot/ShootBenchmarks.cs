@@ -65,6 +65,7 @@ public class ShootBenchmarks
     public void SetupVolley()
     {
         _board.ClearShots();
+        _board.RunOutBursts();
         _board.Step(10);
         _board.Lay(segments: 1, length: 150, gap: 0);
         _board.Settle();
