@@ -113,6 +113,17 @@ internal sealed class BenchBoard
         Gm.m_runFrameRoutine = true;
     }
 
+    /// <summary>Balls on every road, counted along the chains.</summary>
+    public int CountBalls()
+    {
+        var n = 0;
+        foreach (var road in Gm.ballSegmentList)
+            foreach (var head in road)
+                for (Ball? b = head; b is not null; b = b.Next)
+                    n++;
+        return n;
+    }
+
     public void Fire(BallType type, float x, float y) => _board.Fire(type, x, y);
 
     /// <summary>Recycles every projectile in flight.</summary>

@@ -59,15 +59,7 @@ public class ShootBenchmarks
         }
     }
 
-    private int Balls()
-    {
-        var n = 0;
-        foreach (var road in _board.Gm.ballSegmentList)
-            foreach (var head in road)
-                for (Ball? b = head; b is not null; b = b.Next)
-                    n++;
-        return n;
-    }
+    private int Balls() => _board.CountBalls();
 
     [IterationSetup(Target = nameof(VolleyFrame))]
     public void SetupVolley()
