@@ -149,6 +149,8 @@ public sealed partial class GameManager
     /// <summary>Clears the board and announces it; the next level start follows.</summary>
     public void DoCleanMap()
     {
+        // A level left mid-play would otherwise stay in play through the next opening and take shots there.
+        gameState = GameState.Ready;
         _Img_path?.SetActive(false);
         foreach (var node in _needCleanList)
             World.Destroy(node);

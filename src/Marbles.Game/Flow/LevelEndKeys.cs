@@ -78,11 +78,11 @@ public sealed class LevelEndKeys : Component, IGameHud
             Hide();
             _gm.gameState = GameState.FailBallClean;
         }
-        else if (keys.WasPressed(Key.R))
+        else if (keys.WasPressed(Key.R) && CanLeave)
         {
             Leave(next: false);
         }
-        else if (keys.WasPressed(Key.N))
+        else if (keys.WasPressed(Key.N) && CanLeave)
         {
             Leave(next: true);
         }
@@ -115,6 +115,9 @@ public sealed class LevelEndKeys : Component, IGameHud
         if (type == PopType.UIFail)
             ShowFailure();
     }
+
+    /// <summary>Only play hears the clear; a key pressed while the next level opens would move the profile on without leaving.</summary>
+    private bool CanLeave => _gm.m_gameFsm?.CurrentState is GState_Gaming;
 
     /// <summary>Replays the level or goes on to the next one; a win is recorded in the profile first.</summary>
     private void Leave(bool next)

@@ -62,9 +62,20 @@ public sealed class ShootPos : Component, IPointerClickHandler
         ScheduleOnce.Start(this, () =>
         {
             if (Node.GetComponent<SpriteRenderer>() is { } sr)
-                sr.Sprite = Sprite.FromTexture(assetName, width, height, new Vector2(0.5f, 0.5f));
+                sr.Sprite = Sprite.FromTexture(assetName, width, height, new Vector2(0.5f, 0.5f), BoardScene.ArtPixelsPerUnit);
             Node.LocalScale = Vector3.One;
+            Node.EulerZ_World = RailTurn(shoot_dir, width, height);
         }, ShowImageDelay);
+    }
+
+    /// <summary>
+    /// Degrees that lay a rail picture's long side along the way the shooter slides: along x when it
+    /// faces up or down, along y when it faces left or right. The art does not fix its orientation.
+    /// </summary>
+    public static float RailTurn(EnumShootDirection dir, int width, int height)
+    {
+        var slidesAlongX = dir is EnumShootDirection.E_Direct_Up or EnumShootDirection.E_Direct_Down;
+        return slidesAlongX == (width >= height) ? 0f : 90f;
     }
 
     /// <summary>A tap on a stand moves the shooter there; a rail and the stand it already stands on ignore taps.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
 using Marbles.Framework.UI;
 using Marbles.Game.App;
+using Marbles.Game.Chain;
 using Marbles.Game.Rewards;
 
 namespace Marbles.Game.UI;
@@ -79,18 +81,31 @@ public static class PendingForms
         }
     }
 
-    /// <summary>A bare HUD over the board: the level and a button back to the menu.</summary>
+    /// <summary>A bare HUD over the board: the level in a small pill and a button back to the menu.</summary>
     public sealed class Hud : UGuiForm
     {
+        /// <summary>Design position of the level pill: the bottom-right corner, which no road reaches (entrances crowd the top).</summary>
+        public static readonly Vector2 LevelPillPosition = new(282, -616);
+
+        public static readonly Vector2 LevelPillSize = new(124, 44);
+
+        private static readonly Color4 PillColour = new(0.16f, 0.05f, 0.06f, 0.6f);
+
         private UIText _level = null!;
+        private int _shownLevel = -1;
 
         public UIButton MenuButton { get; private set; } = null!;
+
+        /// <summary>The level label's text.</summary>
+        public string LevelText => _level.Text;
 
         public static Node Build(World world)
         {
             var form = new Hud();
             var root = FormWidgets.FormRoot(world, AssetNames[UIFormId.GameForm], form);
-            form._level = FormWidgets.Text(root, "Level", "", 34, new Vector2(0, 580));
+            var pill = FormWidgets.Image(root, "LevelPill", PillColour, LevelPillSize, LevelPillPosition);
+            pill.RaycastTarget = false;
+            form._level = FormWidgets.Text(pill.Node, "Level", "", 26, Vector2.Zero, LevelPillSize.X);
             var (button, _) = FormWidgets.Button(root, "Menu", "菜单", new Vector2(140, 64), new Vector2(-270, -590), form.OnMenuClick);
             form.MenuButton = button;
             return root;
@@ -99,7 +114,24 @@ public static class PendingForms
         protected override void OnOpen(object? userData)
         {
             base.OnOpen(userData);
-            _level.Text = $"第 {UserUtility.Instance.m_nowLevel} 关";
+            _shownLevel = -1;
+            ShowLevel();
+        }
+
+        protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+        {
+            base.OnUpdate(elapseSeconds, realElapseSeconds);
+            ShowLevel();
+        }
+
+        /// <summary>Follows the level on the board, which replays and next levels change under an open HUD.</summary>
+        private void ShowLevel()
+        {
+            var level = GameManager.Instance?.mapConfig?.m_lv ?? UserUtility.Instance.m_nowLevel;
+            if (level == _shownLevel)
+                return;
+            _shownLevel = level;
+            _level.Text = $"第 {level} 关";
         }
 
         private void OnMenuClick()

@@ -98,4 +98,44 @@ public sealed class LevelEndKeysTests
         Assert.Equal("", keys.Banner);
         Assert.Equal(2, b.Analytics.Count(a => a == "level_enter"));
     }
+
+    [Fact]
+    public void A_level_replayed_mid_play_takes_no_shot_during_the_next_opening()
+    {
+        var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 30).Select(i => i % 6).ToArray());
+        using var _b = b;
+        b.Play();
+        b.Gm.StartLevel(b.Config, loadPathImage: false);
+        Press(b, Key.R);
+        b.RunUntil(() => b.State == typeof(GState_Ready), "the next level opens");
+
+        Assert.False(b.Gm.CanShoot());
+        b.Drag(new Vector2(0, -4), new Vector2(1, 0));
+        b.Tap(0, 0);
+        b.Step();
+        Assert.Equal(0, b.Gm._hasSend);
+        Assert.Empty(b.Gm.shootBallManager!.shootBallList);
+
+        b.Play();
+        Assert.True(b.Gm.CanShoot());
+    }
+
+    [Theory]
+    [InlineData(Key.N)]
+    [InlineData(Key.R)]
+    public void A_second_leave_key_during_the_next_opening_changes_no_level(Key second)
+    {
+        var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 30).Select(i => i % 6).ToArray());
+        using var _b = b;
+        UserUtility.Instance.m_nowLevel = 4;
+        b.Play();
+        b.Gm.StartLevel(b.Config, loadPathImage: false);
+        Press(b, Key.N);
+        b.RunUntil(() => b.State == typeof(GState_Ready), "the next level opens");
+        Press(b, second);
+        b.Play();
+
+        Assert.Equal(5, UserUtility.Instance.m_nowLevel);
+        Assert.Single(b.Events, nameof(Marbles.Game.Flow.Events.GameCleanEndEvent));
+    }
 }

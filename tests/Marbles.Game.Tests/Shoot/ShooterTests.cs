@@ -173,6 +173,24 @@ public sealed class ShooterTests
         var stand = b.Gm.m_shootPosList[0];
         Assert.Equal(scale, stand.LocalScale.X);
         if (scale == 1f)
-            Assert.Equal(new Vector2(16, 0.96f), stand.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize);
+            Assert.Equal(new Vector2(8, 0.48f), stand.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize);
+    }
+
+    [Theory]
+    [InlineData(EnumShootDirection.E_Direct_Up, 96, 1600, true)]
+    [InlineData(EnumShootDirection.E_Direct_Down, 1600, 96, true)]
+    [InlineData(EnumShootDirection.E_Direct_Left, 1600, 96, false)]
+    [InlineData(EnumShootDirection.E_Direct_Right, 96, 1600, false)]
+    public void A_rail_lies_along_the_way_its_shooter_slides_whichever_way_the_picture_is_drawn(
+        EnumShootDirection dir, int width, int height, bool alongX)
+    {
+        var assets = new MemoryAssetProvider();
+        assets.Add(AssetUtility.GetGameShootPosPath(dir), Support.PngBytes.Header(width, height));
+        using var b = Playing(dir, assets: assets);
+        var rail = b.Gm.m_shootPosList[0];
+        var size = rail.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize;
+        var turn = rail.EulerZ_World * MathF.PI / 180f;
+        var longSide = Vector2.Transform(size.X >= size.Y ? Vector2.UnitX : Vector2.UnitY, Matrix3x2.CreateRotation(turn));
+        Assert.True(MathF.Abs(alongX ? longSide.X : longSide.Y) > 0.99f, $"long side along {longSide}");
     }
 }
