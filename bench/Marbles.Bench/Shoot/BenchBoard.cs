@@ -3,6 +3,7 @@ using Marbles.Game;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
+using Marbles.Game.Special;
 using Marbles.Game.Tests.Shoot;
 
 namespace Marbles.Bench.Shoot;
@@ -110,6 +111,28 @@ internal sealed class BenchBoard
     {
         Gm.m_runFrameRoutine = false;
         Step();
+        Gm.m_runFrameRoutine = true;
+    }
+
+    /// <summary>Balls on every road, counted along the chains.</summary>
+    public int CountBalls()
+    {
+        var n = 0;
+        foreach (var road in Gm.ballSegmentList)
+            foreach (var head in road)
+                for (Ball? b = head; b is not null; b = b.Next)
+                    n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Frames without the frame routine until every burst has had its five seconds, so that set-ups
+    /// repeated faster than a real board could burn its balls never outgrow the burst pool.
+    /// </summary>
+    public void RunOutBursts()
+    {
+        Gm.m_runFrameRoutine = false;
+        Step((int)(BallParticles.ShowSeconds / FrameTime) + 2);
         Gm.m_runFrameRoutine = true;
     }
 

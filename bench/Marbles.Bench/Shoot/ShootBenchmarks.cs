@@ -59,20 +59,13 @@ public class ShootBenchmarks
         }
     }
 
-    private int Balls()
-    {
-        var n = 0;
-        foreach (var road in _board.Gm.ballSegmentList)
-            foreach (var head in road)
-                for (Ball? b = head; b is not null; b = b.Next)
-                    n++;
-        return n;
-    }
+    private int Balls() => _board.CountBalls();
 
     [IterationSetup(Target = nameof(VolleyFrame))]
     public void SetupVolley()
     {
         _board.ClearShots();
+        _board.RunOutBursts();
         _board.Step(10);
         _board.Lay(segments: 1, length: 150, gap: 0);
         _board.Settle();

@@ -29,6 +29,14 @@ public sealed partial class Ball
     public int SameColorCount(out List<Ball> list)
     {
         list = new List<Ball>();
+        return SameColorCount(list);
+    }
+
+    /// <summary>As <see cref="SameColorCount(out List{Ball})"/>, into the caller's <paramref name="list"/>, which is cleared first.</summary>
+    public int SameColorCount(List<Ball> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
         if (_uptype == Static_upType.S_Up_Unknow)
             return 0;
         list.Add(this);
@@ -37,6 +45,19 @@ public sealed partial class Ball
         for (var b = Next; b is not null && Matches(b); b = b.Next)
             list.Add(b);
         return list.Count;
+    }
+
+    /// <summary>The length <see cref="SameColorCount(List{Ball})"/> would give, without collecting the run.</summary>
+    public int SameColorCount()
+    {
+        if (_uptype == Static_upType.S_Up_Unknow)
+            return 0;
+        var n = 1;
+        for (var b = Pre; b is not null && Matches(b); b = b.Pre)
+            n++;
+        for (var b = Next; b is not null && Matches(b); b = b.Next)
+            n++;
+        return n;
     }
 
     private bool Matches(Ball other) =>

@@ -108,7 +108,7 @@ public sealed partial class GameManager
         if (!CheckbackInertiaList.Contains(nextSeg))
             return;
         UserUtility.Instance.PlayGameSound(SoundInsert);
-        if (nextSeg.SameColorCount(out _) < RunLength)
+        if (nextSeg.SameColorCount() < RunLength)
         {
             backInertiaList.Add(nextSeg.Tail);
             CheckbackInertiaList.Remove(nextSeg);
@@ -118,7 +118,7 @@ public sealed partial class GameManager
 
     private void OnSaveJoinSettled(Ball tail)
     {
-        if (gameState == GameState.SaveFail && tail.SameColorCount(out _) < RunLength)
+        if (gameState == GameState.SaveFail && tail.SameColorCount() < RunLength)
             SaveModeFail();
         else
             searchDestroyList.Add(tail);

@@ -137,7 +137,7 @@ public sealed partial class GameManager
         }
         UpdateBallProgressBack(insert, false);
         // The last allowed shot made no run: the rescue is lost once the insertion has played.
-        if (gameState == GameState.SaveFail && insert.SameColorCount(out _) <= 2)
+        if (gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
             Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
     }
 

@@ -12,6 +12,9 @@ public sealed partial class GameManager
     /// <summary>Seconds after a removal before the rest of a rolled-back segment recoils.</summary>
     public const float CleanRecoilDelay = 0.05f;
 
+    // The run under test; reused so the search pass allocates nothing.
+    private readonly List<Ball> _runScratch = new();
+
     /// <summary>
     /// Turns marks into removals. The search pass wounds every run of three or more through the
     /// queued balls; the clean pass, when a run was found or special shots marked balls, takes the
@@ -26,9 +29,9 @@ public sealed partial class GameManager
             // A queued ball removed before its test would reach live balls through its stale links.
             if (!b.Node.ActiveSelf)
                 continue;
-            if (b.SameColorCount(out var run) < RunLength)
+            if (b.SameColorCount(_runScratch) < RunLength)
                 continue;
-            foreach (var x in run)
+            foreach (var x in _runScratch)
                 x.HitBallBlood(false);
             UserUtility.Instance.PlayGameSound(SoundRun);
             found = true;

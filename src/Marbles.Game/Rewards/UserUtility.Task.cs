@@ -89,11 +89,14 @@ public sealed partial class UserUtility
     {
         if (!_IsTaskOn)
             return;
+        var before = m_dayCleanNum;
         m_dayCleanNum += _value;
         var items = _dayTask._dayTaskItems;
         if (items.Count > 0 && m_dayCleanNum > items[0].condition)
             m_dayCleanNum = items[0].condition;
-        Store.SetInt(Keys.TaskClean, m_dayCleanNum);
+        // Once the task is full every cleared ball would rewrite the same value to disk.
+        if (m_dayCleanNum != before)
+            Store.SetInt(Keys.TaskClean, m_dayCleanNum);
     }
 
     /// <summary>Marks a task's reward claimed: 0 the clearing task, anything else the level task.</summary>

@@ -18,14 +18,17 @@ public sealed class BallParticles : Component
     public BallType m_type;
     public GamePools? gamePools;
 
+    // Made once and re-armed for every showing, so a burst from the pool allocates nothing.
     private ScheduleOnce? _end;
+    private Action? _endAction;
 
     public void ShowByBallType(BallType _type)
     {
         m_type = _type;
         PlayP();
-        _end?.Stop();
-        _end = ScheduleOnce.Start(this, EndCallBack, ShowSeconds);
+        _end ??= ScheduleOnce.For(this);
+        _endAction ??= EndCallBack;
+        _end.Restart(_endAction, ShowSeconds);
     }
 
     public void PlayP()
@@ -45,7 +48,6 @@ public sealed class BallParticles : Component
         for (var i = 0; i < 6 && i < _particles.Count; i++)
             _particles[i].Node.Parent?.SetActive(false);
         _end?.Stop();
-        _end = null;
         Node.SetActive(false);
     }
 

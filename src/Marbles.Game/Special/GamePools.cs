@@ -9,12 +9,19 @@ namespace Marbles.Game.Special;
 /// The application's pools of balls and ball bursts ("BallObj", "BallParitcleObj") and of the
 /// reward items. A pool hands each object to one user at a time; released balls and bursts are
 /// destroyed. Life cycle: the pools are made when the component wakes.
+/// Both ball pools hold a full board (two roads of 150 balls, with the shooter's and the flying
+/// balls on top), so a busy board recycles its balls and bursts instead of destroying and
+/// rebuilding nodes, which would also make the world rebuild its frame lists.
 /// </summary>
 public sealed class GamePools : Component
 {
     public const string BallPoolName = "BallObj";
     public const string BallParticlePoolName = "BallParitcleObj";
-    public const int BallPoolCapacity = 40;
+    /// <summary>Balls the "BallObj" pool keeps, in use and idle together.</summary>
+    public const int BallPoolCapacity = 320;
+
+    /// <summary>Bursts the "BallParitcleObj" pool keeps: every ball of a full board may burst within one burst's five seconds.</summary>
+    public const int BallParticlePoolCapacity = 320;
 
     private readonly ObjectPoolManager _manager;
     private ObjectPool<Ball> _balls = null!;
@@ -27,6 +34,7 @@ public sealed class GamePools : Component
 
     public Prefab? _ballPrefab;
     public Prefab? _ballpatsPrefab;
+    /// <summary>Capacity of the reward items' pools.</summary>
     public int m_InstancePoolCapacity = 4;
 
     public ObjectPool<Ball> BallPool => _balls;
@@ -37,7 +45,7 @@ public sealed class GamePools : Component
         _balls = _manager.GetObjectPool<Ball>(BallPoolName) ??
             _manager.CreateSingleSpawnObjectPool<Ball>(BallPoolName, BallPoolCapacity, onRelease: b => b.World.Destroy(b.Node));
         _bursts = _manager.GetObjectPool<BallParticles>(BallParticlePoolName) ??
-            _manager.CreateSingleSpawnObjectPool<BallParticles>(BallParticlePoolName, m_InstancePoolCapacity, onRelease: p => p.World.Destroy(p.Node));
+            _manager.CreateSingleSpawnObjectPool<BallParticles>(BallParticlePoolName, BallParticlePoolCapacity, onRelease: p => p.World.Destroy(p.Node));
     }
 
     /// <summary>An idle ball, or a new one under the board's "BallPool" node, dressed by <see cref="Ball.Init"/>.</summary>

@@ -6,6 +6,7 @@ namespace Marbles.Game.Special;
 /// One action run once on a host component after a delay in seconds of game time (it stands still
 /// while the game time is stopped). The wait advances in the frame's routine phase; a pending action
 /// is dropped when its host is deactivated or destroyed. The action may deactivate its own host.
+/// A wait made by <see cref="For"/> can be re-armed with <see cref="Restart"/> without allocating.
 /// </summary>
 public sealed class ScheduleOnce
 {
@@ -13,6 +14,8 @@ public sealed class ScheduleOnce
     private float _left;
     private bool _onFixedStep;
     private long _startFrame;
+    // True while the runner holds this wait; a stopped wait stays held until the runner's next pass.
+    private bool _queued;
 
     private ScheduleOnce(Component host)
     {
@@ -39,14 +42,39 @@ public sealed class ScheduleOnce
         return Begin(host, action, fixedStep: true);
     }
 
+    /// <summary>A wait on <paramref name="host"/> with nothing pending, to be armed with <see cref="Restart"/>.</summary>
+    public static ScheduleOnce For(Component host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return new ScheduleOnce(host);
+    }
+
+    /// <summary>Cancels what is pending and runs <paramref name="action"/> once after <paramref name="time"/> seconds of game time.</summary>
+    public void Restart(Action action, float time)
+    {
+        Arm(action, fixedStep: false);
+        _left = time;
+    }
+
     private static ScheduleOnce Begin(Component host, Action action, bool fixedStep)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(action);
-        var s = new ScheduleOnce(host) { _action = action, _onFixedStep = fixedStep, _startFrame = host.World.Time.FrameCount };
-        s.doingIE = s;
-        ScheduleRunner.Of(host.World).Add(s);
+        var s = new ScheduleOnce(host);
+        s.Arm(action, fixedStep);
         return s;
+    }
+
+    private void Arm(Action action, bool fixedStep)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _action = action;
+        _onFixedStep = fixedStep;
+        _startFrame = mono.World.Time.FrameCount;
+        doingIE = this;
+        if (_queued)
+            return;
+        _queued = true;
+        ScheduleRunner.Of(mono.World).Add(this);
     }
 
     /// <summary>Cancels the pending wait, if any.</summary>
@@ -58,15 +86,15 @@ public sealed class ScheduleOnce
 
     public bool IsDoing() => doingIE is not null;
 
-    /// <summary>Advances the wait; true once it is finished (run, stopped or dropped).</summary>
+    /// <summary>Advances the wait; true once it is finished (run, stopped or dropped) and the runner lets go of it.</summary>
     internal bool Tick(float deltaTime, long frame, bool fixedStep)
     {
         if (doingIE is null)
-            return true;
+            return Release();
         if (!mono.IsActiveAndEnabled)
         {
             Stop();
-            return true;
+            return Release();
         }
         if (_onFixedStep != fixedStep)
             return false;
@@ -82,6 +110,13 @@ public sealed class ScheduleOnce
         var action = _action!;
         Stop();
         action();
+        // The action may have re-armed this same wait; then the runner keeps it.
+        return doingIE is null && Release();
+    }
+
+    private bool Release()
+    {
+        _queued = false;
         return true;
     }
 }

@@ -94,6 +94,15 @@ public sealed class BallTests
         Assert.Empty(none);
         // A run started on a colour ball extends only over further colour balls.
         Assert.Equal(1, b[2].SameColorCount(out _));
+
+        // The reusing and the counting forms agree, and a reused list loses what it held.
+        var into = new List<Ball> { b[0] };
+        foreach (var (ball, expected) in new[] { (b[3], run), (b[5], none), (b[2], [b[2]]) })
+        {
+            Assert.Equal(expected.Count, ball.SameColorCount(into));
+            Assert.Equal(expected, into);
+            Assert.Equal(expected.Count, ball.SameColorCount());
+        }
     }
 
     [Fact]

@@ -159,12 +159,15 @@ public sealed class UserUtilityTests : IDisposable
         User.m_dayCleanNum = 49;
         var today = (BallType)User.m_dayCleanType;
         var other = (BallType)((User.m_dayCleanType + 1) % 6);
+        var writesBefore = _store.Writes.Count(w => w.Key == "S_USER_TASK_CLEAN");
 
         User.OnBallClean(other);
         User.OnBallClean(today);
         User.OnBallClean(today);
 
         Assert.Equal(50, _store.GetInt("S_USER_TASK_CLEAN", 0));
+        // A full task no longer rewrites the profile for every cleared ball.
+        Assert.Equal(writesBefore + 1, _store.Writes.Count(w => w.Key == "S_USER_TASK_CLEAN"));
         User.FinishTask(0);
         User.FinishTask(1);
         Assert.True(_store.GetBool("S_USER_TASK_CLEAN_HASGET", false) && _store.GetBool("S_USER_TASK_LEVEL_HASGET", false));

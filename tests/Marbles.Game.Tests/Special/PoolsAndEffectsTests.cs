@@ -72,6 +72,74 @@ public sealed class PoolsAndEffectsTests
     }
 
     [Fact]
+    public void A_reused_wait_counts_from_its_last_restart_and_may_rearm_itself()
+    {
+        var world = new World();
+        var host = world.CreateNode("host").AddComponent<Host>();
+        var fired = 0;
+        var wait = ScheduleOnce.For(host);
+        Assert.False(wait.IsDoing());
+
+        // Stopped and restarted before the runner lets go of it: only the second arming runs, once.
+        wait.Restart(() => fired += 10, 0);
+        wait.Stop();
+        wait.Restart(() => fired++, 1.5f * Frame);
+        world.Step(Frame);
+        Assert.Equal(0, fired);
+        world.Step(Frame);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(1, fired);
+        Assert.False(wait.IsDoing());
+
+        // An action that re-arms its own wait keeps it going.
+        var rounds = 0;
+        void Again()
+        {
+            if (++rounds < 3)
+                wait.Restart(Again, 0);
+        }
+        wait.Restart(Again, 0);
+        world.Step(Frame);
+        world.Step(Frame);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(3, rounds);
+        Assert.False(wait.IsDoing());
+
+        // Dropped with its host, it can be armed again once the host is back.
+        wait.Restart(() => fired++, 0);
+        host.Node.SetActive(false);
+        host.Node.SetActive(true);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(1, fired);
+        wait.Restart(() => fired++, 0);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(2, fired);
+    }
+
+    [Fact]
+    public void A_burst_handed_back_early_and_out_again_keeps_its_full_five_seconds()
+    {
+        using var w = Start(Config(roads: Road(40, 0)));
+        var pools = w.Board.Pools;
+        var burst = pools.CreateBallParticle(BallType.Blue, Vector3.Zero, w.Board.Fx.Node);
+        w.Step((int)(3 / Frame));
+        pools.HideBallParticle(burst);
+        Assert.Same(burst, pools.CreateBallParticle(BallType.Red, Vector3.Zero, w.Board.Fx.Node));
+
+        // The first showing would have ended two seconds from here.
+        w.Step((int)(4 / Frame));
+        Assert.True(burst.Node.ActiveSelf);
+        Assert.True(pools.BallParticlePool.IsInUse(burst));
+        w.Step((int)(1 / Frame) + 2);
+        Assert.False(burst.Node.ActiveSelf);
+        Assert.False(pools.BallParticlePool.IsInUse(burst));
+    }
+
+    [Fact]
     public void A_blue_burst_plays_its_own_particles_for_five_seconds_and_is_reused()
     {
         using var w = Start(Config(roads: Road(40, 0)));
