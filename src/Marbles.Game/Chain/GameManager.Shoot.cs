@@ -98,6 +98,9 @@ public sealed partial class GameManager
     {
         if (_shoot is not null && mapConfig is { shootPos.Count: > 0 } map)
             _shoot.Position = map.shootPos[0];
+        // A stand's shooter starts upright, not where the last level left it aimed; a rail's faces along its rail already.
+        if (Shooter is { m_type: EnumShootDirection.E_Direct_Static })
+            _shoot!.EulerZ_World = 0;
     }
 
     /// <summary>The loaded buff animation follows the muzzle.</summary>

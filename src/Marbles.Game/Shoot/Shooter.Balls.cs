@@ -40,15 +40,22 @@ public sealed partial class Shooter
         SetArrow(curBallType);
         var hidden = _isShootBuff || _gm?.m_curShootBuffType == BuffType.Buff_Color;
         if (!hidden)
+        {
             shootBall?.Node.SetActive(true);
+            m_arraw?.SetActive(true);
+        }
         utility.SetBallSkinByType(shootNextBall, nextBallType, false);
+        shootNextBall?.Node.SetActive(true);
     }
 
-    /// <summary>Forgets both loaded colours; the next level start draws them again.</summary>
+    /// <summary>Forgets both loaded colours and hides them and the arrow, so the next level's opening shows no ball of the last one.</summary>
     public void CleanBallCache()
     {
         curBallType = BallType.Empty;
         nextBallType = BallType.Empty;
+        shootBall?.Node.SetActive(false);
+        shootNextBall?.Node.SetActive(false);
+        m_arraw?.SetActive(false);
     }
 
     /// <summary>The colour buff loads a colour ball.</summary>

@@ -137,7 +137,8 @@ public sealed partial class Shooter : Component, IBoardPointerListener
     {
         _isShootBuff = false;
         shootBall?.Node.Parent?.SetActive(true);
-        m_arraw?.SetActive(true);
+        // Nothing loaded yet (a level's opening): the arrow waits for the first ball.
+        m_arraw?.SetActive(curBallType != BallType.Empty);
     }
 
     private void SetArrow(BallType type)

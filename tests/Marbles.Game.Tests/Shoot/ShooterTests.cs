@@ -150,6 +150,29 @@ public sealed class ShooterTests
     }
 
     [Fact]
+    public void The_next_level_opens_with_the_shooter_upright_and_empty_and_loads_it_when_played()
+    {
+        using var b = Playing();
+        b.PressAt(b.ToWindow(new Vector2(3, -2)));
+        Assert.NotEqual(0f, b.Shooter.Node.EulerZ_World);
+
+        b.Gm.StartLevel(b.Config, loadPathImage: false);
+        b.Fire(Marbles.Game.Flow.Events.GameCleanEvent.Create());
+        b.RunUntil(() => b.State == typeof(Marbles.Game.Flow.GState_Ready), "the next level opens");
+        b.Step();
+        Assert.Equal(0f, b.Shooter.Node.EulerZ_World);
+        Assert.False(b.Shooter.shootBall!.Node.ActiveSelf);
+        Assert.False(b.Shooter.shootNextBall!.Node.ActiveSelf);
+        Assert.False(b.Shooter.m_arraw!.ActiveSelf);
+
+        b.Play();
+        b.Step(2);
+        Assert.True(b.Shooter.shootBall.Node.ActiveInHierarchy);
+        Assert.True(b.Shooter.shootNextBall.Node.ActiveInHierarchy);
+        Assert.True(b.Shooter.m_arraw.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_stand_of_a_level_shows_at_the_same_size()
     {
         using var b = Playing(moreStands: [new Vector3(2, -3, 0), new Vector3(-2, -3, 0)]);
