@@ -85,9 +85,9 @@ public static class PendingForms
     public sealed class Hud : UGuiForm
     {
         /// <summary>Design position of the level pill: the bottom-right corner, which no road reaches (entrances crowd the top).</summary>
-        public static readonly Vector2 LevelPillPosition = new(282, -616);
+        public static readonly Vector2 LevelPillPosition = new(286, -621);
 
-        public static readonly Vector2 LevelPillSize = new(124, 44);
+        public static readonly Vector2 LevelPillSize = new(116, 36);
 
         private static readonly Color4 PillColour = new(0.16f, 0.05f, 0.06f, 0.6f);
 
@@ -105,8 +105,10 @@ public static class PendingForms
             var root = FormWidgets.FormRoot(world, AssetNames[UIFormId.GameForm], form);
             var pill = FormWidgets.Image(root, "LevelPill", PillColour, LevelPillSize, LevelPillPosition);
             pill.RaycastTarget = false;
-            form._level = FormWidgets.Text(pill.Node, "Level", "", 26, Vector2.Zero, LevelPillSize.X);
-            var (button, _) = FormWidgets.Button(root, "Menu", "菜单", new Vector2(140, 64), new Vector2(-270, -590), form.OnMenuClick);
+            form._level = FormWidgets.Text(pill.Node, "Level", "", 24, Vector2.Zero, LevelPillSize.X);
+            // The menu button mirrors the pill in the other bottom corner, as low and small as a tap allows, clear of the roads.
+            var menuAt = LevelPillPosition with { X = -LevelPillPosition.X };
+            var (button, _) = FormWidgets.Button(root, "Menu", "菜单", LevelPillSize, menuAt, form.OnMenuClick);
             form.MenuButton = button;
             return root;
         }
