@@ -23,6 +23,7 @@ public sealed record Board(Node Root, GameManager GameManager, GamePools Pools, 
             else
                 segments.RemoveAt(segments.Count - 1);
             tail.DoClean();
+            gm.RefreshSaveMoveState();
             return true;
         }
         return false;

@@ -137,6 +137,13 @@ public sealed partial class GameManager
         moveState = road.Count == 1 && road[0].Tail.IsArriveFailHole() ? MoveState.Stop : MoveState.Forword;
     }
 
+    /// <summary>Rescue: lets the chain move on after balls were taken off outside the match rules (the debug key).</summary>
+    internal void RefreshSaveMoveState()
+    {
+        if (m_mode == GameMode.Save_Empty)
+            Save_ChangeMoveState();
+    }
+
     /// <summary>Revive: play goes on with the front segments rolling back for two seconds.</summary>
     public void StartBack()
     {
