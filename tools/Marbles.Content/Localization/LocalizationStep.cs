@@ -15,22 +15,9 @@ internal sealed class LocalizationStep : IContentStep
 
     public void Validate(ContentContext context) => Run(context, write: false);
 
-    private static void Run(ContentContext context, bool write)
-    {
-        var folder = context.Source(SourceFolder);
-        if (!Directory.Exists(folder))
-            return;
-        foreach (var file in Directory.GetFiles(folder, "*.xml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            var relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            var output = context.Output(OutputFolder + "/" + relative);
-            if (write && !context.IsStale(output, file))
-                continue;
-            if (!Check(file, context) || !write)
-                continue;
-            context.WriteAllBytes(output, File.ReadAllBytes(file));
-        }
-    }
+    private static void Run(ContentContext context, bool write) =>
+        CheckedCopy.Run(context, SourceFolder, "*.xml", SearchOption.AllDirectories, write,
+            relative => OutputFolder + "/" + relative, Check);
 
     private static bool Check(string file, ContentContext context)
     {

@@ -14,22 +14,10 @@ internal sealed class ConfigStep : IContentStep
 
     public void Validate(ContentContext context) => Run(context, write: false);
 
-    private static void Run(ContentContext context, bool write)
-    {
-        var folder = context.Source(SourceFolder);
-        if (!Directory.Exists(folder))
-            return;
-        foreach (var file in Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal))
-        {
-            var output = context.Output(string.Format(System.Globalization.CultureInfo.InvariantCulture, Location, Path.GetFileNameWithoutExtension(file)));
-            if (write && !context.IsStale(output, file))
-                continue;
-            var text = File.ReadAllText(file);
-            if (!Check(text, file, context) || !write)
-                continue;
-            context.WriteAllBytes(output, File.ReadAllBytes(file));
-        }
-    }
+    private static void Run(ContentContext context, bool write) =>
+        CheckedCopy.Run(context, SourceFolder, "*.txt", SearchOption.TopDirectoryOnly, write,
+            relative => string.Format(System.Globalization.CultureInfo.InvariantCulture, Location, Path.GetFileNameWithoutExtension(relative)),
+            (file, ctx) => Check(File.ReadAllText(file), file, ctx));
 
     /// <summary>Every line that is not blank or a '#' comment is "name&lt;tab&gt;value".</summary>
     private static bool Check(string text, string file, ContentContext context)
