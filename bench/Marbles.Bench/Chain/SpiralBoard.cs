@@ -12,7 +12,7 @@ namespace Marbles.Bench.Chain;
 internal static class SpiralBoard
 {
     /// <summary>Builds <paramref name="roads"/> spiral roads and steps until each holds <paramref name="balls"/> born balls; play is then under way.</summary>
-    public static Board Build(World world, int roads, int balls)
+    public static Board Build(World world, int roads, int balls, Vector3? shootPos = null)
     {
         var config = new MapConfig { Random = new Random(1) };
         for (var r = 0; r < roads; r++)
@@ -28,6 +28,8 @@ internal static class SpiralBoard
             config.m_roadDataList.Add(road);
         }
         config.m_lvData.RoadCount = roads;
+        if (shootPos is { } stand)
+            config.shootPos.Add(stand);
         config.Random = new Random(1);
         // The level start sends its analytics to the SDK; a recording bridge stands in.
         JavaUtility.Instance.Bridge ??= new RecordingJavaBridge();

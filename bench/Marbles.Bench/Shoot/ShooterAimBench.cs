@@ -21,7 +21,8 @@ public class ShooterAimBench
     [GlobalSetup]
     public void Setup()
     {
-        (_world, var board) = TwoRoadBoard.Build();
+        _world = new World();
+        var board = SpiralBoard.Build(_world, 2, 150, new Vector3(0, -5, 0));
         var gm = board.GameManager;
         gm.gameState = GameState.Game;
         gm.moveSpeed = 0;

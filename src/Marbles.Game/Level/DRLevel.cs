@@ -117,34 +117,27 @@ public sealed class DRLevel : IDataRow
         .WriteString(StrBllList1).WriteString(StrBllList2)
         .ToArray();
 
-    public string GetStrSpe(int id)
+    public string GetStrSpe(int id) => ById(m_StrSpe, id, nameof(GetStrSpe));
+
+    public string GetStrSpeAt(int index) => ByIndex(m_StrSpe, index, nameof(GetStrSpeAt));
+
+    public string GetStrBllList(int id) => ById(m_StrBllList, id, nameof(GetStrBllList));
+
+    public string GetStrBllListAt(int index) => ByIndex(m_StrBllList, index, nameof(GetStrBllListAt));
+
+    private static string ById(List<KeyValuePair<int, string>> pairs, int id, string accessor)
     {
-        foreach (var pair in m_StrSpe)
+        foreach (var pair in pairs)
             if (pair.Key == id)
                 return pair.Value;
-        throw new LevelDataException($"GetStrSpe with invalid id '{id}'.");
+        throw new LevelDataException($"{accessor} with invalid id '{id}'.");
     }
 
-    public string GetStrSpeAt(int index)
+    private static string ByIndex(List<KeyValuePair<int, string>> pairs, int index, string accessor)
     {
-        if (index < 0 || index >= m_StrSpe.Count)
-            throw new LevelDataException($"GetStrSpeAt with invalid index '{index}'.");
-        return m_StrSpe[index].Value;
-    }
-
-    public string GetStrBllList(int id)
-    {
-        foreach (var pair in m_StrBllList)
-            if (pair.Key == id)
-                return pair.Value;
-        throw new LevelDataException($"GetStrBllList with invalid id '{id}'.");
-    }
-
-    public string GetStrBllListAt(int index)
-    {
-        if (index < 0 || index >= m_StrBllList.Count)
-            throw new LevelDataException($"GetStrBllListAt with invalid index '{index}'.");
-        return m_StrBllList[index].Value;
+        if (index < 0 || index >= pairs.Count)
+            throw new LevelDataException($"{accessor} with invalid index '{index}'.");
+        return pairs[index].Value;
     }
 
     private bool Parsed()

@@ -10,6 +10,8 @@ using Marbles.Game.App;
 using Marbles.Game.Sdk.Local;
 using Marbles.Game.Tests.Sdk;
 
+using Marbles.Game.Tests.Support;
+
 namespace Marbles.Game.Tests.App;
 
 /// <summary>
@@ -19,7 +21,7 @@ namespace Marbles.Game.Tests.App;
 /// </summary>
 public sealed class AppHarness : IDisposable
 {
-    public const float Frame = 1f / 60;
+    public const float Frame = Frames.Frame;
 
     private readonly TempFolder _folder = new();
 
@@ -58,22 +60,10 @@ public sealed class AppHarness : IDisposable
 
     public object? Procedure => GameEntry.Procedure.CurrentProcedure;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(Frame);
-    }
+    public void Step(int frames = 1) => Frames.Step(World, frames);
 
-    public void RunUntil(Func<bool> condition, string what, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return;
-            World.Step(Frame);
-        }
-        Assert.Fail($"not reached within {maxFrames} frames: {what}");
-    }
+    public void RunUntil(Func<bool> condition, string what, int maxFrames = 600) =>
+        Frames.RunUntil(() => World.Step(Frame), condition, what, maxFrames);
 
     /// <summary>Presses and releases the primary pointer over the centre of a UI node, a frame each.</summary>
     public void Tap(Node node)

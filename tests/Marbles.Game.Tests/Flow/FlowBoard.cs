@@ -16,6 +16,8 @@ using Marbles.Game.Sdk;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Sdk;
 
+using Marbles.Game.Tests.Support;
+
 namespace Marbles.Game.Tests.Flow;
 
 /// <summary>
@@ -25,7 +27,7 @@ namespace Marbles.Game.Tests.Flow;
 /// </summary>
 internal sealed class FlowBoard : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Frames.Frame;
 
     private static readonly (int Id, string Name)[] Watched =
     [
@@ -76,22 +78,10 @@ internal sealed class FlowBoard : IDisposable
 
     public Type? State => Gm.m_gameFsm?.CurrentState?.GetType();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(Frame);
-    }
+    public void Step(int frames = 1) => Frames.Step(World, frames);
 
-    public void RunUntil(Func<bool> done, string what, int maxFrames = 20000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done())
-                return;
-            World.Step(Frame);
-        }
-        Assert.Fail($"'{what}' did not happen within {maxFrames} frames");
-    }
+    public void RunUntil(Func<bool> done, string what, int maxFrames = 20000) =>
+        Frames.RunUntil(() => World.Step(Frame), done, what, maxFrames);
 
     /// <summary>Runs the opening and the entry run until the level is played.</summary>
     public FlowBoard Play()

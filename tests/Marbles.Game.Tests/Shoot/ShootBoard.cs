@@ -10,6 +10,8 @@ using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Sdk;
 
+using Marbles.Game.Tests.Support;
+
 namespace Marbles.Game.Tests.Shoot;
 
 /// <summary>
@@ -128,16 +130,7 @@ internal sealed class ShootBoard : IDisposable
     public void Step(int frames = 1) => _board.Step(frames);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames.</summary>
-    public void RunUntil(Func<bool> done, string what, int limit = 600)
-    {
-        for (var i = 0; i < limit; i++)
-        {
-            if (done())
-                return;
-            Step();
-        }
-        Assert.Fail($"Not reached within {limit} frames: {what}");
-    }
+    public void RunUntil(Func<bool> done, string what, int limit = 600) => Frames.RunUntil(() => Step(), done, what, limit);
 
     /// <summary>Steps until no projectile flies, no insertion plays and no roll-back, join or recoil is pending.</summary>
     public void Settle(int limit = 600) => RunUntil(() => Shots.shootBallList.Count == 0 && !Gm.m_isAniInsert &&

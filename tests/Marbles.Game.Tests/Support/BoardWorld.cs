@@ -16,7 +16,7 @@ internal sealed class BoardWorld : IDisposable
 {
     private readonly LogCapture _log;
 
-    public const float Frame = 1f / 60f;
+    public const float Frame = Frames.Frame;
 
     private BoardWorld(World world, Board board, LogCapture log)
     {
@@ -81,22 +81,10 @@ internal sealed class BoardWorld : IDisposable
         return new BoardWorld(world, board, log);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(Frame);
-    }
+    public void Step(int frames = 1) => Frames.Step(World, frames);
 
-    public void RunUntil(Func<bool> done, string what, int maxFrames = 20000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done())
-                return;
-            World.Step(Frame);
-        }
-        Assert.Fail($"'{what}' did not happen within {maxFrames} frames");
-    }
+    public void RunUntil(Func<bool> done, string what, int maxFrames = 20000) =>
+        Frames.RunUntil(() => World.Step(Frame), done, what, maxFrames);
 
     /// <summary>The balls of road <paramref name="r"/>, segment by segment from the entrance, each from its head.</summary>
     public List<Ball> Balls(int r = 0)
