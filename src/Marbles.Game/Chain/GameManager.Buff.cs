@@ -168,8 +168,4 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>A red-packet ball was cleared: the red-packet rules may offer a reward.</summary>
-    public void CheckCleanRPBall() => OnCheckCleanRPBall();
-
-    partial void OnCheckCleanRPBall();
 }

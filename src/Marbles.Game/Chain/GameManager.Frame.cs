@@ -61,17 +61,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Counts toward the next red-packet ball: once the interval has run, the next born ball carries one.</summary>
-    public void RedPacketUpdate()
-    {
-        m_lastRedBallPassTime += DeltaTime;
-        if (m_lastRedBallPassTime >= m_RedBallCd)
-        {
-            m_NextRedBall = true;
-            m_lastRedBallPassTime = 0;
-        }
-    }
-
     // Steps of the frame whose rules belong to the buffs, shooting, matching and gap-closing code.
     partial void TimeUpdate();
     partial void ShootBallInsert();

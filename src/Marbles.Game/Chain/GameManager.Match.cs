@@ -182,14 +182,13 @@ public sealed partial class GameManager
         CheckbackInertiaList.Clear();
         backInertiaList.Clear();
         fallbackList.Clear();
-        m_lastRedBallPassTime = 0;
+        redPackets.ResetForLevel();
         if (_force)
             m_MoveOnPro.Clear();
     }
 
-    // Steps of other rules that matching and gap closing call: the buff and red-packet clocks,
-    // the red packet flying from a cleared ball, the guide hand and the rescue chain's state.
+    // Steps of other rules that matching and gap closing call: the buff clocks, the guide hand
+    // and the rescue chain's state.
     partial void CleanShootBuffData();
-    partial void ShowCleanRed(Vector3 pos);
     partial void Save_ChangeMoveState();
 }

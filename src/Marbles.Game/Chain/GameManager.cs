@@ -46,10 +46,6 @@ public sealed partial class GameManager : Component
     public Dictionary<BallType, Sprite?> ballTypeSpriteDic = new();
     public bool m_isAniInsert;
 
-    public float m_lastRedBallPassTime;
-    public float m_RedBallCd = 10;
-    public bool m_NextRedBall;
-
     /// <summary>The board background; everything built at level start goes under it.</summary>
     public Node? _bg;
 

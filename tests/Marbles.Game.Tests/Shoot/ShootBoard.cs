@@ -53,7 +53,7 @@ internal sealed class ShootBoard : IDisposable
         UserUtility.Instance.Audio = Audio;
         // A cleared board reports the win to the SDK; a recording bridge stands in.
         JavaUtility.Reset();
-        JavaUtility.Instance.Bridge = new RecordingJavaBridge();
+        JavaUtility.Instance.Bridge = TestSdk.NewBridge();
         JavaUtility.Instance.InitSdk();
         BurstCounter.Count = 0;
         var list = new List<RoadData>();

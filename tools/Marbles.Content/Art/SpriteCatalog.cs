@@ -23,6 +23,7 @@ public sealed partial class SpriteCatalog
         AddEffects();
         AddFigures();
         AddUiKit();
+        AddRewards();
     }
 
     public IReadOnlyList<SpriteJob> Jobs => _jobs;
