@@ -18,6 +18,7 @@ public sealed class LocalPublisherServiceTests
             SdkApp.User.LoadLocalData();
             Assert.Equal(0, SdkApp.User.UBeansAmount);
 
+            SdkApp.WinLevel(1);
             var offer = JsonRecords.ReadText<RedPanelInfo>(java.getRedPacketRewardConfig(2))!;
             Assert.Equal(2, offer.sourceId);
             Assert.Equal(3, offer.type);
@@ -33,6 +34,7 @@ public sealed class LocalPublisherServiceTests
             // Enough for the 0.3 yuan option (3000 beans) after a few more offers.
             while (app.Sdk.Service.Beans < 3000)
             {
+                app.Play(LocalSdkCatalogue.AirFloatCd);
                 java.getRedPacketReward(JsonRecords.ReadText<RedPanelInfo>(java.getRedPacketRewardConfig(5))!.configId, false);
                 app.Step();
             }
@@ -101,6 +103,7 @@ public sealed class LocalPublisherServiceTests
     {
         using var app = new SdkApp();
         var java = SdkApp.Java;
+        app.Play(LocalSdkCatalogue.AirdropCd);
         var airDrop = JsonRecords.ReadText<RedPanelInfo>(java.getRedPacketRewardConfig(3))!;
         Assert.Equal(1, airDrop.type);
 
@@ -210,11 +213,16 @@ public sealed class LocalPublisherServiceTests
         using var app = new SdkApp();
         var java = SdkApp.Java;
 
-        var paid = Enumerable.Range(0, 2000).Select(_ => java.getPairReward()).Where(v => v > 0).ToList();
+        int Cleared()
+        {
+            app.Play(0.5);
+            return java.getPairReward();
+        }
+        var paid = Enumerable.Range(0, 1000).Select(_ => Cleared()).Where(v => v > 0).ToList();
         Assert.Equal(LocalSdkCatalogue.PairRewardsPerDay, paid.Count);
         Assert.Equal(paid.Sum(), app.Sdk.Service.Beans);
         app.Clock.Advance(TimeSpan.FromDays(1));
-        Assert.Contains(Enumerable.Range(0, 50).Select(_ => java.getPairReward()), v => v > 0);
+        Assert.Contains(Enumerable.Range(0, 50).Select(_ => Cleared()), v => v > 0);
     }
 
     [Fact]
@@ -224,6 +232,13 @@ public sealed class LocalPublisherServiceTests
         var java = SdkApp.Java;
         var tasks = JsonRecords.ReadText<DayTaskInfo>("{\"_dayTaskItems\":" + java.getDailyTaskConfig() + "}")!._dayTaskItems;
         Assert.Equal([50, 3], tasks.Select(t => t.condition));
+        for (var level = 1; level <= 3; level++)
+            SdkApp.WinLevel(level);
+        for (var i = 0; i < 10; i++)
+        {
+            app.Play(0.5);
+            java.getPairReward();
+        }
 
         var offer = JsonRecords.ReadText<RedPanelInfo>(java.getDailyTaskRewardConfig(tasks[1].id))!;
         java.getRedPacketReward(offer.configId, false);
@@ -232,6 +247,9 @@ public sealed class LocalPublisherServiceTests
         Assert.False(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[0].id)));
         Assert.True(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(77)));
         app.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[1].id)));
+        for (var level = 4; level <= 6; level++)
+            SdkApp.WinLevel(level);
         Assert.False(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[1].id)));
     }
 

@@ -38,15 +38,15 @@ public sealed class LocalSdk
         Random? random = null, SdkMessageChannel? channel = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        clock ??= SystemClock.Instance;
+        var serviceClock = new ServiceClock(clock ?? SystemClock.Instance);
         if (channel is null)
         {
             channel = new SdkMessageChannel();
             channel.AttachTo(world);
         }
         var store = new LocalSdkStore(dataFolder);
-        var service = new LocalPublisherService(store, channel, presenter, clock, random ?? new Random(),
-            new AnalyticsLog(dataFolder, clock));
+        var service = new LocalPublisherService(store, channel, presenter, serviceClock, random ?? new Random(),
+            new AnalyticsLog(dataFolder, serviceClock));
         service.AttachTo(world);
         var bridge = new LocalSdkBridge(service);
         JavaUtility.Instance.Bridge = bridge;
