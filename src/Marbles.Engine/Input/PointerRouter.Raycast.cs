@@ -54,6 +54,8 @@ public sealed partial class PointerRouter
                     break;
                 case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
                     return;
+                case UIRectMask { Enabled: true } mask when inCanvas && !mask.Contains(design):
+                    return;
             }
         }
         if (inCanvas)
@@ -99,6 +101,8 @@ public sealed partial class PointerRouter
         if (node.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false })
             return;
         inCanvas |= node.GetComponent<Canvas>() is { Enabled: true };
+        if (inCanvas && node.GetComponent<UIRectMask>() is { Enabled: true } mask && !mask.Contains(design))
+            return;
         if (inCanvas && node != skip && node.GetComponent<UIGraphic>() is { RaycastTarget: true, Enabled: true } g && g.RectTransform.ContainsDesignPoint(design))
             results.Add(node);
         // Index loops: enumerating the read-only list view would allocate for every node visited.

@@ -75,6 +75,7 @@ public sealed partial class PointerRouter
         d.WindowPosition = e.WindowPosition;
         d.Position = design;
         d.WorldPosition = world;
+        d.ScrollDelta = e.ScrollDelta;
 
         switch (e.Kind)
         {
@@ -91,6 +92,10 @@ public sealed partial class PointerRouter
                 if (d.IsPressed)
                     Release(st);
                 break;
+            case PointerEventKind.Scroll:
+                if (FindHandler(RaycastUI(design), Handler.Scroll) is { } scrolled)
+                    Send(scrolled, Handler.Scroll, d);
+                break;
         }
     }
 
@@ -98,6 +103,7 @@ public sealed partial class PointerRouter
     {
         var d = st.Data;
         d.IsPressed = true;
+        d.ResetClick();
         d.PressPosition = d.Position;
         var ui = RaycastUI(d.Position);
         d.PressedOverUI = ui is not null;
@@ -130,7 +136,7 @@ public sealed partial class PointerRouter
         d.IsPressed = false;
         if (st.Up is not null)
             Send(st.Up, Handler.Up, d);
-        if (st.Click is not null)
+        if (st.Click is not null && !d.ClickCancelled)
         {
             var now = d.PressedOverUI ? RaycastUI(d.Position) : RaycastBoard(d.WorldPosition);
             if (FindHandler(now, Handler.Click) == st.Click)
@@ -149,6 +155,7 @@ public sealed partial class PointerRouter
         Up,
         Click,
         Drag,
+        Scroll,
     }
 
     private static bool Handles(Component c, Handler which) => which switch
@@ -156,6 +163,7 @@ public sealed partial class PointerRouter
         Handler.Down => c is IPointerDownHandler,
         Handler.Up => c is IPointerUpHandler,
         Handler.Click => c is IPointerClickHandler,
+        Handler.Scroll => c is IScrollHandler,
         _ => c is IDragHandler,
     };
 
@@ -195,6 +203,9 @@ public sealed partial class PointerRouter
                     break;
                 case Handler.Drag when c is IDragHandler h:
                     h.OnDrag(d);
+                    break;
+                case Handler.Scroll when c is IScrollHandler h:
+                    h.OnScroll(d);
                     break;
             }
         }
