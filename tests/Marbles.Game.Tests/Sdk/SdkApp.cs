@@ -59,6 +59,21 @@ public sealed class SdkApp : IDisposable
             World.Step(Frame);
     }
 
+    /// <summary>Plays <paramref name="seconds"/> of time in quarter-second frames: the service's waiting times ripen.</summary>
+    public void Play(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += 0.25)
+            World.Step(0.25f);
+    }
+
+    /// <summary>Tells the service a normal level was entered and won, as the board's analytics do.</summary>
+    public static void WinLevel(int level)
+    {
+        var data = JsonRecords.Write(new LevelEvent { level = level });
+        Java.onEvent("level_enter", data);
+        Java.onEvent("level_succ", data);
+    }
+
     /// <summary>Steps until the headless video and every answer it causes have arrived.</summary>
     public void StepThroughVideo() => Step(Presenter.FramesPerVideo + 2);
 
