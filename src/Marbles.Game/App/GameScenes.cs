@@ -2,6 +2,7 @@ using Marbles.Engine.Scene;
 using Marbles.Framework.Scene;
 using Marbles.Game.Chain;
 using Marbles.Game.Rewards;
+using Marbles.Game.UI.Rewards;
 
 namespace Marbles.Game.App;
 
@@ -30,6 +31,7 @@ public static class GameScenes
             LevelId = UserUtility.Instance.m_nowLevel,
             Seed = app.Options.Seed ?? Random.Shared.Next(),
         });
+        board.GameManager.redPackets.Screen = new RedPacketScreen();
         app.Options.BoardBuilt?.Invoke(board);
         return board.Root;
     }

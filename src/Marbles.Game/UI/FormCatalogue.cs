@@ -25,6 +25,7 @@ public static class FormCatalogue
             AddUIGroup(ui, name, depth);
         ui.RegisterForm(UIExtension.GetUIFormAsset(DialogForm.AssetName), () => DialogForm.Build(world));
         PendingForms.Register(ui, world);
+        Rewards.RewardForms.Register(ui, world);
     }
 
     /// <summary>Adds a group whose root layer sorts by the group's depth.</summary>

@@ -66,16 +66,7 @@ public sealed class AppHarness : IDisposable
         Frames.RunUntil(() => World.Step(Frame), condition, what, maxFrames);
 
     /// <summary>Presses and releases the primary pointer over the centre of a UI node, a frame each.</summary>
-    public void Tap(Node node)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        node.GetComponent<RectTransform>()!.GetDesignCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2;
-        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, centre));
-        Step();
-        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Up, 0, centre));
-        Step();
-    }
+    public void Tap(Node node) => Taps.Tap(World, node, () => Step());
 
     /// <summary>Runs until the game procedure holds its open HUD.</summary>
     public ProcedureGame RunToGame()

@@ -6,6 +6,8 @@ using Marbles.Game.App;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.UI;
 
+using Marbles.Game.Sdk;
+
 namespace Marbles.Game.Tests.App;
 
 /// <summary>The app's shipped tables, configuration and dictionaries fit the code that reads them.</summary>
@@ -31,7 +33,13 @@ public sealed class ShippedContentTests
 
         foreach (var id in Enum.GetValues<UIFormId>().Where(i => i != UIFormId.Undefined))
         {
-            Assert.NotNull(rig.Host.UI.OpenUIForm(id, id == UIFormId.DialogForm ? new DialogParams() : null));
+            object? data = id switch
+            {
+                UIFormId.DialogForm => new DialogParams(),
+                UIFormId.PopPacketForm => new RedPanelInfo { configId = "offer", sourceId = 2, type = 2, closeable = true, value = 100 },
+                _ => null,
+            };
+            Assert.NotNull(rig.Host.UI.OpenUIForm(id, data));
             rig.Step();
             Assert.True(rig.Host.UI.HasUIForm(id), id.ToString());
         }

@@ -66,15 +66,7 @@ public sealed class RewardPools : Component
     /// <summary>A flying amount under the topmost form, shown.</summary>
     public UIRedPacket CreateHbItem()
     {
-        var parent = TopFormNode();
-        var item = _packets.Spawn();
-        if (item is null)
-        {
-            item = UIRedPacket.Build(World, parent);
-            _packets.Register(item, spawned: true);
-        }
-        Place(item.Node, parent);
-        return item;
+        return Take(_packets, TopFormNode(), UIRedPacket.Build);
     }
 
     public void HideRedPacket(UIRedPacket item)
@@ -87,15 +79,7 @@ public sealed class RewardPools : Component
     /// <summary>Shows <paramref name="_tip"/> floating up from the middle of <paramref name="_parent"/> (the topmost form when null).</summary>
     public UITip CreateUItip(string _tip, Node? _parent = null)
     {
-        var parent = _parent ?? TopFormNode();
-        var tip = _tips.Spawn();
-        if (tip is null)
-        {
-            tip = UITip.Build(World, parent);
-            tip.Pools = this;
-            _tips.Register(tip, spawned: true);
-        }
-        Place(tip.Node, parent);
+        var tip = Take(_tips, _parent ?? TopFormNode(), (world, parent) => UITip.Build(world, parent).WithPools(this));
         tip.Node.LocalPosition = new Vector3(-1, 0, 0);
         tip.SetText(_tip);
         tip.ShowTipAct();
@@ -111,15 +95,7 @@ public sealed class RewardPools : Component
     /// <summary>An air drop or floating packet under <paramref name="_parent"/>, shown.</summary>
     public UIAirDropRP CreateNormalDrop(Node _parent)
     {
-        var drop = _drops.Spawn();
-        if (drop is null)
-        {
-            drop = UIAirDropRP.Build(World, _parent);
-            drop.Pools = this;
-            _drops.Register(drop, spawned: true);
-        }
-        Place(drop.Node, _parent);
-        return drop;
+        return Take(_drops, _parent, (world, parent) => UIAirDropRP.Build(world, parent).WithPools(this));
     }
 
     public UIAirDropRP CreateUIAirDrop()
@@ -144,6 +120,19 @@ public sealed class RewardPools : Component
 
     /// <summary>The topmost form's node; the form manager's root when no form is loaded.</summary>
     private Node TopFormNode() => GameEntry.IsReady && GameEntry.UI.GetTopUIForm() is { } top ? top.Node : Node;
+
+    /// <summary>An idle item of <paramref name="pool"/>, or a new one, shown as the last child of <paramref name="parent"/>.</summary>
+    private T Take<T>(ObjectPool<T> pool, Node parent, Func<World, Node, T> build) where T : Component
+    {
+        var item = pool.Spawn();
+        if (item is null)
+        {
+            item = build(World, parent);
+            pool.Register(item, spawned: true);
+        }
+        Place(item.Node, parent);
+        return item;
+    }
 
     private static void Place(Node item, Node parent)
     {

@@ -33,6 +33,7 @@ public static class RewardTexts
 
     public static readonly RewardText SignTitle = new("Reward.Sign.Title", "每日签到");
     public static readonly RewardText SignDay = new("Reward.Sign.Day", "第{0}天");
+    public static readonly RewardText SignReward = new("Reward.Sign.Reward", "红包");
     public static readonly RewardText SignAgain = new("Reward.Sign.Again", "明日可再次签到");
     public static readonly RewardText OnlineTitle = new("Reward.Online.Title", "在线奖励");
     public static readonly RewardText OnlineMinutes = new("Reward.Online.Minutes", "{0}分钟");
@@ -46,7 +47,6 @@ public static class RewardTexts
 
     public static readonly RewardText WithdrawTitle = new("Reward.Withdraw.Title", "提现");
     public static readonly RewardText WithdrawBalance = new("Reward.Withdraw.Balance", "我的红包币");
-    public static readonly RewardText WithdrawAbout = new("Reward.Withdraw.About", "约{0}元");
     public static readonly RewardText WithdrawTabLimited = new("Reward.Withdraw.TabLimited", "新人专享");
     public static readonly RewardText WithdrawTabRegular = new("Reward.Withdraw.TabRegular", "常规提现");
     public static readonly RewardText WithdrawLeft = new("Reward.Withdraw.Left", "剩余{0}次");
@@ -60,7 +60,6 @@ public static class RewardTexts
     public static readonly RewardText WxConfirmTitle = new("Reward.Withdraw.WxConfirmTitle", "绑定微信");
     public static readonly RewardText WxConfirmMessage = new("Reward.Withdraw.WxConfirmMessage", "提现将转入绑定的微信零钱，是否现在绑定微信？");
     public static readonly RewardText WxConfirmButton = new("Reward.Withdraw.WxConfirmButton", "微信登录");
-    public static readonly RewardText Close = new("Reward.Close", "关闭");
 
     /// <summary>Every text of the reward screens, for the dictionaries' check.</summary>
     public static IEnumerable<RewardText> All =>
@@ -74,7 +73,8 @@ public static class RewardTexts
         ArgumentNullException.ThrowIfNull(text);
         if (GameEntry.IsReady && GameEntry.Localization.GetRawString(text.Key) is { } value)
             return value;
-        if (GameEntry.IsReady && s_warned.Add(text.Key))
+        // Before a dictionary is loaded every key is missing; that is no fault of the dictionary.
+        if (GameEntry.IsReady && GameEntry.Localization.DictionaryCount > 0 && s_warned.Add(text.Key))
             Log.Warning(Category, $"Dictionary has no key '{text.Key}'; showing '{text.Chinese}'.");
         return text.Chinese;
     }

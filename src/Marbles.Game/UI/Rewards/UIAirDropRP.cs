@@ -47,6 +47,13 @@ public sealed class UIAirDropRP : Component
     private EventHandler<GameEventArgs>? _onGranted;
     private EventBus? _bus;
 
+    /// <summary>Hands the item the pools it goes back to.</summary>
+    public UIAirDropRP WithPools(RewardPools pools)
+    {
+        Pools = pools;
+        return this;
+    }
+
     /// <summary>The pool the item goes back to.</summary>
     public RewardPools? Pools { get; set; }
 

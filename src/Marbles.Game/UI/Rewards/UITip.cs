@@ -23,6 +23,13 @@ public sealed class UITip : Component
     private UIImage _back = null!;
     private Sequence? _sequence;
 
+    /// <summary>Hands the item the pools it goes back to.</summary>
+    public UITip WithPools(RewardPools pools)
+    {
+        Pools = pools;
+        return this;
+    }
+
     /// <summary>The pool that takes the tip back when it has shown.</summary>
     public RewardPools? Pools { get; set; }
 

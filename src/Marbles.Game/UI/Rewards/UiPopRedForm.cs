@@ -96,9 +96,14 @@ public sealed class UiPopRedForm : UGuiForm
         _answered = false;
         if (userData is not RedPanelInfo info)
         {
-            Log.Warning(Category, "dd UiPopRedForm opened without an offer; closed.");
+            // Nothing to take: only the close button, which asks the SDK nothing.
+            Log.Warning(Category, "dd UiPopRedForm opened without an offer; only its close button is shown.");
             _popInfo = null;
-            Close(true);
+            _txtRed.Text = string.Empty;
+            _video_Mode.SetActive(false);
+            _doubleMode.SetActive(false);
+            _getRedpack_Mode.SetActive(false);
+            btn_close.Node.SetActive(true);
             return;
         }
         _popInfo = info;
@@ -195,8 +200,14 @@ public sealed class UiPopRedForm : UGuiForm
     // One answer per offer: a second tap during the closing fade would ask the SDK again.
     private void Answer(Action call)
     {
-        if (_answered || _popInfo is null)
+        if (_answered)
             return;
+        if (_popInfo is null)
+        {
+            _answered = true;
+            Close();
+            return;
+        }
         _answered = true;
         UserUtility.Instance.BtnClick();
         call();
