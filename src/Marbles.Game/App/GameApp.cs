@@ -55,7 +55,7 @@ public sealed class GameApp
         var app = new GameApp(world, options, assets, framework, world.CreateNode("GameEntry"));
         GameEntry.InitBuiltinComponents(framework);
 
-        FormCatalogue.Install(framework.UI, world);
+        FormCatalogue.Install(framework.UI, world, new UiArt(assets));
         GameScenes.Register(framework.Scene, app);
         app.InstallProfile(dataFolder);
         app.InstallSdk(dataFolder);

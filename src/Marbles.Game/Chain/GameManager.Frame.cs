@@ -84,5 +84,4 @@ public sealed partial class GameManager
     partial void SaveSuccAni();
     partial void SaveModeFail();
     partial void CleanBallCache();
-    partial void RefreshSaveLeftNum(int left);
 }
