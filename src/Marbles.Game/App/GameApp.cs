@@ -116,7 +116,7 @@ public sealed class GameApp
         BuiltinData = Root.AddComponent<BuiltinDataComponent>();
         var presenter = Options.AdPresenter ?? new AdVideoPresenter(World);
         Sdk = LocalSdk.Install(World, dataFolder.Path, presenter, Options.Clock,
-            Options.Seed is { } seed ? new Random(seed) : null);
+            Options.Seed is { } seed ? new Random(seed) : null, health: dataFolder.Health);
         SdkCallback = World.CreateNode(SdkMessageChannel.CallbackObjectName, Root).AddComponent<VTSdkCallback>();
         SdkCallback.Events = new BusRewardEvents(Framework.Event);
         SdkCallback.View = new FormSdkView();

@@ -253,18 +253,53 @@ public sealed class LocalPublisherServiceTests
         Assert.False(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[1].id)));
     }
 
-    [Fact]
-    public void An_unreadable_store_is_kept_aside_and_the_service_starts_fresh()
+    public static TheoryData<string, long, bool, int> HandEditedStores => new()
+    {
+        // file, balance kept, binding kept, uses left of option 102
+        { """{"Beans": 12""", 0, false, 1 },
+        { """[1,2]""", 0, false, 1 },
+        { """{"Beans":5000,"WxBound":true,"Residue":null}""", 5000, true, 1 },
+        { """{"Beans":"lots","WxBound":true,"Residue":[1,0]}""", 0, true, 0 },
+        { """{"Beans":5000,"WxBound":"yes","Records":[{"id":"x"},{"id":3,"date":"d","amount":"1","status":1,"msg":"m","info":"i"}]}""", 5000, false, 1 },
+        { """{"Beans":9223372036854775000,"WxBound":true}""", LocalSdkCatalogue.MaxBalanceBeans, true, 1 },
+        { """{"Beans":-40,"WxBound":true,"Residue":[7,-1],"OfferTokens":{"3":1e300}}""", 0, true, 0 },
+        { """{"Beans":1e40,"WxBound":true,"Offers":[null,{"ConfigId":"lp1","SourceId":2,"Value":10}]}""", 0, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedStores))]
+    public void A_hand_edited_store_keeps_every_readable_member_and_each_damaged_copy_with_a_timestamp(string file, long beans, bool bound, int uses)
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, LocalSdkStore.FileName);
-        File.WriteAllText(path, "{\"Beans\": 12");
-        using var app = new SdkApp(folder.Path);
-        app.Capture.ExpectError("unreadable");
+        for (var launch = 0; launch < 2; launch++)
+        {
+            File.WriteAllText(path, file);
+            using var app = new SdkApp(folder.Path);
+            app.Capture.ExpectError("was damaged");
 
-        Assert.Equal(0, SdkApp.Java.getBeansAmount());
-        Assert.Equal("{\"Beans\": 12", File.ReadAllText(path + ".bad"));
-        Assert.True(app.Capture.Contains(LogLevel.Error, "unreadable"));
+            Assert.Equal(beans, app.Sdk.Service.Beans);
+            Assert.Equal(bound, SdkApp.Java.isWXBind());
+            Assert.Equal(uses, JsonRecords.ReadText<WithDrawCofigs>(SdkApp.Java.getNewWithdrawConfig())!._items[1].residue);
+            Assert.Single(app.Capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("was damaged", StringComparison.Ordinal));
+        }
+        var copies = Directory.GetFiles(folder.Path, LocalSdkStore.FileName + ".bad-*");
+        Assert.Equal(2, copies.Length);
+        Assert.All(copies, c => Assert.Equal(file, File.ReadAllText(c)));
+    }
+
+    [Fact]
+    public void A_balance_near_the_top_never_wraps()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, LocalSdkStore.FileName), $$"""{"Beans":{{LocalSdkCatalogue.MaxBalanceBeans - 5}}}""");
+        using var app = new SdkApp(folder.Path);
+        SdkApp.WinLevel(1);
+        var offer = JsonRecords.ReadText<RedPanelInfo>(SdkApp.Java.getRedPacketRewardConfig(2))!;
+        SdkApp.Java.getRedPacketReward(offer.configId, false);
+        app.Step();
+        Assert.Equal(LocalSdkCatalogue.MaxBalanceBeans, app.Sdk.Service.Beans);
+        Assert.Equal(int.MaxValue, SdkApp.Java.getBeansAmount());
     }
 
     [Fact]

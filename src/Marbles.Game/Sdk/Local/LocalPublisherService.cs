@@ -35,8 +35,6 @@ public sealed partial class LocalPublisherService
         _random = random;
         Analytics = analytics;
         _state = store.Load();
-        // A hand-edited store must not start below zero.
-        _state.Beans = Math.Max(0, _state.Beans);
         EnsureWithdrawUses();
         RollDay();
     }
