@@ -107,7 +107,7 @@ public sealed partial class GameManager
         // Joins made by pushing were never rolled back and queue nothing.
         if (!CheckbackInertiaList.Contains(nextSeg))
             return;
-        UserUtility.Instance.PlayGameSound(SoundInsert);
+        PlayGameSound(SoundInsert);
         if (nextSeg.SameColorCount() < RunLength)
         {
             backInertiaList.Add(nextSeg.Tail);

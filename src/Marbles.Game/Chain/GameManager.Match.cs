@@ -33,7 +33,7 @@ public sealed partial class GameManager
                 continue;
             foreach (var x in _runScratch)
                 x.HitBallBlood(false);
-            UserUtility.Instance.PlayGameSound(SoundRun);
+            PlayGameSound(SoundRun);
             found = true;
         }
         searchDestroyList.Clear();
@@ -162,7 +162,7 @@ public sealed partial class GameManager
         if (fb == tail)
             tail = null;
         var pos = fb.GetRealPostion();
-        gamePools?.CreateBallParticle(fb.ballType, pos, FXManager.Instance?.Node ?? Node);
+        gamePools?.CreateBallParticle(fb.ballType, pos, fxManager?.Node ?? Node);
         ShowCleanRed(pos);
         fb.DoClean();
     }
