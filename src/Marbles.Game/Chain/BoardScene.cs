@@ -55,6 +55,8 @@ public static partial class BoardScene
             _bg = bg,
             _Img_path = pathImg,
             gamePools = pools,
+            fxManager = fx,
+            Services = options.Services,
             resourceManager = resources,
             m_random = random,
             eventBus = options.Events,

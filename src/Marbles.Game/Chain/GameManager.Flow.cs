@@ -92,7 +92,7 @@ public sealed partial class GameManager
     /// <summary>Loads the current level (the rescue level once, when asked for); a failed load stops the start.</summary>
     public void DoReady()
     {
-        var profile = UserUtility.Instance;
+        var profile = Services.Profile;
         var id = profile.m_nowLevel;
         if (m_isToSave)
         {
@@ -181,7 +181,7 @@ public sealed partial class GameManager
             Bus.Fire(this, ReadyEndEvent.Create());
             return;
         }
-        UserUtility.Instance.PlayGameSound(4);
+        PlayGameSound(4);
         for (var r = 0; r < RoadCount; r++)
             World.Routines.Start(this, CoroStarAni(r));
     }
@@ -252,8 +252,8 @@ public sealed partial class GameManager
     {
         if (m_mode != GameMode.Survival)
             return;
-        _event.level = UserUtility.Instance.m_nowLevel;
-        JavaUtility.Instance.onEvent(eid, JsonRecords.Write(_event));
+        _event.level = Services.Profile.m_nowLevel;
+        Services.Sdk.onEvent(eid, JsonRecords.Write(_event));
     }
 
     private void OnGameRelife(object? sender, GameEventArgs e) => StartBack();

@@ -122,7 +122,7 @@ public sealed class LevelEndKeys : Component, IGameHud
     /// <summary>Replays the level or goes on to the next one; a win is recorded in the profile first.</summary>
     private void Leave(bool next)
     {
-        var profile = UserUtility.Instance;
+        var profile = _gm.Services.Profile;
         var rescue = _gm.m_mode == GameMode.Save_Empty;
         if (next && _won)
         {

@@ -17,7 +17,8 @@ public sealed class LevelEndKeysTests
         config.m_lvData.FowardIdx = 4;
         config.m_lvData.CanShootNum = 3;
         config.shootPos.Add(new Vector3(0, -5, 0));
-        var b = new FlowBoard(config);
+        // The keys stand in for the HUD, which records wins in the app's profile.
+        var b = new FlowBoard(config).InstallAsApp();
         var keys = b.Board.Root.AddComponent(new LevelEndKeys(b.Gm));
         b.Gm.hud = keys;
         return (b, keys);
@@ -56,7 +57,7 @@ public sealed class LevelEndKeysTests
     {
         var (b, keys) = Level(GameMode.Survival, 0, 0, 1, 1, 2, 2);
         using var _ = b;
-        UserUtility.Instance.m_nowLevel = 4;
+        b.Profile.m_nowLevel = 4;
         b.Play();
         PlayByMouse(b, () => b.Gm.gameState == GameState.Succ);
         Assert.True(b.Gm._hasSend >= 3);
@@ -66,7 +67,7 @@ public sealed class LevelEndKeysTests
         b.Gm.getLevelRow = _ => null;
         Press(b, Key.N);
         b.Step(2);
-        Assert.Equal(5, UserUtility.Instance.m_nowLevel);
+        Assert.Equal(5, b.Profile.m_nowLevel);
         Assert.Equal(typeof(GState_Ready), b.State);
         Assert.Equal("", keys.Banner);
         Assert.True(b.Capture.Contains(Marbles.Framework.Logging.LogLevel.Warning, "level 5"));
@@ -127,7 +128,7 @@ public sealed class LevelEndKeysTests
     {
         var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 30).Select(i => i % 6).ToArray());
         using var _b = b;
-        UserUtility.Instance.m_nowLevel = 4;
+        b.Profile.m_nowLevel = 4;
         b.Play();
         b.Gm.StartLevel(b.Config, loadPathImage: false);
         Press(b, Key.N);
@@ -135,7 +136,7 @@ public sealed class LevelEndKeysTests
         Press(b, second);
         b.Play();
 
-        Assert.Equal(5, UserUtility.Instance.m_nowLevel);
+        Assert.Equal(5, b.Profile.m_nowLevel);
         Assert.Single(b.Events, nameof(Marbles.Game.Flow.Events.GameCleanEndEvent));
     }
 }
