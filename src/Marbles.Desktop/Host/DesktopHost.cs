@@ -32,6 +32,14 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        var data = DataFolder.Resolve(_options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(data, out var refusal);
+        if (folderLock is null)
+        {
+            _log.Error(Category, refusal);
+            Console.Error.WriteLine(refusal);
+            return 4;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
         // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
@@ -48,7 +56,6 @@ public sealed class DesktopHost
 
         if (!Directory.Exists(_options.AssetRoot))
             _log.Warn(Category, $"asset root '{_options.AssetRoot}' does not exist; images will show as placeholders");
-        var data = DataFolder.Resolve(_options.DataDir);
         Log.UseFile(data.Path);
         _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}");
         var clock = new FrameClock();
@@ -58,7 +65,10 @@ public sealed class DesktopHost
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
             var world = new World();
-            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
+            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+            {
+                Refused = why => _log.WarnOnce("assets", why, why),
+            };
             if (_options.Seed is { } seed)
                 world.Random.Seed = seed;
             var app = SceneLauncher.Build(world, _options, audio, _log);
@@ -66,7 +76,8 @@ public sealed class DesktopHost
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
             var frame = 0;
-            while (!Raylib.WindowShouldClose())
+            var faults = Marbles.Game.Faults.ContentFaults.Of(world);
+            while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
