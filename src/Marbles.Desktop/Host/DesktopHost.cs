@@ -35,6 +35,13 @@ public sealed class DesktopHost
     public int Run()
     {
         var data = DataFolder.Resolve(_options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(data, out var refusal);
+        if (folderLock is null)
+        {
+            _log.Error(Category, refusal);
+            Console.Error.WriteLine(refusal);
+            return 4;
+        }
         Log.UseFile(data.Path);
         var opened = WindowSize.Initial(_options, new SettingStore(data));
 
@@ -64,7 +71,10 @@ public sealed class DesktopHost
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
             var world = new World();
-            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot);
+            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+            {
+                Refused = why => _log.WarnOnce("assets", why, why),
+            };
             if (_options.Seed is { } seed)
                 world.Random.Seed = seed;
             var app = SceneLauncher.Build(world, _options, audio, _log);
@@ -72,7 +82,8 @@ public sealed class DesktopHost
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
             var frame = 0;
-            while (!Raylib.WindowShouldClose())
+            var faults = Marbles.Game.Faults.ContentFaults.Of(world);
+            while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -30,6 +30,11 @@ public static class HostCommandLine
         });
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, settings and the publisher service's store.", HelpName = "DIR" };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValue(dataDir) is { } dir && Marbles.Framework.Storage.DataFolder.CheckUsable(dir) is { } why)
+                r.AddError($"--data-dir: {why}");
+        });
         var seed = WholeNumber("--seed", "Seed of the game's random numbers.", int.MinValue, int.MaxValue);
 
         var assets = new Option<string?>("--assets") { Description = "Root of the built asset tree.", HelpName = "DIR" };

@@ -36,7 +36,7 @@ public sealed partial class GameManager
     /// The buff clocks, first in every playing frame: an icon birth every 10 s, the end of a duration
     /// buff after 4 s, and the periodic release of unused assets. Levels without icons run none.
     /// </summary>
-    partial void TimeUpdate()
+    public void TimeUpdate()
     {
         if (mapConfig is not { m_hasBuffIcon: true })
             return;

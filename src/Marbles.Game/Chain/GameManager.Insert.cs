@@ -36,7 +36,7 @@ public sealed partial class GameManager
     /// first, each from its head. An ordinary projectile joins the chain at the first ball it touches;
     /// fireballs burn every ball they touch and fly on; arrows and lightning wound and are spent.
     /// </summary>
-    partial void ShootBallInsert()
+    public void ShootBallInsert()
     {
         if (shootBallManager is not { } shots)
             return;
