@@ -10,7 +10,6 @@ namespace Marbles.Desktop.Host;
 /// </summary>
 public static class HostCommandLine
 {
-    private const int MinSide = 64;
     private const int MaxSide = 8192;
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -46,8 +45,8 @@ public static class HostCommandLine
                 r.AddError($"--assets: the folder '{dir}' does not exist.");
         });
 
-        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
-        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
+        var width = WholeNumber("--width", "Window width in pixels.", WindowSize.MinWidth, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", WindowSize.MinHeight, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
@@ -66,6 +65,7 @@ public static class HostCommandLine
             AssetRoot = Path.GetFullPath(parse.GetValue(assets) ?? DefaultAssetRoot()),
             Width = parse.GetValue(width) ?? HostOptions.DefaultWidth,
             Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
+            SizeGiven = parse.GetValue(width) is not null || parse.GetValue(height) is not null,
             Level = parse.GetValue(level),
             Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
             GalleryPage = parse.GetValue(galleryPage),

@@ -23,6 +23,9 @@ public sealed record HostOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The command line named the size; otherwise the window opens at the size it was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Level to open on the board; kept for the board scene.</summary>
     public int? Level { get; init; }
 
