@@ -18,8 +18,13 @@ public sealed partial class PointerRouter
     private readonly List<PointerEvent> _queue = new();
     private readonly List<IBoardPointerListener> _boardListeners = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
+    private readonly HitTargets _targets;
 
-    internal PointerRouter(World world) => _world = world;
+    internal PointerRouter(World world)
+    {
+        _world = world;
+        _targets = new HitTargets(world);
+    }
 
     /// <summary>Where the design screen sits in the window, in window pixels (the host sets it when the window resizes).</summary>
     public RectF Viewport { get; set; } = DesignScreen.Full;

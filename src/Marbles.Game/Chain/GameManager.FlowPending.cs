@@ -2,14 +2,20 @@ using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
-// Plain first versions of steps that the guides replace.
+// The guide hand's steps as the board takes them.
 public sealed partial class GameManager
 {
-    public void RemoveGuideHand(EnumGuideType _type) => OnRemoveGuideHand(_type);
+    /// <summary>The player made the move of <paramref name="_type"/>: the lesson of that kind ends for this play.</summary>
+    public void RemoveGuideHand(EnumGuideType _type)
+    {
+        if (_guideHandPObject is null || mapConfig is null || _type != mapConfig.mGuideType)
+            return;
+        _guideHandPObject.SetActive(false);
+        _guideHandPObject = null;
+    }
 
-    /// <summary>Shows the level's guide hand, when it has one.</summary>
-    public void ShowGuideHand() => OnShowGuideHand();
-
-    partial void OnRemoveGuideHand(EnumGuideType type);
-    partial void OnShowGuideHand();
+    /// <summary>Shows the level's guide hand, when it has one; the hand stays hidden until it can point on its own.</summary>
+    public void ShowGuideHand()
+    {
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marbles.Framework.Events;
-using Marbles.Game.App;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
@@ -12,16 +11,10 @@ public sealed partial class GameManager
 {
     private RedPacketRules? _redPackets;
 
-    /// <summary>The SDK the red-packet rules ask; the board builder hands it in.</summary>
-    public IRedPacketSdk? redPacketSdk;
-
-    /// <summary>The device clock in milliseconds; the board builder hands it in.</summary>
-    public Func<long>? deviceMilliseconds;
-
-    /// <summary>The board's red-packet rules, made on first use from what the builder handed in.</summary>
+    /// <summary>The board's red-packet rules, made on first use on the board's SDK and device clock.</summary>
     public RedPacketRules redPackets => _redPackets ??= new RedPacketRules(
-        redPacketSdk ?? new JavaRedPacketSdk(JavaUtility.Instance),
-        deviceMilliseconds ?? (() => GameUtility.Instance.GetTimeStamp(false)),
+        new JavaRedPacketSdk(Services.Sdk),
+        () => Services.Utility.GetTimeStamp(false),
         () => gameState,
         () => Bus.Fire(this, GamePauseEvent.Create()));
 

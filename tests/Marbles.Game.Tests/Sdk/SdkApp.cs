@@ -19,7 +19,7 @@ public sealed class SdkApp : IDisposable
 
     public SdkApp(string? dataFolder = null, ManualClock? clock = null, int seed = 7)
     {
-        ResetSingletons();
+        InstallSingletons();
         Capture = LogCapture.Begin();
         if (dataFolder is null)
         {
@@ -77,6 +77,15 @@ public sealed class SdkApp : IDisposable
     /// <summary>Steps until the headless video and every answer it causes have arrived.</summary>
     public void StepThroughVideo() => Step(Presenter.FramesPerVideo + 2);
 
+    /// <summary>Fresh app-wide objects, as an app start installs them.</summary>
+    public static void InstallSingletons()
+    {
+        JavaUtility.Install(new JavaUtility());
+        UserUtility.Install(new UserUtility());
+        GameUtility.Install(new GameUtility());
+    }
+
+    /// <summary>Forgets the app-wide objects; a stray use afterwards fails.</summary>
     public static void ResetSingletons()
     {
         JavaUtility.Reset();

@@ -17,7 +17,7 @@ public sealed class VTSdkCallbackTests : IDisposable
 
     public VTSdkCallbackTests()
     {
-        SdkApp.ResetSingletons();
+        SdkApp.InstallSingletons();
         JavaUtility.Instance.Bridge = _bridge;
         JavaUtility.Instance.InitSdk();
         UserUtility.Instance.Store = _store;

@@ -19,9 +19,9 @@ public sealed class RedPacketScreen : IRedPacketScreen
 
     public void ShowFlyingAmount(Vector3 from, int value) => HudRewards.Instance?._redInfo.ShowRedFlyAction(from, value);
 
-    public void OnCountdownGranted() => HudRewards.Instance?.ResetLimit();
+    public void OnCountdownGranted() => GameForm.Instance?.ResetLimit();
 
-    public void OnAirDropGranted() => HudRewards.Instance?.ResetDrop();
+    public void OnAirDropGranted() => GameForm.Instance?.ResetDrop();
 
     public void OnSignGranted()
     {
