@@ -30,7 +30,7 @@ public static class FormCatalogue
         Register(ui, DialogForm.AssetName, () => DialogForm.Build(kit));
         Register(ui, GameForm.AssetName, () => GameForm.Build(kit));
         PendingForms.Register(ui, world);
-        Rewards.RewardForms.Register(ui, world);
+        Rewards.RewardForms.Register(ui, kit);
         return kit;
     }
 

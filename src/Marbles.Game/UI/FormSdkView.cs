@@ -18,7 +18,7 @@ public sealed class FormSdkView : ISdkCallbackView
 
     public void ReleaseUnusedAssets() => GameEntry.Resource.UnloadUnusedAssets();
 
-    public void RefreshWithdrawRedDot() => HudRewards.Instance?.RefreshRedPoint();
+    public void RefreshWithdrawRedDot() => GameForm.Instance?.RefreshRedPoint();
 
     public void RefreshWithdrawForm() => UiWithDrawForm.Instance?.OnRefreshAllByWD();
 

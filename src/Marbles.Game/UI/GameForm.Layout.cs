@@ -38,7 +38,7 @@ public sealed partial class GameForm
         form.BuildLevelBanner(root);
         form.BuildPopupLayer(root);
         form.BuildQuitQuestion(root);
-        form.BuildTip(root);
+        form.BuildRewardLayers(root);
         form.ClosePopPanels();
         return root;
     }
@@ -269,14 +269,5 @@ public sealed partial class GameForm
         kit.Button(panel, "Yes", ButtonStyle.Red, kit.T("Game.Yes"), new Vector2(230, 100), new Vector2(-130, -128), sure.Yes);
         kit.Button(panel, "No", ButtonStyle.Green, kit.T("Game.No"), new Vector2(230, 100), new Vector2(130, -128), sure.No);
         m_GameSureQuitPanel.SetActive(false);
-    }
-
-    private void BuildTip(Node root)
-    {
-        var kit = Kit;
-        var tip = kit.Image(root, "Tip", kit.Art.Common("tip_bg.png"), new Color4(0.16f, 0.09f, 0.05f, 0.75f), new Vector2(420, 72), At(360, 820), sliced: true);
-        m_Tip = tip.Node.AddComponent<HudTip>();
-        m_Tip._txtInfo = kit.Text(tip.Node, "Text", "", 30, Vector2.Zero, new Vector2(390, 56), Color4.White);
-        tip.Node.SetActive(false);
     }
 }

@@ -71,7 +71,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public Node m_LimitRed = null!;
     public UIText m_txtLimitTime = null!;
     public UIRedInfo _redInfo = null!;
-    public HudTip m_Tip = null!;
     public ProcedureGame? m_ProcedureGame;
 
     /// <summary>The skill buttons (triple fire, lightning), for the layout and the tests.</summary>
@@ -301,9 +300,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
 
     public void HideRedPoint() => _redInfo.HideRedPoint();
-
-    /// <summary>A short message floating up over the board.</summary>
-    public void ShowTip(string text) => m_Tip.Show(text);
 
     /// <summary>The tutorial's effects on the HUD (the hand over the bonus button); the guides fill this in.</summary>
     public void NeedGuideFx() => m_UIGuidhand.SetActive(false);

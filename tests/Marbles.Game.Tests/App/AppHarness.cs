@@ -23,13 +23,20 @@ public sealed class AppHarness : IDisposable
 {
     public const float Frame = Frames.Frame;
 
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder? _folder;
 
-    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null)
+    /// <param name="dataPath">A data folder a previous harness left (a restart); a fresh one is made and removed when null.</param>
+    /// <param name="clock">The device clock; 2026-12-23 10:00 at UTC+8 when null.</param>
+    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null,
+        string? dataPath = null, ManualClock? clock = null)
     {
         GameApp.ResetStatics();
         Capture = LogCapture.Begin();
-        var folder = new DataFolder(_folder.Path);
+        if (dataPath is null)
+            _folder = new TempFolder();
+        DataPath = dataPath ?? _folder!.Path;
+        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)));
+        var folder = new DataFolder(DataPath);
         if (settings is not null)
         {
             var store = new SettingStore(folder);
@@ -40,14 +47,14 @@ public sealed class AppHarness : IDisposable
         Assets = assets ?? AppFixtures.Assets();
         App = GameApp.Start(World, new AppOptions
         {
-            AssetRoot = _folder.Path,
-            DataDir = _folder.Path,
+            AssetRoot = DataPath,
+            DataDir = DataPath,
             Seed = 7,
             Level = level,
             Assets = Assets,
             SoundBackend = Sound,
             AdPresenter = new HeadlessAdPresenter(World),
-            Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8))),
+            Clock = Clock,
         });
     }
 
@@ -56,7 +63,9 @@ public sealed class AppHarness : IDisposable
     public MemoryAssetProvider Assets { get; }
     public RecordingSoundBackend Sound { get; } = new();
     public LogCapture Capture { get; }
-    public string DataPath => _folder.Path;
+    public string DataPath { get; }
+
+    public ManualClock Clock { get; }
 
     public object? Procedure => GameEntry.Procedure.CurrentProcedure;
 
@@ -86,7 +95,7 @@ public sealed class AppHarness : IDisposable
         App.Shutdown();
         var unexpected = Capture.UnexpectedErrors();
         Capture.Dispose();
-        _folder.Dispose();
+        _folder?.Dispose();
         Assert.Empty(unexpected);
     }
 }

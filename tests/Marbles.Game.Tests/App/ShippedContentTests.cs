@@ -8,13 +8,15 @@ using Marbles.Game.UI;
 
 using Marbles.Game.Sdk;
 
+using Marbles.Game.Tests.Support;
+
 namespace Marbles.Game.Tests.App;
 
 /// <summary>The app's shipped tables, configuration and dictionaries fit the code that reads them.</summary>
 [Collection(AppSingletonsCollection.Name)]
 public sealed class ShippedContentTests
 {
-    private static readonly string Content = FindContent();
+    private static readonly string Content = Repository.ContentFolder();
 
     private static string Read(string relative) => File.ReadAllText(Path.Combine(Content, relative));
 
@@ -79,15 +81,5 @@ public sealed class ShippedContentTests
 
         foreach (var key in new[] { "Dialog.ConfirmButton", "Dialog.CancelButton", "Dialog.OtherButton", "AskQuitGame.Title", "AskQuitGame.Message" })
             Assert.True(localization.HasRawString(key), key);
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Marbles.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 }

@@ -17,7 +17,7 @@ public sealed class RedPacketScreen : IRedPacketScreen
 
     public void ReleaseUnusedAssets() => GameEntry.Resource.UnloadUnusedAssets();
 
-    public void ShowFlyingAmount(Vector3 from, int value) => HudRewards.Instance?._redInfo.ShowRedFlyAction(from, value);
+    public void ShowFlyingAmount(Vector3 from, int value) => GameForm.Instance?._redInfo.ShowRedFlyAction(from, value);
 
     public void OnCountdownGranted() => GameForm.Instance?.ResetLimit();
 

@@ -1,4 +1,3 @@
-using Marbles.Engine.Scene;
 using Marbles.Framework.UI;
 using Marbles.Game.App;
 
@@ -7,14 +6,14 @@ namespace Marbles.Game.UI.Rewards;
 /// <summary>Registers the reward forms (withdrawal 150, sign-in 170, tasks 171, red-packet popup 180) and the reward pools.</summary>
 public static class RewardForms
 {
-    public static void Register(UIManager ui, World world)
+    public static void Register(UIManager ui, FormKit kit)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        ui.RegisterForm(UIExtension.GetUIFormAsset(UiWithDrawForm.AssetName), () => UiWithDrawForm.Build(world));
-        ui.RegisterForm(UIExtension.GetUIFormAsset(UISignForm.AssetName), () => UISignForm.Build(world));
-        ui.RegisterForm(UIExtension.GetUIFormAsset(UITaskForm.AssetName), () => UITaskForm.Build(world));
-        ui.RegisterForm(UIExtension.GetUIFormAsset(UiPopRedForm.AssetName), () => UiPopRedForm.Build(world));
+        FormCatalogue.Register(ui, UiWithDrawForm.AssetName, () => UiWithDrawForm.Build(kit));
+        FormCatalogue.Register(ui, UISignForm.AssetName, () => UISignForm.Build(kit));
+        FormCatalogue.Register(ui, UITaskForm.AssetName, () => UITaskForm.Build(kit));
+        FormCatalogue.Register(ui, UiPopRedForm.AssetName, () => UiPopRedForm.Build(kit));
         if (ui.Root.GetComponent<RewardPools>() is null)
-            ui.Root.AddComponent(new RewardPools(GameEntry.ObjectPool));
+            ui.Root.AddComponent(new RewardPools(GameEntry.ObjectPool, kit));
     }
 }

@@ -22,14 +22,17 @@ public sealed class RewardPools : Component
     public const string AirDropPoolName = "UIAirDropObj";
 
     private readonly ObjectPoolManager _manager;
+    private readonly FormKit _kit;
     private ObjectPool<UIRedPacket> _packets = null!;
     private ObjectPool<UITip> _tips = null!;
     private ObjectPool<UIAirDropRP> _drops = null!;
 
-    public RewardPools(ObjectPoolManager manager)
+    public RewardPools(ObjectPoolManager manager, FormKit kit)
     {
         ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(kit);
         _manager = manager;
+        _kit = kit;
     }
 
     /// <summary>The app's reward pools, once the form catalogue is installed.</summary>
@@ -79,7 +82,7 @@ public sealed class RewardPools : Component
     /// <summary>Shows <paramref name="_tip"/> floating up from the middle of <paramref name="_parent"/> (the topmost form when null).</summary>
     public UITip CreateUItip(string _tip, Node? _parent = null)
     {
-        var tip = Take(_tips, _parent ?? TopFormNode(), (world, parent) => UITip.Build(world, parent).WithPools(this));
+        var tip = Take(_tips, _parent ?? TopFormNode(), (kit, parent) => UITip.Build(kit, parent).WithPools(this));
         tip.Node.LocalPosition = new Vector3(-1, 0, 0);
         tip.SetText(_tip);
         tip.ShowTipAct();
@@ -95,7 +98,7 @@ public sealed class RewardPools : Component
     /// <summary>An air drop or floating packet under <paramref name="_parent"/>, shown.</summary>
     public UIAirDropRP CreateNormalDrop(Node _parent)
     {
-        return Take(_drops, _parent, (world, parent) => UIAirDropRP.Build(world, parent).WithPools(this));
+        return Take(_drops, _parent, (kit, parent) => UIAirDropRP.Build(kit, parent).WithPools(this));
     }
 
     public UIAirDropRP CreateUIAirDrop()
@@ -122,12 +125,12 @@ public sealed class RewardPools : Component
     private Node TopFormNode() => GameEntry.IsReady && GameEntry.UI.GetTopUIForm() is { } top ? top.Node : Node;
 
     /// <summary>An idle item of <paramref name="pool"/>, or a new one, shown as the last child of <paramref name="parent"/>.</summary>
-    private T Take<T>(ObjectPool<T> pool, Node parent, Func<World, Node, T> build) where T : Component
+    private T Take<T>(ObjectPool<T> pool, Node parent, Func<FormKit, Node, T> build) where T : Component
     {
         var item = pool.Spawn();
         if (item is null)
         {
-            item = build(World, parent);
+            item = build(_kit, parent);
             pool.Register(item, spawned: true);
         }
         Place(item.Node, parent);

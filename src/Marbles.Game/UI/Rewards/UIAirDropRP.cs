@@ -44,6 +44,7 @@ public sealed class UIAirDropRP : Component
 
     private SecondClock _clock;
     private UIImage _image = null!;
+    private UiArt _art = null!;
     private EventHandler<GameEventArgs>? _onGranted;
     private EventBus? _bus;
 
@@ -60,11 +61,12 @@ public sealed class UIAirDropRP : Component
     /// <summary>True while this is an air drop and its life clock runs.</summary>
     public bool IsFlying => _clock.IsRunning;
 
-    public static UIAirDropRP Build(World world, Node parent)
+    public static UIAirDropRP Build(FormKit kit, Node parent)
     {
-        var node = UINode.Create(world, parent, "UIAirDropRP", new Vector2(120, 150), Vector2.Zero);
+        var node = kit.Group(parent, "UIAirDropRP", new Vector2(120, 150), Vector2.Zero);
         var drop = node.AddComponent<UIAirDropRP>();
-        drop._image = node.AddComponent(new UIImage { Color = RewardWidgets.Red });
+        drop._art = kit.Art;
+        drop._image = node.AddComponent(new UIImage { Color = RewardKit.Red });
         node.AddComponent<UIButton>().OnClick.AddListener(drop.OnClick);
         return drop;
     }
@@ -127,8 +129,6 @@ public sealed class UIAirDropRP : Component
     /// <summary>A tap: a floating packet shows its cached offer or asks for one; an air drop asks for source 3.</summary>
     public void OnClick()
     {
-        if (GameManager.Instance is not { } gm)
-            return;
         if (m_type == FloatType)
         {
             if (_info is { value: not 0 })
@@ -151,9 +151,9 @@ public sealed class UIAirDropRP : Component
                 _info = info;
             }
             _configId = _info.configId;
-            gm.redPackets.ShowCached(_info);
+            GameManager.Instance?.redPackets.ShowCached(_info);
         }
-        else if (m_type == AirDropType)
+        else if (m_type == AirDropType && GameManager.Instance is { } gm)
         {
             _configId = gm.CheckGameRedForm(AirDropType);
             _info = null;
@@ -166,7 +166,7 @@ public sealed class UIAirDropRP : Component
         _passTime += 1;
         if (_passTime < AirDropLife)
             return;
-        HudRewards.Instance?.ResetDrop();
+        GameForm.Instance?.ResetDrop();
         Return();
     }
 
@@ -180,7 +180,7 @@ public sealed class UIAirDropRP : Component
     /// <summary>Back to rest: frees a floating packet's slot, forgets the offer, stops flight and clock, hides.</summary>
     public void Reset()
     {
-        if (m_type == FloatType && m_pos is >= 0 and <= 2 && HudRewards.Instance is { } hud)
+        if (m_type == FloatType && m_pos is >= 0 and <= 2 && GameForm.Instance is { } hud)
             hud.ResetFloorByIdx(m_pos);
         _info = null;
         _configId = string.Empty;
@@ -203,9 +203,9 @@ public sealed class UIAirDropRP : Component
 
     private void Dress(string picture, Vector2 size)
     {
-        var sprite = RewardWidgets.Art(World, picture);
+        var sprite = _art.Reward(picture);
         _image.Sprite = sprite;
-        _image.Color = sprite is null ? RewardWidgets.Red : Marbles.Engine.Rendering.Color4.White;
+        _image.Color = sprite is null ? RewardKit.Red : Marbles.Engine.Rendering.Color4.White;
         _image.RectTransform.SetSize(size);
     }
 }

@@ -27,24 +27,26 @@ public sealed class UIRecord : Component
     public int _idx;
     public string _info = string.Empty;
 
+    private FormKit _kit = null!;
+
     /// <summary>Writes amounts as "{0}元" once per distinct amount.</summary>
     public Func<string, string>? AmountLabel { get; set; }
 
     protected override bool WantsFrameCalls => false;
 
-    public static UIRecord Build(World world, Node parent)
+    public static UIRecord Build(FormKit kit, Node parent)
     {
-        var node = world.CreateNode("UIRecord", parent);
+        var node = kit.World.CreateNode("UIRecord", parent);
         node.AddComponent<RectTransform>();
         var row = node.AddComponent<UIRecord>();
-        var back = RewardWidgets.Image(node, "Back", RewardWidgets.Art(world, "row.png"), new Color4(0.98f, 0.92f, 0.82f), new Vector2(560, Height - 10), Vector2.Zero, sliced: true);
-        back.RaycastTarget = true;
+        row._kit = kit;
+        var back = kit.Image(node, "Back", kit.Art.Reward("row.png"), new Color4(0.98f, 0.92f, 0.82f), new Vector2(560, Height - 10), Vector2.Zero, sliced: true, raycast: true);
         row._btnItem = back.Node.AddComponent<UIButton>();
         row._btnItem.PressScale = 1f;
         row._btnItem.OnClick.AddListener(row.OnItemRecordClick);
-        row._txtTime = Left(RewardWidgets.Label(back.Node, "_txtTime", "", 24, RewardWidgets.Ink, new Vector2(300, 34), new Vector2(-104, 22)));
-        row._txtInfo = Left(RewardWidgets.Label(back.Node, "_txtInfo", "", 26, FailColour, new Vector2(300, 36), new Vector2(-104, -22), bold: true));
-        row._rmb = RewardWidgets.Label(back.Node, "_rmb", "", 36, RewardWidgets.Red, new Vector2(200, 50), new Vector2(166, 0), bold: true);
+        row._txtTime = Left(kit.Text(back.Node, "_txtTime", "", 24, new Vector2(-104, 22), new Vector2(300, 34)));
+        row._txtInfo = Left(kit.Text(back.Node, "_txtInfo", "", 26, new Vector2(-104, -22), new Vector2(300, 36), FailColour, bold: true));
+        row._rmb = kit.Text(back.Node, "_rmb", "", 36, new Vector2(166, 0), new Vector2(200, 50), RewardKit.Red, bold: true);
         row._rmb.Alignment = TextAlignment.MiddleRight;
         return row;
     }
@@ -53,7 +55,7 @@ public sealed class UIRecord : Component
     {
         _info = _data.info;
         _txtTime.Text = _data.date;
-        _rmb.Text = AmountLabel?.Invoke(_data.amount) ?? RewardTexts.Format(RewardTexts.Yuan, _data.amount);
+        _rmb.Text = AmountLabel?.Invoke(_data.amount) ?? _kit.Format("Reward.Yuan", _data.amount);
         _txtInfo.Text = _data.msg;
         _txtInfo.Color = _data.status switch
         {

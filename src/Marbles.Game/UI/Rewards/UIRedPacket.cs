@@ -15,13 +15,13 @@ public sealed class UIRedPacket : Component
 
     protected override bool WantsFrameCalls => false;
 
-    public static UIRedPacket Build(World world, Node parent)
+    public static UIRedPacket Build(FormKit kit, Node parent)
     {
-        var node = UINode.Create(world, parent, "UIRedPacket", new Vector2(120, 60), Vector2.Zero);
+        var node = kit.Group(parent, "UIRedPacket", new Vector2(120, 60), Vector2.Zero);
         var item = node.AddComponent<UIRedPacket>();
-        RewardWidgets.Image(node, "Packet", RewardWidgets.Art(world, "float_packet.png"), RewardWidgets.Red, new Vector2(42, 50), new Vector2(-30, 0));
-        item._addTxt = RewardWidgets.Title(node, "Amount", "", 30, RewardWidgets.RedDark, new Vector2(90, 44), new Vector2(30, 0));
-        item._addTxt.Color = RewardWidgets.Gold;
+        kit.Image(node, "Packet", kit.Art.Reward("float_packet.png"), RewardKit.Red, new Vector2(42, 50), new Vector2(-30, 0));
+        item._addTxt = kit.Title(node, "Amount", "", 30, new Vector2(30, 0), new Vector2(90, 44), FormKit.RedDark);
+        item._addTxt.Color = FormKit.Gold;
         return item;
     }
 }

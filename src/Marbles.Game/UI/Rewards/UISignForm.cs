@@ -45,40 +45,37 @@ public sealed class UISignForm : UGuiForm
     public long _leftTime;
 
     private SecondClock _clock;
+    private FormKit _kit = null!;
     private UIText _onlineToday = null!;
     private Node _onlineRow = null!;
 
     public bool IsTicking => _clock.IsRunning;
 
-    public static Node Build(World world)
+    public static Node Build(FormKit kit)
     {
-        var form = new UISignForm();
-        var root = FormWidgets.FormRoot(world, AssetName, form);
-        RewardWidgets.Shade(root);
-        var panel = RewardWidgets.Panel(root, RewardTexts.Get(RewardTexts.SignTitle), new Vector2(660, 1000), new Vector2(0, 10)).Node;
-        RewardWidgets.CloseButton(panel, new Vector2(300, 470), form.OnCLoseClick);
+        var form = new UISignForm { _kit = kit };
+        var root = kit.FormRoot(AssetName, form);
+        kit.Dim(root);
+        var panel = kit.TitledPanel(root, kit.T("Reward.Sign.Title"), new Vector2(660, 980), new Vector2(0, -10));
+        kit.CloseButton(panel, new Vector2(300, 460), form.OnCLoseClick);
 
         for (var day = 1; day <= UserUtility.SignDays; day++)
         {
-            var (x, y) = day <= 4 ? (-225f + (day - 1) * 150f, 310f) : (-150f + (day - 5) * 150f, 120f);
-            form._objDay.Add(DayNode(world, panel, day, new Vector2(x, y)));
+            var (x, y) = day <= 4 ? (-225f + (day - 1) * 150f, 300f) : (-150f + (day - 5) * 150f, 110f);
+            form._objDay.Add(DayNode(kit, panel, day, new Vector2(x, y)));
         }
-        var (sign, signLabel) = RewardWidgets.Button(panel, "_btnSign", "button_yellow.png", RewardTexts.Get(RewardTexts.Take), RewardWidgets.RedDark, new Vector2(300, 92), new Vector2(0, -6), form.OnDaySignClick);
-        form._btnSign = sign;
-        form._txtSign = signLabel;
+        (form._btnSign, form._txtSign) = kit.Button(panel, "_btnSign", ButtonStyle.Yellow, kit.T("Reward.Take"), new Vector2(300, 92), new Vector2(0, -16), form.OnDaySignClick);
 
-        RewardWidgets.Image(panel, "Divider", null, new Color4(0.55f, 0.3f, 0.15f, 0.25f), new Vector2(560, 4), new Vector2(0, -80));
-        RewardWidgets.Label(panel, "OnlineTitle", RewardTexts.Get(RewardTexts.OnlineTitle), 34, RewardWidgets.Ink, new Vector2(400, 50), new Vector2(0, -120), bold: true);
-        form._onlineToday = RewardWidgets.Label(panel, "OnlineToday", "", 24, RewardWidgets.Ink, new Vector2(400, 36), new Vector2(0, -160));
+        kit.Image(panel, "Divider", null, new Color4(0.55f, 0.3f, 0.15f, 0.25f), new Vector2(560, 4), new Vector2(0, -90));
+        kit.Text(panel, "OnlineTitle", kit.T("Reward.Online.Title"), 34, new Vector2(0, -128), new Vector2(400, 50), bold: true);
+        form._onlineToday = kit.Text(panel, "OnlineToday", "", 24, new Vector2(0, -168), new Vector2(400, 36));
 
-        var track = RewardWidgets.Image(panel, "_sliOnline", RewardWidgets.Kit(world, "slider_track.png"), new Color4(0.85f, 0.76f, 0.64f), new Vector2(BarWidth, 26), new Vector2(0, -250), sliced: true);
-        var fill = RewardWidgets.Image(track.Node, "Fill", RewardWidgets.Kit(world, "slider_fill.png"), new Color4(0.95f, 0.6f, 0.18f), new Vector2(BarWidth, 26), Vector2.Zero, sliced: true);
+        var track = kit.Image(panel, "_sliOnline", kit.Art.Common("slider_track.png"), new Color4(0.85f, 0.76f, 0.64f), new Vector2(BarWidth, 26), new Vector2(0, -250), sliced: true);
+        var fill = kit.Image(track.Node, "Fill", kit.Art.Common("slider_fill.png"), new Color4(0.95f, 0.6f, 0.18f), new Vector2(BarWidth, 26), Vector2.Zero, sliced: true);
         form._sliOnline = track.Node.AddComponent(new UISlider { Interactable = false, FillRect = fill.RectTransform });
-        form._onlineRow = UINode.Create(world, track.Node, "Rewards", new Vector2(BarWidth, 26), Vector2.Zero);
+        form._onlineRow = kit.Group(track.Node, "Rewards", new Vector2(BarWidth, 26), Vector2.Zero);
 
-        var (online, onlineLabel) = RewardWidgets.Button(panel, "_btnOnline", "button_red.png", RewardTexts.Get(RewardTexts.Take), RewardWidgets.RedDark, new Vector2(300, 92), new Vector2(0, -400), form.OnDayOnlineClick);
-        form._btnOnline = online;
-        form._txtOnline = onlineLabel;
+        (form._btnOnline, form._txtOnline) = kit.Button(panel, "_btnOnline", ButtonStyle.Red, kit.T("Reward.Take"), new Vector2(300, 92), new Vector2(0, -390), form.OnDayOnlineClick);
         return root;
     }
 
@@ -148,7 +145,7 @@ public sealed class UISignForm : UGuiForm
     public void RefreshTxtSign()
     {
         var signed = _daySignData.signEd;
-        _txtSign.Text = RewardTexts.Get(signed ? RewardTexts.Taken : RewardTexts.Take);
+        _txtSign.Text = _kit.T(signed ? "Reward.Taken" : "Reward.Take");
         SetGrey(_btnSign, signed);
     }
 
@@ -165,7 +162,7 @@ public sealed class UISignForm : UGuiForm
         image.Grey = i + 1 < days && !signed;
         // Today's card stands out.
         if (node.GetComponent<UIImage>() is { } card)
-            card.Sprite = RewardWidgets.Art(World, i + 1 == days ? "day_card_today.png" : "day_card.png") ?? card.Sprite;
+            card.Sprite = _kit.Art.Reward(i + 1 == days ? "day_card_today.png" : "day_card.png") ?? card.Sprite;
     }
 
     public void InitOnLine()
@@ -188,7 +185,7 @@ public sealed class UISignForm : UGuiForm
         var node = _objOnline[i];
         node.GetChild(DecorationChild).SetActive(false);
         node.GetChild(OnlineLabelChild).GetComponent<UIText>()!.Text =
-            RewardTexts.Format(RewardTexts.OnlineMinutes, (_daySignData._onlineItems[i].time / 60).ToString(CultureInfo.InvariantCulture));
+            _kit.Format("Reward.Online.Minutes", (_daySignData._onlineItems[i].time / 60).ToString(CultureInfo.InvariantCulture));
         node.GetChild(OnlineMarkChild).SetActive(i < _daySignData.mins);
         var place = OnlinePlace(i);
         node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-BarWidth / 2 + place * BarWidth, 0);
@@ -202,7 +199,7 @@ public sealed class UISignForm : UGuiForm
         if (next.time < _gameTimeTicks)
         {
             _btnOnline.Interactable = true;
-            _txtOnline.Text = RewardTexts.Get(RewardTexts.Take);
+            _txtOnline.Text = _kit.T("Reward.Take");
             SetGrey(_btnOnline, false);
         }
         else
@@ -212,7 +209,7 @@ public sealed class UISignForm : UGuiForm
             _txtOnline.Text = (_leftTime / 60).ToString(CultureInfo.InvariantCulture) + ":" + (_leftTime % 60).ToString("00", CultureInfo.InvariantCulture);
             SetGrey(_btnOnline, true);
         }
-        _onlineToday.Text = RewardTexts.Format(RewardTexts.OnlineToday, (_gameTimeTicks / 60).ToString(CultureInfo.InvariantCulture));
+        _onlineToday.Text = _kit.Format("Reward.Online.Today", (_gameTimeTicks / 60).ToString(CultureInfo.InvariantCulture));
         RefreshSliOnline();
         OnLineOver();
     }
@@ -223,10 +220,10 @@ public sealed class UISignForm : UGuiForm
         if (_daySignData.mins != _daySignData._onlineItems.Count)
             return;
         _clock.Stop();
-        _txtOnline.Text = RewardTexts.Get(RewardTexts.Taken);
+        _txtOnline.Text = _kit.T("Reward.Taken");
         _btnOnline.Interactable = true;
         SetGrey(_btnOnline, true);
-        _onlineToday.Text = RewardTexts.Format(RewardTexts.OnlineToday, (_gameTimeTicks / 60).ToString(CultureInfo.InvariantCulture));
+        _onlineToday.Text = _kit.Format("Reward.Online.Today", (_gameTimeTicks / 60).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The ladder bar: the rewards before the last share its first three quarters, the last one the final quarter.</summary>
@@ -252,7 +249,7 @@ public sealed class UISignForm : UGuiForm
     {
         UserUtility.Instance.BtnClick();
         if (_daySignData.signEd)
-            RewardTip.Show(RewardTexts.Get(RewardTexts.SignAgain));
+            RewardTip.Show(_kit.T("Reward.Sign.Again"));
         else
             GameManager.Instance?.CheckGameRedForm(RedPacketSources.SignIn);
     }
@@ -261,7 +258,7 @@ public sealed class UISignForm : UGuiForm
     {
         UserUtility.Instance.BtnClick();
         if (_daySignData.mins == _daySignData._onlineItems.Count)
-            RewardTip.Show(RewardTexts.Get(RewardTexts.OnlineDone));
+            RewardTip.Show(_kit.T("Reward.Online.Done"));
         else
             GameManager.Instance?.CheckGameRedForm(RedPacketSources.Online);
     }
@@ -351,7 +348,7 @@ public sealed class UISignForm : UGuiForm
     private void EnsureOnlineNodes(int count)
     {
         while (_objOnline.Count < count)
-            _objOnline.Add(OnlineNode(World, _onlineRow, _objOnline.Count));
+            _objOnline.Add(OnlineNode(_kit, _onlineRow, _objOnline.Count));
     }
 
     private static void SetGrey(UIButton button, bool grey)
@@ -361,26 +358,26 @@ public sealed class UISignForm : UGuiForm
     }
 
     /// <summary>A day card: 0 its label, 1 the signed mark, 2 its reward word, 3 a hidden decoration, 4 its picture.</summary>
-    private static Node DayNode(World world, Node parent, int day, Vector2 position)
+    private static Node DayNode(FormKit kit, Node parent, int day, Vector2 position)
     {
-        var card = RewardWidgets.Image(parent, "Day" + day.ToString(CultureInfo.InvariantCulture), RewardWidgets.Art(world, "day_card.png"), RewardWidgets.Cream, new Vector2(136, 172), position, sliced: true).Node;
-        RewardWidgets.Title(card, "Label", RewardTexts.Format(RewardTexts.SignDay, day.ToString(CultureInfo.InvariantCulture)), 24, RewardWidgets.RedDark, new Vector2(120, 36), new Vector2(0, 64));
-        RewardWidgets.Image(card, "Signed", RewardWidgets.Art(world, "mark_signed.png"), new Color4(0.24f, 0.76f, 0.35f), new Vector2(52, 52), new Vector2(40, -58));
-        RewardWidgets.Label(card, "Reward", RewardTexts.Get(RewardTexts.SignReward), 22, RewardWidgets.Ink, new Vector2(120, 30), new Vector2(0, -62));
-        RewardWidgets.Image(card, "Decoration", null, RewardWidgets.Gold, new Vector2(136, 172), Vector2.Zero).Node.SetActive(false);
-        RewardWidgets.Image(card, "Picture", RewardWidgets.Kit(world, "redpacket_small.png"), RewardWidgets.Red, new Vector2(60, 75), new Vector2(0, 4));
+        var card = kit.Image(parent, "Day" + day.ToString(CultureInfo.InvariantCulture), kit.Art.Reward("day_card.png"), FormKit.Cream, new Vector2(136, 172), position, sliced: true).Node;
+        kit.Title(card, "Label", kit.Format("Reward.Sign.Day", day.ToString(CultureInfo.InvariantCulture)), 24, new Vector2(0, 64), new Vector2(120, 36), FormKit.RedDark);
+        kit.Image(card, "Signed", kit.Art.Reward("mark_signed.png"), RewardKit.Green, new Vector2(52, 52), new Vector2(40, -58));
+        kit.Text(card, "Reward", kit.T("Reward.Sign.Reward"), 22, new Vector2(0, -62), new Vector2(120, 30));
+        kit.Image(card, "Decoration", null, FormKit.Gold, new Vector2(136, 172), Vector2.Zero).Node.SetActive(false);
+        kit.Image(card, "Picture", kit.Art.Common("redpacket_small.png"), RewardKit.Red, new Vector2(60, 75), new Vector2(0, 4));
         return card;
     }
 
     /// <summary>An online reward: 0 its picture, 1 a ring, 2 the taken mark, 3 a hidden decoration, 4 its minutes.</summary>
-    private static Node OnlineNode(World world, Node parent, int index)
+    private static Node OnlineNode(FormKit kit, Node parent, int index)
     {
-        var node = UINode.Create(world, parent, "Online" + index.ToString(CultureInfo.InvariantCulture), new Vector2(72, 72), Vector2.Zero);
-        RewardWidgets.Image(node, "Picture", RewardWidgets.Art(world, "online_gift.png"), RewardWidgets.Red, new Vector2(68, 68), Vector2.Zero);
-        RewardWidgets.Image(node, "Ring", null, Color4.Clear, new Vector2(72, 72), Vector2.Zero);
-        RewardWidgets.Image(node, "Taken", RewardWidgets.Art(world, "mark_signed.png"), new Color4(0.24f, 0.76f, 0.35f), new Vector2(36, 36), new Vector2(24, -22));
-        RewardWidgets.Image(node, "Decoration", null, RewardWidgets.Gold, new Vector2(72, 72), Vector2.Zero).Node.SetActive(false);
-        RewardWidgets.Label(node, "Minutes", "", 22, RewardWidgets.Ink, new Vector2(110, 30), new Vector2(0, -56));
+        var node = kit.Group(parent, "Online" + index.ToString(CultureInfo.InvariantCulture), new Vector2(72, 72), Vector2.Zero);
+        kit.Image(node, "Picture", kit.Art.Reward("online_gift.png"), RewardKit.Red, new Vector2(68, 68), Vector2.Zero);
+        kit.Image(node, "Ring", null, Color4.Clear, new Vector2(72, 72), Vector2.Zero);
+        kit.Image(node, "Taken", kit.Art.Reward("mark_signed.png"), RewardKit.Green, new Vector2(36, 36), new Vector2(24, -22));
+        kit.Image(node, "Decoration", null, FormKit.Gold, new Vector2(72, 72), Vector2.Zero).Node.SetActive(false);
+        kit.Text(node, "Minutes", "", 22, new Vector2(0, -56), new Vector2(110, 30));
         return node;
     }
 }

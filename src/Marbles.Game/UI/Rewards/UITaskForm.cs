@@ -49,6 +49,7 @@ public sealed class UITaskForm : UGuiForm
     public int _getId;
 
     private SecondClock _clock;
+    private FormKit _kit = null!;
     private UIText _cleanTitle = null!;
     private UIText _levelTitle = null!;
     private EventHandler<GameEventArgs>? _onGranted;
@@ -56,32 +57,32 @@ public sealed class UITaskForm : UGuiForm
 
     public bool IsTicking => _clock.IsRunning;
 
-    public static Node Build(World world)
+    public static Node Build(FormKit kit)
     {
-        var form = new UITaskForm();
-        var root = FormWidgets.FormRoot(world, AssetName, form);
-        RewardWidgets.Shade(root);
-        var panel = RewardWidgets.Panel(root, RewardTexts.Get(RewardTexts.TaskTitle), new Vector2(660, 760), new Vector2(0, 20)).Node;
-        RewardWidgets.CloseButton(panel, new Vector2(300, 350), form.OnCLoseClick);
+        var form = new UITaskForm { _kit = kit };
+        var root = kit.FormRoot(AssetName, form);
+        kit.Dim(root);
+        var panel = kit.TitledPanel(root, kit.T("Reward.Task.Title"), new Vector2(660, 740), new Vector2(0, 10));
+        kit.CloseButton(panel, new Vector2(300, 340), form.OnCLoseClick);
 
-        RewardWidgets.Image(panel, "Clock", RewardWidgets.Art(world, "clock.png"), RewardWidgets.Red, new Vector2(40, 40), new Vector2(-150, 262));
-        RewardWidgets.Label(panel, "ResetLabel", RewardTexts.Get(RewardTexts.TaskReset), 28, RewardWidgets.Ink, new Vector2(200, 40), new Vector2(-28, 262));
-        form._txtTime = RewardWidgets.Label(panel, "_txtTime", "00:00:00", 30, RewardWidgets.Red, new Vector2(150, 40), new Vector2(150, 262), bold: true);
+        kit.Image(panel, "Clock", kit.Art.Reward("clock.png"), RewardKit.Red, new Vector2(40, 40), new Vector2(-150, 240));
+        kit.Text(panel, "ResetLabel", kit.T("Reward.Task.Reset"), 28, new Vector2(-28, 240), new Vector2(200, 40));
+        form._txtTime = kit.Text(panel, "_txtTime", "00:00:00", 30, new Vector2(150, 240), new Vector2(150, 40), RewardKit.Red, bold: true);
 
         for (var i = 0; i < s_ballSkins.Length; i++)
-            form._ballSpr.Add(BallSprite(world, s_ballSkins[i]));
+            form._ballSpr.Add(BallSprite(kit.World, s_ballSkins[i]));
 
-        var clean = Row(world, panel, "CleanTask", new Vector2(0, 110));
-        form._imageClean = RewardWidgets.Image(clean, "_imageClean", null, RewardWidgets.Red, new Vector2(84, 84), new Vector2(-226, 0));
-        form._cleanTitle = RowTitle(clean);
-        (form._sli1, form._txtClean) = Progress(world, clean);
-        (form._btnCleanGet, form._btntxtClean) = RewardWidgets.Button(clean, "_btnCleanGet", "button_green.png", RewardTexts.Get(RewardTexts.Take), RewardWidgets.GreenDark, new Vector2(150, 74), new Vector2(212, -4), form.OnDayCleanClick);
+        var clean = Row(kit, panel, "CleanTask", new Vector2(0, 90));
+        form._imageClean = kit.Image(clean, "_imageClean", null, RewardKit.Red, new Vector2(84, 84), new Vector2(-226, 0));
+        form._cleanTitle = RowTitle(kit, clean);
+        (form._sli1, form._txtClean) = Progress(kit, clean);
+        (form._btnCleanGet, form._btntxtClean) = kit.Button(clean, "_btnCleanGet", ButtonStyle.Green, kit.T("Reward.Take"), new Vector2(150, 74), new Vector2(212, -4), form.OnDayCleanClick);
 
-        var level = Row(world, panel, "LevelTask", new Vector2(0, -100));
-        RewardWidgets.Image(level, "Flag", RewardWidgets.Art(world, "flag.png"), RewardWidgets.Red, new Vector2(84, 84), new Vector2(-226, 0));
-        form._levelTitle = RowTitle(level);
-        (form._sli2, form._txtLvl) = Progress(world, level);
-        (form._btnLvlGet, form._btntxtLvl) = RewardWidgets.Button(level, "_btnLvlGet", "button_green.png", RewardTexts.Get(RewardTexts.Take), RewardWidgets.GreenDark, new Vector2(150, 74), new Vector2(212, -4), form.OnDayLevelClick);
+        var level = Row(kit, panel, "LevelTask", new Vector2(0, -110));
+        kit.Image(level, "Flag", kit.Art.Reward("flag.png"), RewardKit.Red, new Vector2(84, 84), new Vector2(-226, 0));
+        form._levelTitle = RowTitle(kit, level);
+        (form._sli2, form._txtLvl) = Progress(kit, level);
+        (form._btnLvlGet, form._btntxtLvl) = kit.Button(level, "_btnLvlGet", ButtonStyle.Green, kit.T("Reward.Take"), new Vector2(150, 74), new Vector2(212, -4), form.OnDayLevelClick);
         return root;
     }
 
@@ -142,14 +143,14 @@ public sealed class UITaskForm : UGuiForm
         var user = UserUtility.Instance;
         var type = user.m_dayCleanType;
         _imageClean.Sprite = type >= 0 && type < _ballSpr.Count ? _ballSpr[type] : null;
-        _imageClean.Color = _imageClean.Sprite is null ? RewardWidgets.Red : Color4.White;
-        ShowTask(0, user.m_dayCleanNum, user.m_dayCleanHasGet, _cleanTitle, RewardTexts.TaskClean, _txtClean, _sli1, _btnCleanGet, _btntxtClean);
+        _imageClean.Color = _imageClean.Sprite is null ? RewardKit.Red : Color4.White;
+        ShowTask(0, user.m_dayCleanNum, user.m_dayCleanHasGet, _cleanTitle, "Reward.Task.Clean", _txtClean, _sli1, _btnCleanGet, _btntxtClean);
     }
 
     public void InitLvlItem()
     {
         var user = UserUtility.Instance;
-        ShowTask(1, user.m_dayPassLvl, user.m_dayLvHasGet, _levelTitle, RewardTexts.TaskLevel, _txtLvl, _sli2, _btnLvlGet, _btntxtLvl);
+        ShowTask(1, user.m_dayPassLvl, user.m_dayLvHasGet, _levelTitle, "Reward.Task.Level", _txtLvl, _sli2, _btnLvlGet, _btntxtLvl);
     }
 
     /// <summary>"{hh}:{mm}:{ss}" of the time left until the daily reset.</summary>
@@ -186,7 +187,7 @@ public sealed class UITaskForm : UGuiForm
         UserUtility.Instance.FinishTask(_getId);
         var (button, label) = _getId != 0 ? (_btnLvlGet, _btntxtLvl) : (_btnCleanGet, _btntxtClean);
         button.Interactable = false;
-        label.Text = RewardTexts.Get(RewardTexts.Taken);
+        label.Text = _kit.T("Reward.Taken");
         _cfgId = string.Empty;
     }
 
@@ -214,7 +215,7 @@ public sealed class UITaskForm : UGuiForm
     }
 
     /// <summary>A task row: its target, "done/target", the bar, and the button by progress and claim.</summary>
-    private static void ShowTask(int index, int done, bool claimed, UIText title, RewardText titleText, UIText progress, UISlider bar, UIButton button, UIText label)
+    private void ShowTask(int index, int done, bool claimed, UIText title, string titleKey, UIText progress, UISlider bar, UIButton button, UIText label)
     {
         var items = UserUtility.Instance._dayTask._dayTaskItems;
         if (index >= items.Count)
@@ -225,47 +226,47 @@ public sealed class UITaskForm : UGuiForm
             progress.Text = done.ToString(CultureInfo.InvariantCulture);
             bar.Value = 0f;
             button.Interactable = false;
-            label.Text = RewardTexts.Get(RewardTexts.Take);
+            label.Text = _kit.T("Reward.Take");
             return;
         }
         var condition = items[index].condition;
-        title.Text = RewardTexts.Format(titleText, condition.ToString(CultureInfo.InvariantCulture));
+        title.Text = _kit.Format(titleKey, condition.ToString(CultureInfo.InvariantCulture));
         progress.Text = done.ToString(CultureInfo.InvariantCulture) + "/" + condition.ToString(CultureInfo.InvariantCulture);
         var value = condition <= 0 ? 1f : (done * 0.1f) / (condition * 0.1f);
         bar.Value = float.IsFinite(value) ? value : 0f;
         if (done < condition)
         {
             button.Interactable = false;
-            label.Text = RewardTexts.Get(RewardTexts.Take);
+            label.Text = _kit.T("Reward.Take");
         }
         else if (!claimed)
         {
             button.Interactable = true;
-            label.Text = RewardTexts.Get(RewardTexts.Take);
+            label.Text = _kit.T("Reward.Take");
         }
         else
         {
             button.Interactable = false;
-            label.Text = RewardTexts.Get(RewardTexts.Taken);
+            label.Text = _kit.T("Reward.Taken");
         }
     }
 
-    private static Node Row(World world, Node parent, string name, Vector2 position) =>
-        RewardWidgets.Image(parent, name, RewardWidgets.Art(world, "row.png"), new Color4(0.98f, 0.92f, 0.82f), new Vector2(600, 180), position, sliced: true).Node;
+    private static Node Row(FormKit kit, Node parent, string name, Vector2 position) =>
+        kit.Image(parent, name, kit.Art.Reward("row.png"), new Color4(0.98f, 0.92f, 0.82f), new Vector2(600, 180), position, sliced: true).Node;
 
-    private static UIText RowTitle(Node row)
+    private static UIText RowTitle(FormKit kit, Node row)
     {
-        var title = RewardWidgets.Label(row, "Title", "", 28, RewardWidgets.Ink, new Vector2(300, 40), new Vector2(-10, 44), bold: true);
+        var title = kit.Text(row, "Title", "", 28, new Vector2(-10, 44), new Vector2(300, 40), bold: true);
         title.Alignment = TextAlignment.MiddleLeft;
         return title;
     }
 
-    private static (UISlider Bar, UIText Text) Progress(World world, Node row)
+    private static (UISlider Bar, UIText Text) Progress(FormKit kit, Node row)
     {
-        var track = RewardWidgets.Image(row, "Bar", RewardWidgets.Kit(world, "slider_track.png"), new Color4(0.85f, 0.76f, 0.64f), new Vector2(300, 24), new Vector2(-10, -4), sliced: true);
-        var fill = RewardWidgets.Image(track.Node, "Fill", RewardWidgets.Kit(world, "slider_fill.png"), new Color4(0.95f, 0.6f, 0.18f), new Vector2(300, 24), Vector2.Zero, sliced: true);
+        var track = kit.Image(row, "Bar", kit.Art.Common("slider_track.png"), new Color4(0.85f, 0.76f, 0.64f), new Vector2(300, 24), new Vector2(-10, -4), sliced: true);
+        var fill = kit.Image(track.Node, "Fill", kit.Art.Common("slider_fill.png"), new Color4(0.95f, 0.6f, 0.18f), new Vector2(300, 24), Vector2.Zero, sliced: true);
         var bar = track.Node.AddComponent(new UISlider { Interactable = false, FillRect = fill.RectTransform });
-        var text = RewardWidgets.Label(row, "Count", "", 26, RewardWidgets.Ink, new Vector2(300, 36), new Vector2(-10, -46));
+        var text = kit.Text(row, "Count", "", 26, new Vector2(-10, -46), new Vector2(300, 36));
         text.Alignment = TextAlignment.MiddleLeft;
         return (bar, text);
     }

@@ -35,14 +35,13 @@ public sealed class UITip : Component
 
     protected override bool WantsFrameCalls => false;
 
-    public static UITip Build(World world, Node parent)
+    public static UITip Build(FormKit kit, Node parent)
     {
-        var node = UINode.Create(world, parent, "UITip", new Vector2(400, 72), Vector2.Zero);
+        var node = kit.Group(parent, "UITip", new Vector2(400, 72), Vector2.Zero);
         var tip = node.AddComponent<UITip>();
         tip._group = node.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-        tip._back = RewardWidgets.Image(node, "Back", RewardWidgets.Kit(world, "tip_bg.png"), new(0.16f, 0.09f, 0.05f, 0.8f), new Vector2(400, 72), Vector2.Zero, sliced: true);
-        tip._txtInfo = RewardWidgets.Label(node, "Text", "", 30, Marbles.Engine.Rendering.Color4.White, new Vector2(600, 60), Vector2.Zero);
-        tip._txtInfo.ShrinkToFit = true;
+        tip._back = kit.Image(node, "Back", kit.Art.Common("tip_bg.png"), new(0.16f, 0.09f, 0.05f, 0.8f), new Vector2(400, 72), Vector2.Zero, sliced: true);
+        tip._txtInfo = kit.Text(node, "Text", "", 30, Vector2.Zero, new Vector2(600, 60), Marbles.Engine.Rendering.Color4.White);
         return tip;
     }
 

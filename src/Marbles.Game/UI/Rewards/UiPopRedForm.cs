@@ -43,50 +43,45 @@ public sealed class UiPopRedForm : UGuiForm
 
     private bool _answered;
 
-    public static Node Build(World world)
+    public static Node Build(FormKit kit)
     {
-        var form = new UiPopRedForm();
-        var root = FormWidgets.FormRoot(world, AssetName, form);
-        RewardWidgets.Shade(root);
-        var envelope = RewardWidgets.Image(root, "Envelope", RewardWidgets.Art(world, "rp_panel.png"), RewardWidgets.Red, new Vector2(520, 650), new Vector2(0, 20));
-        envelope.RaycastTarget = true;
-        var e = envelope.Node;
-        RewardWidgets.Title(e, "Title", RewardTexts.Get(RewardTexts.PopTitle), 40, RewardWidgets.RedDark, new Vector2(440, 60), new Vector2(0, 236)).Color = RewardWidgets.Gold;
-        form._txtRed = RewardWidgets.Title(e, "Amount", "", 92, RewardWidgets.RedDark, new Vector2(460, 120), new Vector2(0, 104));
-        form._txtRed.Color = RewardWidgets.Gold;
-        RewardWidgets.Label(e, "Hint", RewardTexts.Get(RewardTexts.PopHint), 26, RewardWidgets.Cream, new Vector2(440, 44), new Vector2(0, 20));
+        var form = new UiPopRedForm { _kit = kit };
+        var root = kit.FormRoot(AssetName, form);
+        kit.Dim(root);
+        var e = kit.Image(root, "Envelope", kit.Art.Reward("rp_panel.png"), RewardKit.Red, new Vector2(520, 650), new Vector2(0, 20), raycast: true).Node;
+        kit.Title(e, "Title", kit.T("Reward.Pop.Title"), 40, new Vector2(0, 236), new Vector2(440, 60), FormKit.RedDark).Color = FormKit.Gold;
+        form._txtRed = kit.Title(e, "Amount", "", 92, new Vector2(0, 104), new Vector2(460, 120), FormKit.RedDark);
+        form._txtRed.Color = FormKit.Gold;
+        kit.Text(e, "Hint", kit.T("Reward.Pop.Hint"), 26, new Vector2(0, 20), new Vector2(440, 44), FormKit.Cream);
 
-        form._video_Mode = UINode.Create(world, e, "VideoMode", new Vector2(480, 260), new Vector2(0, -170));
-        form._txtVedioRMB = RewardWidgets.Label(form._video_Mode, "VideoAmount", "", 28, RewardWidgets.Cream, new Vector2(440, 44), new Vector2(0, 70));
-        var (video, _) = RewardWidgets.Button(form._video_Mode, "btn_vedioOnly", "button_yellow.png", RewardTexts.Get(RewardTexts.PopVideo), RewardWidgets.RedDark, new Vector2(380, 100), new Vector2(0, -20), form.OnVedioClick);
+        form._video_Mode = kit.Group(e, "VideoMode", new Vector2(480, 260), new Vector2(0, -170));
+        form._txtVedioRMB = kit.Text(form._video_Mode, "VideoAmount", "", 28, new Vector2(0, 70), new Vector2(440, 44), FormKit.Cream);
+        var (video, _) = kit.Button(form._video_Mode, "btn_vedioOnly", ButtonStyle.Yellow, kit.T("Reward.Pop.Video"), new Vector2(380, 100), new Vector2(0, -20), form.OnVedioClick);
         form.btn_vedioOnly = video;
-        VideoIcon(video.Node, -150);
+        VideoIcon(kit, video.Node, -150);
 
-        form._doubleMode = UINode.Create(world, e, "DoubleMode", new Vector2(480, 260), new Vector2(0, -170));
-        form._txtDouble = RewardWidgets.Label(form._doubleMode, "DoubleAmount", "", 28, RewardWidgets.Cream, new Vector2(440, 44), new Vector2(0, 84));
-        var (twice, twiceLabel) = RewardWidgets.Button(form._doubleMode, "btn_double", "button_yellow.png", RewardTexts.Get(RewardTexts.PopDoubleAny), RewardWidgets.RedDark, new Vector2(400, 100), new Vector2(0, 6), form.OnDoubleVedioClick);
+        form._doubleMode = kit.Group(e, "DoubleMode", new Vector2(480, 260), new Vector2(0, -170));
+        form._txtDouble = kit.Text(form._doubleMode, "DoubleAmount", "", 28, new Vector2(0, 84), new Vector2(440, 44), FormKit.Cream);
+        var (twice, twiceLabel) = kit.Button(form._doubleMode, "btn_double", ButtonStyle.Yellow, kit.T("Reward.Pop.DoubleAny"), new Vector2(400, 100), new Vector2(0, 6), form.OnDoubleVedioClick);
         form.btn_double = twice;
         form._doubleLabel = twiceLabel;
-        VideoIcon(twice.Node, -160);
-        var badge = RewardWidgets.Image(twice.Node, "Times", RewardWidgets.Art(world, "badge.png"), RewardWidgets.Red, new Vector2(84, 44), new Vector2(176, 44), sliced: true);
-        RewardWidgets.Title(badge.Node, "Times", "×", 26, RewardWidgets.RedDark, new Vector2(30, 40), new Vector2(-18, 1));
-        form._txtVedioBeishu = RewardWidgets.Title(badge.Node, "Beishu", "", 28, RewardWidgets.RedDark, new Vector2(48, 40), new Vector2(10, 1));
+        VideoIcon(kit, twice.Node, -160);
+        var badge = kit.Image(twice.Node, "Times", kit.Art.Reward("badge.png"), RewardKit.Red, new Vector2(84, 44), new Vector2(176, 44), sliced: true);
+        kit.Title(badge.Node, "Times", "×", 26, new Vector2(-18, 1), new Vector2(30, 40), FormKit.RedDark);
+        form._txtVedioBeishu = kit.Title(badge.Node, "Beishu", "", 28, new Vector2(10, 1), new Vector2(48, 40), FormKit.RedDark);
         form._times = badge.Node;
-        var (plainInDouble, _) = RewardWidgets.Button(form._doubleMode, "btn_getRedInDouble", "button_red.png", RewardTexts.Get(RewardTexts.PopPlain), RewardWidgets.RedDark, new Vector2(220, 70), new Vector2(0, -96), form.OnGetClick);
+        var (plainInDouble, _) = kit.Button(form._doubleMode, "btn_getRedInDouble", ButtonStyle.Red, kit.T("Reward.Pop.Plain"), new Vector2(220, 70), new Vector2(0, -96), form.OnGetClick);
         form.btn_getRedInDouble = plainInDouble;
 
-        form._getRedpack_Mode = UINode.Create(world, e, "GetMode", new Vector2(480, 260), new Vector2(0, -170));
-        var open = RewardWidgets.Image(form._getRedpack_Mode, "btn_getRed", RewardWidgets.Art(world, "rp_open.png"), RewardWidgets.Gold, new Vector2(170, 170), new Vector2(0, 10));
-        open.RaycastTarget = true;
-        form.btn_getRed = open.Node.AddComponent<UIButton>();
-        form.btn_getRed.OnClick.AddListener(form.OnGetClick);
-        open.Node.AddComponent<CommonButton>();
-        RewardWidgets.Label(form._getRedpack_Mode, "OpenHint", RewardTexts.Get(RewardTexts.PopOpen), 28, RewardWidgets.Cream, new Vector2(300, 44), new Vector2(0, -100));
+        form._getRedpack_Mode = kit.Group(e, "GetMode", new Vector2(480, 260), new Vector2(0, -170));
+        form.btn_getRed = kit.IconButton(form._getRedpack_Mode, "btn_getRed", kit.Art.Reward("rp_open.png"), FormKit.Gold, new Vector2(170, 170), new Vector2(0, 10), form.OnGetClick);
+        kit.Text(form._getRedpack_Mode, "OpenHint", kit.T("Reward.Pop.Open"), 28, new Vector2(0, -100), new Vector2(300, 44), FormKit.Cream);
 
-        form.btn_close = RewardWidgets.CloseButton(e, new Vector2(236, 300), form.OnCloseClick);
+        form.btn_close = kit.CloseButton(e, new Vector2(236, 300), form.OnCloseClick);
         return root;
     }
 
+    private FormKit _kit = null!;
     private UIText _doubleLabel = null!;
     private Node _times = null!;
 
@@ -156,16 +151,16 @@ public sealed class UiPopRedForm : UGuiForm
     {
         var info = _popInfo!;
         // Amounts the SDK did not give (or gave out of range) are left out rather than shown as 0.
-        _txtRed.Text = info.value > 0 ? RewardTexts.Format(RewardTexts.Yuan, RewardTexts.YuanOf(info.value)) : string.Empty;
-        var videoAmount = info.videovalue > 0 ? RewardTexts.YuanOf(info.videovalue) : null;
-        _txtVedioRMB.Text = videoAmount is null ? string.Empty : RewardTexts.Format(RewardTexts.PopVideoAmount, videoAmount);
-        _txtDouble.Text = videoAmount is null ? string.Empty : RewardTexts.Format(RewardTexts.PopDoubleAmount, videoAmount);
+        _txtRed.Text = info.value > 0 ? _kit.Format("Reward.Yuan", RewardKit.YuanOf(info.value)) : string.Empty;
+        var videoAmount = info.videovalue > 0 ? RewardKit.YuanOf(info.videovalue) : null;
+        _txtVedioRMB.Text = videoAmount is null ? string.Empty : _kit.Format("Reward.Pop.VideoAmount", videoAmount);
+        _txtDouble.Text = videoAmount is null ? string.Empty : _kit.Format("Reward.Pop.DoubleAmount", videoAmount);
         var multiplied = info.type == (int)PopRedType.PopRedVedioDouble && info.doublevalue > 0;
         _txtVedioBeishu.Text = multiplied ? info.doublevalue.ToString(CultureInfo.InvariantCulture) : string.Empty;
         _times.SetActive(multiplied);
         _doubleLabel.Text = multiplied
-            ? RewardTexts.Format(RewardTexts.PopDouble, info.doublevalue.ToString(CultureInfo.InvariantCulture))
-            : RewardTexts.Get(RewardTexts.PopDoubleAny);
+            ? _kit.Format("Reward.Pop.Double", info.doublevalue.ToString(CultureInfo.InvariantCulture))
+            : _kit.T("Reward.Pop.DoubleAny");
     }
 
     /// <summary>Shows the panel of the offer's layout and the close button when the offer may be closed.</summary>
@@ -214,6 +209,6 @@ public sealed class UiPopRedForm : UGuiForm
         ClosePopForm();
     }
 
-    private static void VideoIcon(Node button, float x) =>
-        RewardWidgets.Image(button, "Video", RewardWidgets.Kit(button.World, "icon_video.png"), RewardWidgets.Red, new Vector2(46, 38), new Vector2(x, 5));
+    private static void VideoIcon(FormKit kit, Node button, float x) =>
+        kit.Image(button, "Video", kit.Art.Common("icon_video.png"), RewardKit.Red, new Vector2(46, 38), new Vector2(x, 5));
 }

@@ -65,67 +65,62 @@ public sealed class UiWithDrawForm : UGuiForm
     public TxRecordDatas? _txRecordConfig;
 
     private readonly Dictionary<string, string> _amountLabels = new(StringComparer.Ordinal);
+    private FormKit _kit = null!;
     private EventHandler<GameEventArgs>? _onBalance;
     private EventBus? _bus;
 
-    public static Node Build(World world)
+    public static Node Build(FormKit kit)
     {
-        var form = new UiWithDrawForm();
-        var root = FormWidgets.FormRoot(world, AssetName, form);
-        RewardWidgets.Shade(root);
-        var panel = RewardWidgets.Panel(root, RewardTexts.Get(RewardTexts.WithdrawTitle), new Vector2(680, 1120), new Vector2(0, -10)).Node;
-        RewardWidgets.CloseButton(panel, new Vector2(312, 530), form.OnCloseClick);
+        var form = new UiWithDrawForm { _kit = kit };
+        var root = kit.FormRoot(AssetName, form);
+        kit.Dim(root);
+        var panel = kit.TitledPanel(root, kit.T("Reward.Withdraw.Title"), new Vector2(680, 1100), new Vector2(0, -20));
+        kit.CloseButton(panel, new Vector2(312, 512), form.OnCloseClick);
 
-        var card = RewardWidgets.Image(panel, "Balance", RewardWidgets.Kit(world, "panel_header.png"), RewardWidgets.Red, new Vector2(600, 170), new Vector2(0, 390), sliced: true).Node;
-        RewardWidgets.Label(card, "Title", RewardTexts.Get(RewardTexts.WithdrawBalance), 26, RewardWidgets.Cream, new Vector2(300, 36), new Vector2(-130, 50));
-        form._txtAmount = RewardWidgets.Title(card, "_txtAmount", "0", 60, RewardWidgets.RedDark, new Vector2(360, 76), new Vector2(-100, -8));
-        form._txtAmount.Color = RewardWidgets.Gold;
+        var card = kit.Image(panel, "Balance", kit.Art.Common("panel_header.png"), RewardKit.Red, new Vector2(600, 170), new Vector2(0, 380), sliced: true).Node;
+        kit.Text(card, "Title", kit.T("Reward.Withdraw.Balance"), 26, new Vector2(-130, 50), new Vector2(300, 36), FormKit.Cream);
+        form._txtAmount = kit.Title(card, "_txtAmount", "0", 60, new Vector2(-90, -8), new Vector2(360, 76), FormKit.RedDark);
+        form._txtAmount.Color = FormKit.Gold;
         form._txtAmount.Alignment = TextAlignment.MiddleLeft;
-        form._txtAmount.RectTransform.AnchoredPosition = new Vector2(-90, -8);
-        RewardWidgets.Label(card, "About", "≈", 30, RewardWidgets.Cream, new Vector2(40, 40), new Vector2(140, -8));
-        form._txtRMB = RewardWidgets.Title(card, "_txtRMB", "0.00", 40, RewardWidgets.RedDark, new Vector2(140, 56), new Vector2(210, -8));
-        RewardWidgets.Label(card, "Yuan", RewardTexts.Format(RewardTexts.Yuan, string.Empty), 28, RewardWidgets.Cream, new Vector2(40, 40), new Vector2(274, -8));
+        kit.Text(card, "About", "≈", 30, new Vector2(140, -8), new Vector2(40, 40), FormKit.Cream);
+        form._txtRMB = kit.Title(card, "_txtRMB", "0.00", 40, new Vector2(210, -8), new Vector2(140, 56), FormKit.RedDark);
+        kit.Text(card, "Yuan", kit.Format("Reward.Yuan", string.Empty), 28, new Vector2(274, -8), new Vector2(40, 40), FormKit.Cream);
 
-        var wx = RewardWidgets.Image(panel, "Wx", RewardWidgets.Art(world, "row.png"), RewardWidgets.Cream, new Vector2(300, 76), new Vector2(-150, 272), sliced: true);
-        wx.RaycastTarget = true;
-        wx.Node.AddComponent<UIButton>().OnClick.AddListener(form.OnWxBindClick);
-        RewardWidgets.Image(wx.Node, "Icon", RewardWidgets.Art(world, "wechat.png"), new Color4(0.18f, 0.75f, 0.38f), new Vector2(52, 52), new Vector2(-106, 0));
-        form._txtWxInfo = RewardWidgets.Label(wx.Node, "_txtWxInfo", RewardTexts.Get(RewardTexts.WxBind), 30, RewardWidgets.Ink, new Vector2(190, 50), new Vector2(30, 0), bold: true);
-        RewardWidgets.Button(panel, "Records", "button_blue.png", RewardTexts.Get(RewardTexts.WithdrawRecords), new Color4(0.1f, 0.3f, 0.6f), new Vector2(240, 76), new Vector2(170, 272), form.OnRecordClick);
+        var wx = kit.Image(panel, "Wx", kit.Art.Reward("row.png"), FormKit.Cream, new Vector2(300, 76), new Vector2(-150, 256), sliced: true, raycast: true);
+        FormKit.Press(wx.Node, form.OnWxBindClick);
+        kit.Image(wx.Node, "Icon", kit.Art.Reward("wechat.png"), RewardKit.Green, new Vector2(52, 52), new Vector2(-106, 0));
+        form._txtWxInfo = kit.Text(wx.Node, "_txtWxInfo", kit.T("Reward.Withdraw.WxBind"), 30, new Vector2(30, 0), new Vector2(190, 50), bold: true);
+        kit.Button(panel, "Records", ButtonStyle.Blue, kit.T("Reward.Withdraw.Records"), new Vector2(240, 76), new Vector2(170, 256), form.OnRecordClick);
 
-        string[] tabs = [RewardTexts.Get(RewardTexts.WithdrawTabLimited), RewardTexts.Get(RewardTexts.WithdrawTabRegular)];
-        form._spriteTabBtnBg[0] = RewardWidgets.Kit(world, "tab_on.png");
-        form._spriteTabBtnBg[1] = RewardWidgets.Kit(world, "tab_off.png");
+        string[] tabs = [kit.T("Reward.Withdraw.TabLimited"), kit.T("Reward.Withdraw.TabRegular")];
+        form._spriteTabBtnBg[0] = kit.Art.Common("tab_on.png");
+        form._spriteTabBtnBg[1] = kit.Art.Common("tab_off.png");
         for (var t = 0; t < 2; t++)
         {
             var type = t + 1;
-            var tab = RewardWidgets.Image(panel, "Tab" + type.ToString(CultureInfo.InvariantCulture), form._spriteTabBtnBg[t == 0 ? 0 : 1], RewardWidgets.Gold, new Vector2(280, 84), new Vector2(-150 + t * 300, 176), sliced: true);
-            tab.RaycastTarget = true;
+            var tab = kit.Image(panel, "Tab" + type.ToString(CultureInfo.InvariantCulture), form._spriteTabBtnBg[t == 0 ? 0 : 1], FormKit.Gold, new Vector2(280, 84), new Vector2(-150 + t * 300, 160), sliced: true, raycast: true);
             tab.Node.AddComponent<UIButton>().OnClick.AddListener(() => form.OnTabClick(type));
             form._imgTabBtnList.Add(tab);
-            form._txtTabBtnList.Add(RewardWidgets.Label(tab.Node, "Label", tabs[t], 32, ActiveTabColour, new Vector2(240, 60), new Vector2(0, 4), bold: true));
+            form._txtTabBtnList.Add(kit.Text(tab.Node, "Label", tabs[t], 32, new Vector2(0, 4), new Vector2(240, 60), ActiveTabColour, bold: true));
         }
-        form._spriteBg[0] = RewardWidgets.Kit(world, "panel_inner.png");
-        form._spriteBg[1] = RewardWidgets.Art(world, "row.png");
-        form._imgTabBg = RewardWidgets.Image(panel, "_imgTabBg", form._spriteBg[0], RewardWidgets.Cream, new Vector2(620, 430), new Vector2(0, -80), sliced: true);
+        form._spriteBg[0] = kit.Art.Common("panel_inner.png");
+        form._spriteBg[1] = kit.Art.Reward("row.png");
+        form._imgTabBg = kit.Image(panel, "_imgTabBg", form._spriteBg[0], FormKit.Cream, new Vector2(620, 430), new Vector2(0, -96), sliced: true);
 
-        form._spriteItemBg[0] = RewardWidgets.Art(world, "option_on.png");
-        form._spriteItemBg[1] = RewardWidgets.Art(world, "option_off.png");
+        form._spriteItemBg[0] = kit.Art.Reward("option_on.png");
+        form._spriteItemBg[1] = kit.Art.Reward("option_off.png");
         for (var t = 0; t < 2; t++)
-        {
-            var content = UINode.Create(world, form._imgTabBg.Node, "Tab" + (t + 1).ToString(CultureInfo.InvariantCulture) + "Items", new Vector2(620, 430), Vector2.Zero);
-            form._tabitemList.Add(content);
-        }
+            form._tabitemList.Add(kit.Group(form._imgTabBg.Node, "Tab" + (t + 1).ToString(CultureInfo.InvariantCulture) + "Items", new Vector2(620, 430), Vector2.Zero));
         for (var i = 0; i < OptionCount; i++)
         {
             var (parent, at) = i < LimitedCount
                 ? (form._tabitemList[0], new Vector2(-196 + i % 3 * 196, 90 - i / 3 * 180))
                 : (form._tabitemList[1], new Vector2(-196 + (i - LimitedCount) * 196, 0));
-            form.OptionButton(world, parent, i, at);
+            form.OptionButton(parent, i, at);
         }
-        (form._btnTx, _) = RewardWidgets.Button(panel, "_btnTx", "button_yellow.png", RewardTexts.Get(RewardTexts.WithdrawButton), RewardWidgets.RedDark, new Vector2(380, 104), new Vector2(0, -390), form.OnWithDrawClick);
+        (form._btnTx, _) = kit.Button(panel, "_btnTx", ButtonStyle.Yellow, kit.T("Reward.Withdraw.Button"), new Vector2(380, 104), new Vector2(0, -400), form.OnWithDrawClick);
 
-        form.BuildPopPanels(world, root);
+        form.BuildPopPanels(root);
         return root;
     }
 
@@ -143,7 +138,7 @@ public sealed class UiWithDrawForm : UGuiForm
         sdk.onEvent("cashPopOpen");
         sdk.onEvent("201");
         sdk.onGameWindowShow(201, 0);
-        HudRewards.Instance?.HideRedPoint();
+        GameForm.Instance?.HideRedPoint();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -203,7 +198,7 @@ public sealed class UiWithDrawForm : UGuiForm
     {
         var beans = UserUtility.Instance.UBeansAmount;
         _txtAmount.Text = beans.ToString(CultureInfo.InvariantCulture);
-        _txtRMB.Text = RewardTexts.YuanOf(beans);
+        _txtRMB.Text = RewardKit.YuanOf(beans);
     }
 
     public void OnUserRedAmountRefresh() => RefreshRedAmount();
@@ -211,7 +206,7 @@ public sealed class UiWithDrawForm : UGuiForm
     public void RefreshWxInfo()
     {
         _isWxBind = JavaUtility.Instance.isWXBind();
-        _txtWxInfo.Text = RewardTexts.Get(_isWxBind ? RewardTexts.WxBound : RewardTexts.WxBind);
+        _txtWxInfo.Text = _kit.T(_isWxBind ? "Reward.Withdraw.WxBound" : "Reward.Withdraw.WxBind");
     }
 
     /// <summary>Option <paramref name="_idx"/>'s badge (uses left, or "明日再来" for a used-up option that comes back) and amount.</summary>
@@ -227,12 +222,12 @@ public sealed class UiWithDrawForm : UGuiForm
         var item = _wdConfig._items[_idx];
         if (_idx < LimitedCount)
         {
-            _txtItemLeftCountList[_idx].Text = RewardTexts.Format(RewardTexts.WithdrawLeft, item.residue.ToString(CultureInfo.InvariantCulture));
+            _txtItemLeftCountList[_idx].Text = _kit.Format("Reward.Withdraw.Left", item.residue.ToString(CultureInfo.InvariantCulture));
             if (item.residue == 0)
             {
                 var back = item.daysUp == 1;
                 if (back)
-                    _txtItemLeftCountList[_idx].Text = RewardTexts.Get(RewardTexts.WithdrawTomorrow);
+                    _txtItemLeftCountList[_idx].Text = _kit.T("Reward.Withdraw.Tomorrow");
                 _leftList[_idx].SetActive(back);
             }
             else
@@ -240,7 +235,7 @@ public sealed class UiWithDrawForm : UGuiForm
                 _leftList[_idx].SetActive(true);
             }
         }
-        _txtItemRMBList[_idx].Text = RewardTexts.Format(RewardTexts.Yuan, item.balance.ToString(CultureInfo.InvariantCulture));
+        _txtItemRMBList[_idx].Text = _kit.Format("Reward.Yuan", item.balance.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Chooses the first limited option with uses left (or keeps the earlier choice); greys the used-up ones.</summary>
@@ -340,7 +335,7 @@ public sealed class UiWithDrawForm : UGuiForm
         var sdk = JavaUtility.Instance;
         if (!_isWxBind)
         {
-            RewardTip.Show(RewardTexts.Get(RewardTexts.WxBindFirst));
+            RewardTip.Show(_kit.T("Reward.Withdraw.WxBindFirst"));
             sdk.onEvent("cashPopInBtnFailCli");
             return;
         }
@@ -356,7 +351,7 @@ public sealed class UiWithDrawForm : UGuiForm
     {
         UserUtility.Instance.BtnClick();
         if (_isWxBind)
-            RewardTip.Show(RewardTexts.Get(RewardTexts.WxBound));
+            RewardTip.Show(_kit.T("Reward.Withdraw.WxBound"));
         else
             ShowPopPanelByType(2);
     }
@@ -493,7 +488,7 @@ public sealed class UiWithDrawForm : UGuiForm
             return;
         image.Sprite = _spriteItemBg[chosen ? 0 : 1] ?? image.Sprite;
         if (image.Sprite is null)
-            image.Color = chosen ? RewardWidgets.Gold : RewardWidgets.Cream;
+            image.Color = chosen ? FormKit.Gold : FormKit.Cream;
     }
 
     private void SetTab(int index, bool active)
@@ -501,56 +496,52 @@ public sealed class UiWithDrawForm : UGuiForm
         var tab = _imgTabBtnList[index];
         tab.Sprite = _spriteTabBtnBg[active ? 0 : 1] ?? tab.Sprite;
         if (tab.Sprite is null)
-            tab.Color = active ? RewardWidgets.Gold : RewardWidgets.Cream;
+            tab.Color = active ? FormKit.Gold : FormKit.Cream;
         _txtTabBtnList[index].Color = active ? ActiveTabColour : InactiveTabColour;
     }
 
-    private void OptionButton(World world, Node parent, int index, Vector2 position)
+    private void OptionButton(Node parent, int index, Vector2 position)
     {
-        var image = RewardWidgets.Image(parent, "Option" + index.ToString(CultureInfo.InvariantCulture), RewardWidgets.Art(world, "option_off.png"), RewardWidgets.Cream, new Vector2(180, 140), position, sliced: true);
-        image.RaycastTarget = true;
+        var kit = _kit;
+        var image = kit.Image(parent, "Option" + index.ToString(CultureInfo.InvariantCulture), kit.Art.Reward("option_off.png"), FormKit.Cream, new Vector2(180, 140), position, sliced: true, raycast: true);
         var button = image.Node.AddComponent<UIButton>();
         button.PressScale = 0.95f;
         button.OnClick.AddListener(() => OnTxItemClick(index));
         _toggleItemList.Add(button);
-        _txtItemRMBList.Add(RewardWidgets.Title(image.Node, "Amount", "", 40, RewardWidgets.RedDark, new Vector2(160, 60), new Vector2(0, -6)));
-        _txtItemRMBList[^1].Color = RewardWidgets.Red;
-        _txtItemRMBList[^1].Outline = false;
+        _txtItemRMBList.Add(kit.Text(image.Node, "Amount", "", 40, new Vector2(0, -6), new Vector2(160, 60), RewardKit.Red, bold: true));
         if (index >= LimitedCount)
             return;
-        var badge = RewardWidgets.Image(image.Node, "Left", RewardWidgets.Art(world, "badge.png"), RewardWidgets.Red, new Vector2(118, 40), new Vector2(36, 62), sliced: true);
+        var badge = kit.Image(image.Node, "Left", kit.Art.Reward("badge.png"), RewardKit.Red, new Vector2(118, 40), new Vector2(36, 62), sliced: true);
         _leftList.Add(badge.Node);
-        _txtItemLeftCountList.Add(RewardWidgets.Label(badge.Node, "Count", "", 22, Color4.White, new Vector2(110, 34), new Vector2(0, 1), bold: true));
+        _txtItemLeftCountList.Add(kit.Text(badge.Node, "Count", "", 22, new Vector2(0, 1), new Vector2(110, 34), Color4.White, bold: true));
     }
 
-    private void BuildPopPanels(World world, Node root)
+    private void BuildPopPanels(Node root)
     {
-        _popPanel = world.CreateNode("_popPanel", root);
-        _popPanel.AddComponent<RectTransform>().StretchToParent();
-        RewardWidgets.Shade(_popPanel);
+        var kit = _kit;
+        _popPanel = kit.Layer(root, "_popPanel");
+        kit.Dim(_popPanel);
 
-        var records = RewardWidgets.Panel(_popPanel, RewardTexts.Get(RewardTexts.WithdrawRecords), new Vector2(640, 960), new Vector2(0, 0));
-        _popRecondPanel = records.Node;
-        RewardWidgets.CloseButton(_popRecondPanel, new Vector2(292, 450), OnPopCloseClick);
-        var list = UINode.Create(world, _popRecondPanel, "m_ScrollRecord", new Vector2(580, 820), new Vector2(0, -40));
+        _popRecondPanel = kit.TitledPanel(_popPanel, kit.T("Reward.Withdraw.Records"), new Vector2(640, 940), Vector2.Zero);
+        kit.CloseButton(_popRecondPanel, new Vector2(292, 440), OnPopCloseClick);
+        var list = kit.Group(_popRecondPanel, "m_ScrollRecord", new Vector2(580, 800), new Vector2(0, -40));
         m_ScrollRecord = list.AddComponent<UIRecyclingList>();
         m_ScrollRecord.RowHeight = UIRecord.Height;
         m_ScrollRecord.RowFactory = parent =>
         {
-            var row = UIRecord.Build(world, parent);
+            var row = UIRecord.Build(kit, parent);
             row.AmountLabel = AmountLabel;
             return row.Node;
         };
         m_ScrollRecord.FillRow = RecordClickCallBack;
-        _txtNonRecord = RewardWidgets.Label(_popRecondPanel, "_txtNonRecord", RewardTexts.Get(RewardTexts.WithdrawNoRecord), 32, RewardWidgets.Ink, new Vector2(400, 50), new Vector2(0, 0)).Node;
+        _txtNonRecord = kit.Text(_popRecondPanel, "_txtNonRecord", kit.T("Reward.Withdraw.NoRecord"), 32, Vector2.Zero, new Vector2(400, 50)).Node;
 
-        var sure = RewardWidgets.Panel(_popPanel, RewardTexts.Get(RewardTexts.WxConfirmTitle), new Vector2(560, 440), new Vector2(0, 0));
-        _popWxSurePanel = sure.Node;
-        RewardWidgets.CloseButton(_popWxSurePanel, new Vector2(252, 190), OnPopCloseClick);
-        RewardWidgets.Image(_popWxSurePanel, "Icon", RewardWidgets.Art(world, "wechat.png"), new Color4(0.18f, 0.75f, 0.38f), new Vector2(88, 88), new Vector2(0, 90));
-        var message = RewardWidgets.Label(_popWxSurePanel, "Message", RewardTexts.Get(RewardTexts.WxConfirmMessage), 28, RewardWidgets.Ink, new Vector2(460, 100), new Vector2(0, -6));
+        _popWxSurePanel = kit.TitledPanel(_popPanel, kit.T("Reward.Withdraw.WxConfirmTitle"), new Vector2(560, 440), Vector2.Zero);
+        kit.CloseButton(_popWxSurePanel, new Vector2(252, 190), OnPopCloseClick);
+        kit.Image(_popWxSurePanel, "Icon", kit.Art.Reward("wechat.png"), RewardKit.Green, new Vector2(88, 88), new Vector2(0, 90));
+        var message = kit.Text(_popWxSurePanel, "Message", kit.T("Reward.Withdraw.WxConfirmMessage"), 28, new Vector2(0, -6), new Vector2(460, 100));
         message.Wrap = true;
-        RewardWidgets.Button(_popWxSurePanel, "Login", "button_green.png", RewardTexts.Get(RewardTexts.WxConfirmButton), RewardWidgets.GreenDark, new Vector2(300, 92), new Vector2(0, -130), OnWxLogin);
+        kit.Button(_popWxSurePanel, "Login", ButtonStyle.Green, kit.T("Reward.Withdraw.WxConfirmButton"), new Vector2(300, 92), new Vector2(0, -130), OnWxLogin);
 
         _popRecondPanel.SetActive(false);
         _popWxSurePanel.SetActive(false);
@@ -562,7 +553,7 @@ public sealed class UiWithDrawForm : UGuiForm
     {
         if (!_amountLabels.TryGetValue(amount, out var label))
         {
-            label = RewardTexts.Format(RewardTexts.Yuan, amount);
+            label = _kit.Format("Reward.Yuan", amount);
             _amountLabels[amount] = label;
         }
         return label;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
+using Marbles.Framework.Localization;
 using Marbles.Framework.Logging;
 using Marbles.Game.App;
 using Marbles.Game.Rewards;
@@ -27,6 +28,10 @@ internal sealed class RewardFormRig : IDisposable
         JavaUtility.Instance.Bridge = Java;
         JavaUtility.Instance.InitSdk();
         UserUtility.Instance.Events = new BusRewardEvents(GameEntry.Event);
+        // The shipped Chinese words, so that what the forms show is what a player reads.
+        var dictionary = File.ReadAllText(Path.Combine(Repository.ContentFolder(), "Localization", "ChineseSimplified", "Dictionaries", "Default.xml"));
+        GameEntry.Localization.Language = Language.ChineseSimplified;
+        Assert.True(XmlLocalizationHelper.ParseData(GameEntry.Localization, dictionary));
     }
 
     public RecordingJavaBridge Java { get; }
