@@ -9,6 +9,7 @@ using Marbles.Game.App;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Base;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Host;
@@ -70,19 +71,22 @@ public sealed class DesktopHost
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
-            var world = new World();
-            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+            (World World, GameApp? App, Marbles.Game.Faults.ContentFaults Faults) Begin()
             {
-                Refused = why => _log.WarnOnce("assets", why, why),
-            };
-            if (_options.Seed is { } seed)
-                world.Random.Seed = seed;
-            var app = SceneLauncher.Build(world, _options, audio, _log);
+                var world = new World();
+                world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+                {
+                    Refused = why => _log.WarnOnce("assets", why, why),
+                };
+                if (_options.Seed is { } seed)
+                    world.Random.Seed = seed;
+                return (world, SceneLauncher.Build(world, _options, audio, _log), Marbles.Game.Faults.ContentFaults.Of(world));
+            }
+            var (world, app, faults) = Begin();
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
             var frame = 0;
-            var faults = Marbles.Game.Faults.ContentFaults.Of(world);
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
@@ -109,6 +113,17 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 if (last)
                     break;
+                var shutdown = app?.Framework.Base.ShutdownRequested ?? ShutdownType.None;
+                if (shutdown == ShutdownType.Quit)
+                    break;
+                if (shutdown == ShutdownType.Restart)
+                {
+                    // A new app in the same window: everything is saved on the way out and read again.
+                    _log.Info(Category, "restarting the game");
+                    RememberSize(opened, app, data);
+                    app!.Shutdown();
+                    (world, app, faults) = Begin();
+                }
             }
             RememberSize(opened, app, data);
             app?.Shutdown();
