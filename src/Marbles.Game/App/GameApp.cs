@@ -66,7 +66,7 @@ public sealed class GameApp
         app.InstallStatics();
         GameEntry.InitBuiltinComponents(framework);
 
-        FormCatalogue.Install(framework.UI, world);
+        FormCatalogue.Install(framework.UI, world, new UiArt(assets));
         GameScenes.Register(framework.Scene, app);
         app.InstallFaultScreens(dataFolder);
         app.InstallProfile(dataFolder);

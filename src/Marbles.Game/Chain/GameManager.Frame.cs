@@ -71,7 +71,4 @@ public sealed partial class GameManager
             m_lastRedBallPassTime = 0;
         }
     }
-
-    // The rescue counter of the HUD.
-    partial void RefreshSaveLeftNum(int left);
 }
