@@ -106,10 +106,8 @@ public static class KillCampaign
         long profile, service;
         try
         {
-            using var p = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, SaveStore.DefaultFileName)));
-            profile = p.RootElement.GetProperty(Key).GetInt64();
-            using var s = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, LocalSdkStore.FileName)));
-            service = s.RootElement.GetProperty(nameof(LocalSdkState.Beans)).GetInt64();
+            profile = Read(Path.Combine(folder, SaveStore.DefaultFileName), Key);
+            service = Read(Path.Combine(folder, LocalSdkStore.FileName), nameof(LocalSdkState.Beans));
         }
         catch (Exception e) when (e is JsonException or IOException or KeyNotFoundException or InvalidOperationException)
         {
@@ -120,6 +118,15 @@ public static class KillCampaign
         return null;
     }
 
+    /// <summary>The stored counter; 0 for a file the killed child never got to write the first time.</summary>
+    private static long Read(string path, string member)
+    {
+        if (!File.Exists(path))
+            return 0;
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.GetProperty(member).GetInt64();
+    }
+
     /// <summary>The child: writes 1, 2, 3, … through both stores, after each pair printing the value it finished.</summary>
     public static int Writer(string folder)
     {
@@ -128,8 +135,9 @@ public static class KillCampaign
         var profile = new SaveStore(data);
         var store = new LocalSdkStore(folder, data.Health);
         var state = store.Load();
+        // Both stores already hold the smaller value; counting goes on from the larger.
+        Console.WriteLine(Math.Min(profile.GetInt(Key), state.Beans));
         var value = Math.Max(profile.GetInt(Key), state.Beans);
-        Console.WriteLine(value);
         Console.WriteLine("ready");
         while (true)
         {
