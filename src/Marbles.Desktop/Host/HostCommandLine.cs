@@ -51,10 +51,11 @@ public static class HostCommandLine
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
+        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on." };
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -70,6 +71,7 @@ public static class HostCommandLine
             Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
+            Debug = parse.GetValue(debug),
         }));
         return root;
     }

@@ -150,6 +150,9 @@ public sealed partial class GameManager
         gameState = GameState.Game;
         moveState = MoveState.Back;
         CleanCalcList(false);
+        // The special shot loaded before the loss is gone: the shooter shows its ordinary balls again.
+        Shooter?.BuffShootEnd();
+        Shooter?.RefreshBallTypeShow();
         ScheduleOnce.Start(this, () => moveState = MoveState.Forword, ReliveBackSeconds);
     }
 
