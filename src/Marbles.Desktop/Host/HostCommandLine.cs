@@ -47,11 +47,34 @@ public static class HostCommandLine
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
+        var record = new Option<string?>("--record") { Description = "Play one level (--level, --seed) on a board of its own and write every input to FILE.", HelpName = "FILE" };
+        record.Validators.Add(r =>
+        {
+            if (r.GetValue(record) is { } path && Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir && !Directory.Exists(dir))
+                r.AddError($"--record: the folder '{dir}' does not exist.");
+        });
+        var replay = new Option<string?>("--replay") { Description = "Play back a recorded game (Space pauses, Right/Left change the speed).", HelpName = "FILE" };
+        replay.Validators.Add(r =>
+        {
+            if (r.GetValue(replay) is { } path && !File.Exists(path))
+                r.AddError($"--replay: there is no file '{path}'.");
+        });
+        var replaySpeed = WholeNumber("--replay-speed", "Frames a replay advances per window frame: 1, 2, 4, 8 or 16.", 1, 16);
+        replaySpeed.Validators.Add(r =>
+        {
+            if (r.GetValue(replaySpeed) is { } n && (n & (n - 1)) != 0)
+                r.AddError($"--replay-speed must be 1, 2, 4, 8 or 16, not {n}.");
+        });
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, record, replay, replaySpeed,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(record) is not null && r.GetValue(replay) is not null)
+                r.AddError("--record and --replay cannot be used together.");
+        });
         root.SetAction(parse => run(new HostOptions
         {
             Frames = parse.GetValue(frames),
@@ -65,6 +88,9 @@ public static class HostCommandLine
             Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
+            Record = parse.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
+            Replay = parse.GetValue(replay),
+            ReplaySpeed = parse.GetValue(replaySpeed) ?? 1,
         }));
         return root;
     }
