@@ -28,11 +28,12 @@ public class BotGameTests(BuiltContent content) : IClassFixture<BuiltContent>
     }
 
     [Fact]
-    public void Worker_processes_play_the_same_games_as_one_process()
+    public void Games_played_side_by_side_on_threads_are_the_games_played_one_after_another()
     {
         var jobs = new[] { 1, 2, 1000 }.SelectMany(l => new[] { 1, 2 }.Select(s => new RunJob(l, s, "casual", null))).ToList();
-        var alone = new Sweep(content.Root, 1).Run(jobs);
-        var apart = new Sweep(content.Root, 2).Run(jobs);
+        var runner = LevelRunner.ForAssets(content.Root);
+        var alone = new Sweep(runner, 1).Run(jobs);
+        var apart = new Sweep(runner, 3).Run(jobs);
         Assert.Equal(alone.Select(r => (r.Level, r.Seed, r.Outcome, r.Frames, r.Shots)), apart.Select(r => (r.Level, r.Seed, r.Outcome, r.Frames, r.Shots)));
         Assert.Contains(alone, r => r.Kind == LevelKind.Rescue && r.ShotBudget > 0);
     }

@@ -31,10 +31,10 @@ internal static class SpiralBoard
         if (shootPos is { } stand)
             config.shootPos.Add(stand);
         config.Random = new Random(1);
-        // The level start sends its analytics to the SDK; a recording bridge stands in.
-        JavaUtility.Instance.Bridge ??= new RecordingJavaBridge();
-        JavaUtility.Instance.InitSdk();
-        var board = BoardScene.Build(world, new BoardOptions { Assets = new MemoryAssetProvider(), Config = config, LoadPathImage = false });
+        var board = BoardScene.Build(world, new BoardOptions
+        {
+            Assets = new MemoryAssetProvider(), Services = BoardServices.Detached(), Config = config, LoadPathImage = false,
+        });
         var gm = board.GameManager;
         gm.m_RedBallCd = float.MaxValue;
         // The board's state machine opens the level before the chains roll in.

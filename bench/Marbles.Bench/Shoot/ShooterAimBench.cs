@@ -1,45 +1,34 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Marbles.Engine.Input;
 using Marbles.Engine.Scene;
 using Marbles.Game;
 using Marbles.Bench.Chain;
+using Marbles.Bench.Input;
 
 namespace Marbles.Bench.Shoot;
 
 /// <summary>
 /// A played board frame (two roads of 150 standing balls, through the board's state machine) in
 /// which the held pointer moves: the shooter's hit tests and aiming on top of the chain frame.
+/// The press is one of the drag's two points, so every other move comes back within 10 pixels of
+/// it and writes the shooter's info line.
 /// </summary>
 [MemoryDiagnoser]
 public class ShooterAimBench
 {
-    private World _world = null!;
-    private Vector2 _a, _b;
-    private bool _flip;
+    private BoardDrag _drag = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        var board = SpiralBoard.Build(_world, 2, 150, new Vector3(0, -5, 0));
+        var world = new World();
+        var board = SpiralBoard.Build(world, 2, 150, new Vector3(0, -5, 0));
         var gm = board.GameManager;
         gm.gameState = GameState.Game;
         gm.moveSpeed = 0;
-        _a = _world.MainCamera.WorldToScreen(new Vector3(-2, 3, 0), _world.Pointers.Viewport);
-        _b = _world.MainCamera.WorldToScreen(new Vector3(2, 3, 0), _world.Pointers.Viewport);
-        _world.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, _a));
-        for (var i = 0; i < 10; i++)
-            Frame();
+        _drag = new BoardDrag(world, new Vector3(-2, 3, 0), new Vector3(-2, 3, 0), new Vector3(2, 3, 0));
     }
 
     [Benchmark]
-    public void FrameWithDrag() => Frame();
-
-    private void Frame()
-    {
-        _flip = !_flip;
-        _world.Pointers.Enqueue(new PointerEvent(PointerEventKind.Move, 0, _flip ? _b : _a));
-        _world.Step(1f / 60f);
-    }
+    public void FrameWithDrag() => _drag.Frame();
 }

@@ -6,7 +6,7 @@ namespace Marbles.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse into the engine's pointer events once per frame: a press, moves while
-/// held, and the release. Touch screens reach a desktop window as the mouse (the system emulates it,
+/// held, the release, and the wheel's turns. Touch screens reach a desktop window as the mouse (the system emulates it,
 /// and Raylib's desktop backend mirrors the mouse as touch point 0), so reading touches as well would
 /// double every press.
 /// </summary>
@@ -22,6 +22,9 @@ public sealed class PointerInput
     public void Poll(List<PointerEvent> into)
     {
         var position = Raylib.GetMousePosition();
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+            into.Add(new PointerEvent(PointerEventKind.Scroll, MousePointerId, position, wheel));
         if (!_down)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))

@@ -20,6 +20,8 @@ public sealed partial class DrawListRenderer
     private RectF _viewport;
     private Camera _camera = new();
     private bool _greyActive;
+    private bool _clipActive;
+    private RectF _clip;
 
     public DrawListRenderer(Batcher batcher, TextureCache textures, TextDrawer text, GreyShader grey)
     {
@@ -38,8 +40,27 @@ public sealed partial class DrawListRenderer
             DrawItem(in item, worldScale, ui: false);
         var uiScale = viewport.Height / DesignScreen.Height;
         foreach (ref readonly var item in list.UIItems)
+        {
+            SetClip(item.Clipped, item.ClipRect);
             DrawItem(in item, uiScale, ui: true);
+        }
         SetGrey(false);
+        SetClip(false, default);
+    }
+
+    /// <summary>Narrows the scissor to a mask's rectangle (design pixels) inside the viewport, or back to the viewport.</summary>
+    private void SetClip(bool clipped, RectF clip)
+    {
+        if (clipped == _clipActive && (!clipped || clip == _clip))
+            return;
+        // A scissor change ends the batch.
+        _batcher.Flush();
+        _clipActive = clipped;
+        _clip = clip;
+        var min = clipped ? Vector2.Max(DesignScreen.DesignToWindow(clip.Min, _viewport), _viewport.Min) : _viewport.Min;
+        var max = clipped ? Vector2.Min(DesignScreen.DesignToWindow(clip.Max, _viewport), _viewport.Max) : _viewport.Max;
+        max = Vector2.Max(min, max);
+        Raylib.BeginScissorMode((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X - MathF.Floor(min.X)), (int)MathF.Ceiling(max.Y - MathF.Floor(min.Y)));
     }
 
     private void DrawItem(in DrawItem item, float unitsToPixels, bool ui)

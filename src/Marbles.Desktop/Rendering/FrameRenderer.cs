@@ -22,7 +22,7 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(string assetRoot, HostLog log)
     {
         _textures = new TextureCache(assetRoot, log);
-        _text = new TextDrawer(log);
+        _text = new TextDrawer(log, assetRoot);
         _grey = GreyShader.Load();
         if (!_grey.IsValid)
             log.Warn("render", "the grey shader did not compile; grey images draw in colour");

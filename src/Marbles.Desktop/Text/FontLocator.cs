@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using Marbles.Desktop.Host;
+using Marbles.Engine.Rendering;
 using SkiaSharp;
 
 namespace Marbles.Desktop.Text;
 
 /// <summary>
-/// Finds a font file with Simplified Chinese glyphs: fontconfig on Linux, the standard font files on
-/// Windows and macOS. Collections (.ttc) are fine because glyphs are rasterized with SkiaSharp.
+/// Finds the face texts are drawn with: the font the game ships in its asset tree first, so every
+/// text shows on a machine without CJK fonts; else a system face with Simplified Chinese glyphs
+/// (fontconfig on Linux, the standard font files on Windows and macOS). Collections (.ttc) are
+/// fine because glyphs are rasterized with SkiaSharp.
 /// </summary>
 public static class FontLocator
 {
@@ -32,10 +35,27 @@ public static class FontLocator
     };
 
     /// <summary>
-    /// Opens the first face that has Chinese glyphs; when there is none, says so once in the log and
-    /// returns SkiaSharp's default face, which draws Latin text but boxes for Chinese.
+    /// Opens the bundled font under <paramref name="assetRoot"/>; without it, the first system face
+    /// that has Chinese glyphs; when there is none either, says so in the log and returns
+    /// SkiaSharp's default face, which draws Latin text but boxes for Chinese.
     /// </summary>
-    public static SKTypeface Open(HostLog log)
+    public static SKTypeface Open(HostLog log, string? assetRoot)
+    {
+        if (assetRoot is not null)
+        {
+            var bundled = new FontFace(Path.Combine(assetRoot, BundledFont.Location), 0);
+            if (TryOpen(bundled) is { } typeface)
+            {
+                log.Info(Category, $"font: {bundled.Path} ({typeface.FamilyName}), the system's fonts only for what it lacks");
+                return typeface;
+            }
+            log.Warn(Category, $"the bundled font {bundled.Path} is missing or unreadable; falling back to the system's fonts");
+        }
+        return OpenSystem(log);
+    }
+
+    /// <summary>The first system face that has Chinese glyphs, else SkiaSharp's default face.</summary>
+    public static SKTypeface OpenSystem(HostLog log)
     {
         foreach (var face in Candidates())
         {

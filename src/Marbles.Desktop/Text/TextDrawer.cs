@@ -18,9 +18,10 @@ public sealed class TextDrawer : IDisposable
     private readonly SKTypeface _typeface;
     private Texture2D _texture;
 
-    public TextDrawer(HostLog log)
+    /// <param name="assetRoot">Where the bundled font is looked for; null uses the system's fonts only.</param>
+    public TextDrawer(HostLog log, string? assetRoot)
     {
-        _typeface = FontLocator.Open(log);
+        _typeface = FontLocator.Open(log, assetRoot);
         _rasterizer = new GlyphRasterizer(_typeface);
         _atlas = new GlyphAtlas(_rasterizer.Rasterize);
     }

@@ -36,4 +36,15 @@ public sealed class PointerEventData
 
     /// <summary>True when the press started over UI, so the board did not get it.</summary>
     public bool PressedOverUI { get; internal set; }
+
+    /// <summary>The wheel's turn of a scroll event, in notches, positive away from the user.</summary>
+    public float ScrollDelta { get; internal set; }
+
+    /// <summary>True once a handler took the press over (a list scrolled by it): its release clicks nothing.</summary>
+    public bool ClickCancelled { get; private set; }
+
+    /// <summary>The release of this press clicks nothing; a scrolling list calls it once the drag moves it.</summary>
+    public void CancelClick() => ClickCancelled = true;
+
+    internal void ResetClick() => ClickCancelled = false;
 }

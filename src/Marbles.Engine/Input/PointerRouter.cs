@@ -18,8 +18,13 @@ public sealed partial class PointerRouter
     private readonly List<PointerEvent> _queue = new();
     private readonly List<IBoardPointerListener> _boardListeners = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
+    private readonly HitTargets _targets;
 
-    internal PointerRouter(World world) => _world = world;
+    internal PointerRouter(World world)
+    {
+        _world = world;
+        _targets = new HitTargets(world);
+    }
 
     /// <summary>Where the design screen sits in the window, in window pixels (the host sets it when the window resizes).</summary>
     public RectF Viewport { get; set; } = DesignScreen.Full;
@@ -75,6 +80,7 @@ public sealed partial class PointerRouter
         d.WindowPosition = e.WindowPosition;
         d.Position = design;
         d.WorldPosition = world;
+        d.ScrollDelta = e.ScrollDelta;
 
         switch (e.Kind)
         {
@@ -91,6 +97,10 @@ public sealed partial class PointerRouter
                 if (d.IsPressed)
                     Release(st);
                 break;
+            case PointerEventKind.Scroll:
+                if (FindHandler(RaycastUI(design), Handler.Scroll) is { } scrolled)
+                    Send(scrolled, Handler.Scroll, d);
+                break;
         }
     }
 
@@ -98,6 +108,7 @@ public sealed partial class PointerRouter
     {
         var d = st.Data;
         d.IsPressed = true;
+        d.ResetClick();
         d.PressPosition = d.Position;
         var ui = RaycastUI(d.Position);
         d.PressedOverUI = ui is not null;
@@ -130,7 +141,7 @@ public sealed partial class PointerRouter
         d.IsPressed = false;
         if (st.Up is not null)
             Send(st.Up, Handler.Up, d);
-        if (st.Click is not null)
+        if (st.Click is not null && !d.ClickCancelled)
         {
             var now = d.PressedOverUI ? RaycastUI(d.Position) : RaycastBoard(d.WorldPosition);
             if (FindHandler(now, Handler.Click) == st.Click)
@@ -149,6 +160,7 @@ public sealed partial class PointerRouter
         Up,
         Click,
         Drag,
+        Scroll,
     }
 
     private static bool Handles(Component c, Handler which) => which switch
@@ -156,6 +168,7 @@ public sealed partial class PointerRouter
         Handler.Down => c is IPointerDownHandler,
         Handler.Up => c is IPointerUpHandler,
         Handler.Click => c is IPointerClickHandler,
+        Handler.Scroll => c is IScrollHandler,
         _ => c is IDragHandler,
     };
 
@@ -195,6 +208,9 @@ public sealed partial class PointerRouter
                     break;
                 case Handler.Drag when c is IDragHandler h:
                     h.OnDrag(d);
+                    break;
+                case Handler.Scroll when c is IScrollHandler h:
+                    h.OnScroll(d);
                     break;
             }
         }

@@ -50,6 +50,12 @@ public struct DrawItem
     /// <summary>Draw desaturated.</summary>
     public bool Grey;
 
+    /// <summary>Draw only inside <see cref="ClipRect"/> (UI items under a mask).</summary>
+    public bool Clipped;
+
+    /// <summary>The clip rectangle in the item's target space (design pixels for UI).</summary>
+    public RectF ClipRect;
+
     public string? Text;
 
     /// <summary>Font size in target units, the node's scale included.</summary>

@@ -92,6 +92,8 @@ public sealed partial class DrawList
         var m = image.Node.WorldMatrix * ui.ToDesign;
         ref var item = ref AddUI(ui.SortingOrder, tree);
         item.Kind = DrawKind.UIImage;
+        item.Clipped = ui.HasClip;
+        item.ClipRect = ui.ClipRect;
         item.Color = color;
         item.Grey = image.Grey;
         item.Transform = To2D(m);
@@ -122,6 +124,8 @@ public sealed partial class DrawList
         var m = text.Node.WorldMatrix * ui.ToDesign;
         ref var item = ref AddUI(ui.SortingOrder, tree);
         item.Kind = DrawKind.UIText;
+        item.Clipped = ui.HasClip;
+        item.ClipRect = ui.ClipRect;
         item.Text = text.Text;
         item.Color = text.Color.WithAlpha(text.Color.A * ui.Alpha);
         item.Alignment = text.Alignment;
@@ -179,6 +183,17 @@ public sealed partial class DrawList
         public int SortingOrder;
         public float Alpha;
         public Matrix4x4 ToDesign;
+        public bool HasClip;
+        public RectF ClipRect;
+
+        /// <summary>The state with drawing clipped to <paramref name="bounds"/> as well (design pixels).</summary>
+        public readonly UIState Clip(RectF bounds)
+        {
+            var next = this;
+            next.ClipRect = HasClip ? UIRectMask.Intersect(ClipRect, bounds) : bounds;
+            next.HasClip = true;
+            return next;
+        }
 
         public readonly UIState Enter(Canvas canvas)
         {

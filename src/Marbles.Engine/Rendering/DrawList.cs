@@ -97,6 +97,9 @@ public sealed partial class DrawList
                     state.Alpha *= group.Alpha;
                     ui = PushUIState(state);
                     break;
+                case UIRectMask { Enabled: true } mask when _uiStates[ui].InCanvas:
+                    ui = PushUIState(_uiStates[ui].Clip(mask.DesignBounds()));
+                    break;
             }
         }
 

@@ -67,7 +67,7 @@ public sealed class World
         var node = new Node(this, name);
         node.AttachInitial(parent ?? Root);
         node.RefreshActive();
-        _frameListDirty = true;
+        MarkTreeChanged();
         return node;
     }
 
@@ -98,7 +98,7 @@ public sealed class World
         node.SetActive(false);
         DestroyTree(node);
         node.DetachFromParent();
-        _frameListDirty = true;
+        MarkTreeChanged();
     }
 
     private static void DestroyTree(Node node)
@@ -127,7 +127,7 @@ public sealed class World
         component.Destroyed = true;
         component.OnDestroy();
         component.Node.RemoveComponentInternal(component);
-        _frameListDirty = true;
+        MarkTreeChanged();
     }
 
     /// <summary>The first active node with the tag, in tree order.</summary>
@@ -237,12 +237,22 @@ public sealed class World
 
     // ---- bookkeeping -----------------------------------------------------------------------
 
-    internal void NotifyComponentAdded(Component component) => _frameListDirty = true;
+    internal void NotifyComponentAdded(Component component) => MarkTreeChanged();
 
     internal void NotifyActiveChanged(Node node, bool active) => ActiveChanged?.Invoke(node, active);
 
+    /// <summary>
+    /// Bumped whenever nodes or components come, go or move in the tree; lists kept in tree order
+    /// (the frame list, the pointer's hit targets) are rebuilt when it moves on.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+
     /// <summary>Tells the world that the tree's order changed (reparenting, sibling moves).</summary>
-    public void MarkTreeChanged() => _frameListDirty = true;
+    public void MarkTreeChanged()
+    {
+        _frameListDirty = true;
+        TreeVersion++;
+    }
 
     private void RebuildFrameListIfNeeded()
     {

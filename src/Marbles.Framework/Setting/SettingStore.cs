@@ -11,7 +11,7 @@ public sealed class SettingStore : KeyValueStore
     public const string DefaultFileName = "settings.json";
 
     public SettingStore(DataFolder folder, string fileName = DefaultFileName, Func<DateTime>? utcNow = null)
-        : base(folder.GetFile(fileName), utcNow)
+        : base(folder.GetFile(fileName), utcNow, folder.Health)
     {
     }
 

@@ -13,10 +13,45 @@ public sealed class DataFolder
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        // A folder that can not be made (read-only parent, a file in its place) is not fatal:
+        // the game runs from memory and the stores say so.
+        if (!TryCreate())
+            Health.Failed(Path, new IOException($"the data folder '{Path}' can not be created"), TryCreate);
     }
 
     public string Path { get; }
+
+    /// <summary>Whether this folder's files can be written; every store of the folder reports here.</summary>
+    public StorageHealth Health { get; } = new();
+
+    /// <summary>Why <paramref name="path"/> can not serve as a data folder (it is a file, or lies under one), or null.</summary>
+    public static string? CheckUsable(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        for (var dir = full; !string.IsNullOrEmpty(dir); dir = System.IO.Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir))
+                return dir == full
+                    ? $"'{full}' is a file, not a folder."
+                    : $"'{full}' can not be a folder: '{dir}' is a file.";
+            if (Directory.Exists(dir))
+                return null;
+        }
+        return null;
+    }
+
+    private bool TryCreate()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The host's folder when given, else the platform default.</summary>
     public static DataFolder Resolve(string? hostFolder = null) =>

@@ -17,14 +17,18 @@ public abstract class KeyValueStore
     private readonly Func<DateTime> _utcNow;
     private bool _writable = true;
 
-    protected KeyValueStore(string filePath, Func<DateTime>? utcNow)
+    protected KeyValueStore(string filePath, Func<DateTime>? utcNow, StorageHealth? health = null)
     {
         FilePath = filePath;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        Health = health ?? new StorageHealth();
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>Where failed writes are reported and retried.</summary>
+    public StorageHealth Health { get; }
 
     public int Count => _values.Count;
 
@@ -78,7 +82,10 @@ public abstract class KeyValueStore
     /// <summary>Called after every change; a write-through store persists here.</summary>
     protected abstract void OnChanged();
 
-    /// <summary>Writes every value to the file atomically; false (and logged) when it cannot.</summary>
+    /// <summary>
+    /// Writes every value to the file atomically; false when it cannot. A failure leaves the previous
+    /// file whole, is reported to <see cref="Health"/> (logged once) and retried from there.
+    /// </summary>
     protected bool Persist()
     {
         if (!_writable)
@@ -103,13 +110,14 @@ public abstract class KeyValueStore
             }
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(Category, "Can not write '{0}': {1}", FilePath, e.Message);
+            Health.Failed(FilePath, e, Persist);
             return false;
         }
+        Health.Succeeded(FilePath);
+        return true;
     }
 
     private void Set(string key, object value)
@@ -122,6 +130,11 @@ public abstract class KeyValueStore
     private void Load()
     {
         byte[] bytes;
+        if (Directory.Exists(FilePath))
+        {
+            Health.Failed(FilePath, new IOException("it is a folder, not a file; move it away to save again"), Persist);
+            return;
+        }
         try
         {
             if (!File.Exists(FilePath))

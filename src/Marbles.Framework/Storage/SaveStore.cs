@@ -9,7 +9,7 @@ public sealed class SaveStore : KeyValueStore
     public const string DefaultFileName = "profile.json";
 
     public SaveStore(DataFolder folder, string fileName = DefaultFileName, Func<DateTime>? utcNow = null)
-        : base(folder.GetFile(fileName), utcNow)
+        : base(folder.GetFile(fileName), utcNow, folder.Health)
     {
     }
 

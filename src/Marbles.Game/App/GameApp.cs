@@ -2,6 +2,8 @@ using Marbles.Engine.Scene;
 using Marbles.Framework.Hosting;
 using Marbles.Framework.Resource;
 using Marbles.Framework.Storage;
+using Marbles.Game.Chain;
+using Marbles.Game.Faults;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
 using Marbles.Game.Sdk.Local;
@@ -35,6 +37,14 @@ public sealed class GameApp
     /// <summary>The entry object's node; the SDK receiver "VTSdkIns" is its child.</summary>
     public Node Root { get; }
 
+    /// <summary>The app-wide profile, SDK and helpers, installed when the app starts.</summary>
+    public UserUtility Profile { get; private set; } = null!;
+    public JavaUtility Java { get; private set; } = null!;
+    public GameUtility Utility { get; private set; } = null!;
+
+    /// <summary>What every board of this app is handed: the app's own profile, SDK and helpers.</summary>
+    public BoardServices BoardServices => new() { Profile = Profile, Sdk = Java, Utility = Utility };
+
     public BuiltinDataComponent BuiltinData { get; private set; } = null!;
     public VTSdkCallback SdkCallback { get; private set; } = null!;
     public LocalSdk Sdk { get; private set; } = null!;
@@ -53,10 +63,12 @@ public sealed class GameApp
         var assets = options.Assets ?? new AudioFallbackAssetProvider(new FileAssetProvider(options.AssetRoot));
         var framework = new FrameworkHost(world, dataFolder, assets, options.SoundBackend, options.Language);
         var app = new GameApp(world, options, assets, framework, world.CreateNode("GameEntry"));
+        app.InstallStatics();
         GameEntry.InitBuiltinComponents(framework);
 
-        FormCatalogue.Install(framework.UI, world);
+        FormCatalogue.Install(framework.UI, world, new UiArt(assets));
         GameScenes.Register(framework.Scene, app);
+        app.InstallFaultScreens(dataFolder);
         app.InstallProfile(dataFolder);
         app.InstallSdk(dataFolder);
         GameEntry.InitCustomComponents(app.BuiltinData, app.SdkCallback);
@@ -80,10 +92,25 @@ public sealed class GameApp
         GameUtility.Reset();
     }
 
+    /// <summary>The damaged-files screen and the cannot-save notice, which need no form, table or dictionary.</summary>
+    private void InstallFaultScreens(DataFolder dataFolder)
+    {
+        var node = World.CreateNode("Faults");
+        node.AddComponent(new DamagedFilesScreen(ContentFaults.Of(World), Framework.Event));
+        node.AddComponent(new SaveNotice(dataFolder.Health));
+    }
+
+    private void InstallStatics()
+    {
+        Profile = UserUtility.Install(new UserUtility());
+        Java = JavaUtility.Install(new JavaUtility());
+        Utility = GameUtility.Install(new GameUtility());
+    }
+
     private void InstallProfile(DataFolder dataFolder)
     {
         SaveStore = new SaveStore(dataFolder);
-        var user = UserUtility.Instance;
+        var user = Profile;
         user.Store = new KeyValueProfileStore(SaveStore);
         user.Events = new BusRewardEvents(Framework.Event);
         user.Audio = new GameAudio();
@@ -91,7 +118,7 @@ public sealed class GameApp
         if (Options.Seed is { } seed)
             user.Rng = new Random(seed);
         if (Options.Clock is { } clock)
-            GameUtility.Instance.Clock = clock;
+            Utility.Clock = clock;
     }
 
     private void InstallSdk(DataFolder dataFolder)
@@ -99,7 +126,7 @@ public sealed class GameApp
         BuiltinData = Root.AddComponent<BuiltinDataComponent>();
         var presenter = Options.AdPresenter ?? new AdVideoPresenter(World);
         Sdk = LocalSdk.Install(World, dataFolder.Path, presenter, Options.Clock,
-            Options.Seed is { } seed ? new Random(seed) : null);
+            Options.Seed is { } seed ? new Random(seed) : null, health: dataFolder.Health);
         SdkCallback = World.CreateNode(SdkMessageChannel.CallbackObjectName, Root).AddComponent<VTSdkCallback>();
         SdkCallback.Events = new BusRewardEvents(Framework.Event);
         SdkCallback.View = new FormSdkView();
@@ -121,6 +148,6 @@ public sealed class GameApp
         procedure.StartProcedure<ProcedureLaunch>();
         // The override plays the asked level without rewriting the stored one.
         if (Options.Level is { } level)
-            UserUtility.Instance.m_nowLevel = level;
+            Profile.m_nowLevel = level;
     }
 }

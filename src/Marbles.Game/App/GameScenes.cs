@@ -24,12 +24,14 @@ public static class GameScenes
         var board = BoardScene.Build(world, new BoardOptions
         {
             Assets = app.Assets,
+            Services = app.BoardServices,
             // The app's bus and machines, so the HUD's and the SDK's events reach this board.
             Events = app.Framework.Event,
             Fsm = app.Framework.Fsm,
-            LevelId = UserUtility.Instance.m_nowLevel,
+            LevelId = app.Profile.m_nowLevel,
             Seed = app.Options.Seed ?? Random.Shared.Next(),
         });
+        board.MakeCurrent();
         app.Options.BoardBuilt?.Invoke(board);
         return board.Root;
     }

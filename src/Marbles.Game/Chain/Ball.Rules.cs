@@ -1,5 +1,3 @@
-using Marbles.Game.Rewards;
-
 namespace Marbles.Game.Chain;
 
 public sealed partial class Ball
@@ -88,7 +86,7 @@ public sealed partial class Ball
     /// <summary>Takes a cleared ball off the board: counts its colour, fires its buff, hands it back to the pool.</summary>
     public void DoClean()
     {
-        UserUtility.Instance.OnBallClean(ballType);
+        gameManager!.Services.Profile.OnBallClean(ballType);
         TriggerBuff();
         Recovery();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
-using Marbles.Game.App;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
@@ -108,8 +107,9 @@ public sealed partial class Ball : Component
                 }
             }
         }
-        GameUtility.Instance.SetBallSkinByType(m_ske, type, red);
-        GameUtility.Instance.PlaySpineAnim(m_ske, "animation", true);
+        var utility = gm.Services.Utility;
+        utility.SetBallSkinByType(m_ske, type, red);
+        utility.PlaySpineAnim(m_ske, "animation", true);
         Node.Position = OutOfSight;
         Node.SetActive(true);
         DeleteFlag = false;

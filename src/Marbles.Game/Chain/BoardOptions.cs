@@ -15,6 +15,9 @@ public sealed class BoardOptions
     /// <summary>Where every asset location is read.</summary>
     public required IAssetProvider Assets { get; init; }
 
+    /// <summary>The profile, SDK and helpers the board's rules use: the app's, or a board's own.</summary>
+    public required BoardServices Services { get; init; }
+
     public int LevelId { get; init; } = FirstNormalLevel;
 
     public int Seed { get; init; } = 1;

@@ -168,8 +168,4 @@ public sealed partial class GameManager
         renderer.FlipX = flip;
         _Img_path.SetActive(true);
     }
-
-    // Shooter hooks of the board set-up.
-    partial void SetupShootPos(Node shootPos, int index);
-    partial void PlaceShooterAtStart();
 }

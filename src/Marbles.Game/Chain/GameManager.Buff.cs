@@ -36,7 +36,7 @@ public sealed partial class GameManager
     /// The buff clocks, first in every playing frame: an icon birth every 10 s, the end of a duration
     /// buff after 4 s, and the periodic release of unused assets. Levels without icons run none.
     /// </summary>
-    partial void TimeUpdate()
+    public void TimeUpdate()
     {
         if (mapConfig is not { m_hasBuffIcon: true })
             return;
@@ -99,20 +99,20 @@ public sealed partial class GameManager
             case BuffType.Buff_Back:
                 StartDurBuff(_type, 1);
                 moveState = MoveState.Back;
-                UserUtility.Instance.PlayGameSound(SoundBackOrSlow);
+                PlayGameSound(SoundBackOrSlow);
                 break;
             case BuffType.Buff_Slow:
                 StartDurBuff(_type, SlowFactor);
-                UserUtility.Instance.PlayGameSound(SoundBackOrSlow);
+                PlayGameSound(SoundBackOrSlow);
                 break;
             case BuffType.Buff_Pause:
                 StartDurBuff(_type, 1);
-                UserUtility.Instance.PlayGameSound(SoundPause);
+                PlayGameSound(SoundPause);
                 break;
             case BuffType.Buff_Bomb:
                 if (_ball is not null)
                     Bomb(_ball);
-                UserUtility.Instance.PlayGameSound(SoundBomb);
+                PlayGameSound(SoundBomb);
                 break;
             case BuffType.Buff_Color:
             case BuffType.Buff_Fire:

@@ -5,6 +5,7 @@ using Marbles.Framework.Events;
 using Marbles.Framework.Fsm;
 using Marbles.Framework.Logging;
 using Marbles.Game.Flow;
+using Marbles.Game.Faults;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
 using Marbles.Game.Rewards;
@@ -92,7 +93,7 @@ public sealed partial class GameManager
     /// <summary>Loads the current level (the rescue level once, when asked for); a failed load stops the start.</summary>
     public void DoReady()
     {
-        var profile = UserUtility.Instance;
+        var profile = Services.Profile;
         var id = profile.m_nowLevel;
         if (m_isToSave)
         {
@@ -109,11 +110,16 @@ public sealed partial class GameManager
         if (location is null || resourceManager is null)
         {
             Log.Warning(FlowLogCategory, "dd level {0} cannot be loaded: no row or no resources", id);
+            ContentFaults.Of(World).Report(AssetUtility.GetDataTableAsset("Level", fromBytes: true), $"no row for level {id}");
             return;
         }
         resourceManager.LoadAsset(location, 0,
             (name, asset, _, _) => OnLevelAssetLoaded(id, name, asset),
-            (name, _, message, _) => Log.Warning(FlowLogCategory, "dd level {0} not loaded from {1}: {2}", id, name, message));
+            (name, _, message, _) =>
+            {
+                Log.Warning(FlowLogCategory, "dd level {0} not loaded from {1}: {2}", id, name, message);
+                ContentFaults.Of(World).Report(name, message);
+            });
     }
 
     private void OnLevelAssetLoaded(int id, string location, object asset)
@@ -121,8 +127,10 @@ public sealed partial class GameManager
         if (asset is not byte[] bytes)
             return;
         var text = Encoding.UTF8.GetString(bytes);
-        if (LevelLoader.TryLoad(id, getLevelRow!, loc => loc == location ? text : null, m_random, out var config, out _))
+        if (LevelLoader.TryLoad(id, getLevelRow!, loc => loc == location ? text : null, m_random, out var config, out var error))
             OnLevelConfigLoaded(config!);
+        else
+            ContentFaults.Of(World).Report(location, error);
     }
 
     private void OnLevelConfigLoaded(MapConfig config)
@@ -181,7 +189,7 @@ public sealed partial class GameManager
             Bus.Fire(this, ReadyEndEvent.Create());
             return;
         }
-        UserUtility.Instance.PlayGameSound(4);
+        PlayGameSound(4);
         for (var r = 0; r < RoadCount; r++)
             World.Routines.Start(this, CoroStarAni(r));
     }
@@ -252,8 +260,8 @@ public sealed partial class GameManager
     {
         if (m_mode != GameMode.Survival)
             return;
-        _event.level = UserUtility.Instance.m_nowLevel;
-        JavaUtility.Instance.onEvent(eid, JsonRecords.Write(_event));
+        _event.level = Services.Profile.m_nowLevel;
+        Services.Sdk.onEvent(eid, JsonRecords.Write(_event));
     }
 
     private void OnGameRelife(object? sender, GameEventArgs e) => StartBack();

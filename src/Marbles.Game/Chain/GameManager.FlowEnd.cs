@@ -65,7 +65,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Survival, after a refused revive: per road at most one ball a frame runs into the hole; the empty board is the loss.</summary>
-    partial void FailBallToEndAni()
+    public void FailBallToEndAni()
     {
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
@@ -97,7 +97,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Rescue: the level is lost (once).</summary>
-    partial void SaveModeFail()
+    public void SaveModeFail()
     {
         if (gameState == GameState.Fail)
             return;
@@ -107,7 +107,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Rescue: the rescued figure floats up and grows, then the win is announced.</summary>
-    partial void SaveSuccAni()
+    public void SaveSuccAni()
     {
         gameState = GameState.Succ;
         hud?.HideSaveModeText();
@@ -129,7 +129,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Rescue: the chain stands while road 0 is one segment resting at the hole, and moves otherwise.</summary>
-    partial void Save_ChangeMoveState()
+    public void Save_ChangeMoveState()
     {
         if (ballSegmentList.Count == 0)
             return;
@@ -150,6 +150,9 @@ public sealed partial class GameManager
         gameState = GameState.Game;
         moveState = MoveState.Back;
         CleanCalcList(false);
+        // The special shot loaded before the loss is gone: the shooter shows its ordinary balls again.
+        Shooter?.BuffShootEnd();
+        Shooter?.RefreshBallTypeShow();
         ScheduleOnce.Start(this, () => moveState = MoveState.Forword, ReliveBackSeconds);
     }
 

@@ -3,10 +3,22 @@ using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
-// Plain first versions of steps that the guides and red packets replace.
+// The guide hand's steps as the board takes them, and the red-packet steps the red-packet rules give.
 public sealed partial class GameManager
 {
-    public void RemoveGuideHand(EnumGuideType _type) => OnRemoveGuideHand(_type);
+    /// <summary>The player made the move of <paramref name="_type"/>: the lesson of that kind ends for this play.</summary>
+    public void RemoveGuideHand(EnumGuideType _type)
+    {
+        if (_guideHandPObject is null || mapConfig is null || _type != mapConfig.mGuideType)
+            return;
+        _guideHandPObject.SetActive(false);
+        _guideHandPObject = null;
+    }
+
+    /// <summary>Shows the level's guide hand, when it has one; the hand stays hidden until it can point on its own.</summary>
+    public void ShowGuideHand()
+    {
+    }
 
     /// <summary>Offers a red packet for trigger <paramref name="_type"/>.</summary>
     public void CheckGameRedForm(int _type) => OnCheckGameRedForm(_type);
@@ -14,12 +26,7 @@ public sealed partial class GameManager
     /// <summary>Asks for the red-ball interval.</summary>
     public void RefreshRedBallCd() => OnRefreshRedBallCd();
 
-    /// <summary>Shows the level's guide hand, when it has one.</summary>
-    public void ShowGuideHand() => OnShowGuideHand();
-
-    partial void OnRemoveGuideHand(EnumGuideType type);
     partial void OnCheckGameRedForm(int type);
     partial void OnRefreshRedBallCd();
-    partial void OnShowGuideHand();
     partial void OnGetRedCallback(object? sender, GameEventArgs e);
 }

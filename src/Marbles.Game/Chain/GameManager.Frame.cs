@@ -71,18 +71,4 @@ public sealed partial class GameManager
             m_lastRedBallPassTime = 0;
         }
     }
-
-    // Steps of the frame whose rules belong to the buffs, shooting, matching and gap-closing code.
-    partial void TimeUpdate();
-    partial void ShootBallInsert();
-    partial void SearchDestroy();
-    partial void CheckFallbackBall();
-    partial void BallSegmentConnect();
-    partial void CheckInertiaFallbackBall();
-    partial void CheckShootType();
-    partial void FailBallToEndAni();
-    partial void SaveSuccAni();
-    partial void SaveModeFail();
-    partial void CleanBallCache();
-    partial void RefreshSaveLeftNum(int left);
 }

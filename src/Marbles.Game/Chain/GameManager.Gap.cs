@@ -26,7 +26,7 @@ public sealed partial class GameManager
     public readonly List<Ball> CheckbackInertiaList = new();
 
     /// <summary>Rolls every listed segment back toward its target; an arrived one waits for the join in this frame.</summary>
-    partial void CheckFallbackBall()
+    public void CheckFallbackBall()
     {
         if (m_mode == GameMode.Save_Empty)
             return;
@@ -61,7 +61,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Joins every segment that touches or overlaps the one behind it; several joins may happen in one frame.</summary>
-    partial void BallSegmentConnect()
+    public void BallSegmentConnect()
     {
         var save = m_mode == GameMode.Save_Empty;
         foreach (var segments in ballSegmentList)
@@ -107,7 +107,7 @@ public sealed partial class GameManager
         // Joins made by pushing were never rolled back and queue nothing.
         if (!CheckbackInertiaList.Contains(nextSeg))
             return;
-        UserUtility.Instance.PlayGameSound(SoundInsert);
+        PlayGameSound(SoundInsert);
         if (nextSeg.SameColorCount() < RunLength)
         {
             backInertiaList.Add(nextSeg.Tail);
@@ -125,7 +125,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Moves every recoiling segment back up to two places, holds it, then lets it go on.</summary>
-    partial void CheckInertiaFallbackBall()
+    public void CheckInertiaFallbackBall()
     {
         if (m_mode == GameMode.Save_Empty)
             return;

@@ -28,19 +28,17 @@ public sealed partial class GameManager
     /// <summary>Set when special projectiles or a bomb marked balls, so that the clean pass runs.</summary>
     public bool isCheckClean;
 
-    /// <summary>The projectile manager of this board; the process-wide one when the builder sets none.</summary>
+    /// <summary>The projectile manager of this board; the board builder hands it in.</summary>
     public ShootBallManager? shootBallManager;
-
-    private ShootBallManager? Shots => shootBallManager ?? ShootBallManager.Instance;
 
     /// <summary>
     /// Tests every projectile in flight against the chain balls: roads in order, hole-side segments
     /// first, each from its head. An ordinary projectile joins the chain at the first ball it touches;
     /// fireballs burn every ball they touch and fly on; arrows and lightning wound and are spent.
     /// </summary>
-    partial void ShootBallInsert()
+    public void ShootBallInsert()
     {
-        if (Shots is not { } shots)
+        if (shootBallManager is not { } shots)
             return;
         var list = shots.shootBallList;
         for (var i = list.Count - 1; i >= 0; i--)
@@ -96,7 +94,7 @@ public sealed partial class GameManager
 
     private void InsertShot(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
     {
-        UserUtility.Instance.PlayGameSound(SoundInsert);
+        PlayGameSound(SoundInsert);
         var insert = gamePools!.CreateBall(this, sb.ballType, road, false);
         var from = sb.Node.Position;
         insert.Node.Position = new Vector3(from.X, from.Y, InsertDepth);

@@ -20,7 +20,7 @@ public sealed partial class GameManager
     /// queued balls; the clean pass, when a run was found or special shots marked balls, takes the
     /// marked balls off their roads, repairs the segment lists and sends same-coloured gaps rolling back.
     /// </summary>
-    partial void SearchDestroy()
+    public void SearchDestroy()
     {
         var found = false;
         for (var i = searchDestroyList.Count - 1; i >= 0; i--)
@@ -33,7 +33,7 @@ public sealed partial class GameManager
                 continue;
             foreach (var x in _runScratch)
                 x.HitBallBlood(false);
-            UserUtility.Instance.PlayGameSound(SoundRun);
+            PlayGameSound(SoundRun);
             found = true;
         }
         searchDestroyList.Clear();
@@ -162,7 +162,7 @@ public sealed partial class GameManager
         if (fb == tail)
             tail = null;
         var pos = fb.GetRealPostion();
-        gamePools?.CreateBallParticle(fb.ballType, pos, FXManager.Instance?.Node ?? Node);
+        gamePools?.CreateBallParticle(fb.ballType, pos, fxManager?.Node ?? Node);
         ShowCleanRed(pos);
         fb.DoClean();
     }
@@ -187,9 +187,6 @@ public sealed partial class GameManager
             m_MoveOnPro.Clear();
     }
 
-    // Steps of other rules that matching and gap closing call: the buff and red-packet clocks,
-    // the red packet flying from a cleared ball, the guide hand and the rescue chain's state.
-    partial void CleanShootBuffData();
+    // The red packet flying from a cleared ball; the red-packet rules give it.
     partial void ShowCleanRed(Vector3 pos);
-    partial void Save_ChangeMoveState();
 }

@@ -56,13 +56,13 @@ public sealed partial class GameManager
         return false;
     }
 
-    partial void CheckShootType()
+    public void CheckShootType()
     {
         if (gameState == GameState.Game)
             Shooter?.CheckShootType();
     }
 
-    partial void CleanBallCache() => Shooter?.CleanBallCache();
+    public void CleanBallCache() => Shooter?.CleanBallCache();
 
     public bool CanShoot() =>
         gameState == GameState.Game && (m_mode != GameMode.Save_Empty || _hasSend < mapConfig!.m_lvData.CanShootNum);
@@ -82,7 +82,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Every shoot position knows the shooter; only the first may be a rail.</summary>
-    partial void SetupShootPos(Node shootPos, int index)
+    private void SetupShootPos(Node shootPos, int index)
     {
         var pos = shootPos.GetComponent<ShootPos>() ?? shootPos.AddComponent(new ShootPos());
         pos.resourceManager ??= resourceManager;
@@ -94,7 +94,7 @@ public sealed partial class GameManager
             pos.InitShootPathImg(); // the other stands are static: the same small look as the first
     }
 
-    partial void PlaceShooterAtStart()
+    private void PlaceShooterAtStart()
     {
         if (_shoot is not null && mapConfig is { shootPos.Count: > 0 } map)
             _shoot.Position = map.shootPos[0];

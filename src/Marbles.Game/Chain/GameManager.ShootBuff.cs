@@ -67,7 +67,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Unloads the shoot buff; the chains go again when it was a skill shot.</summary>
-    partial void CleanShootBuffData()
+    public void CleanShootBuffData()
     {
         RecoShootBuffAni();
         if (m_curShootBuffType is BuffType.Buff_Lightning or BuffType.Buff_Fire3)

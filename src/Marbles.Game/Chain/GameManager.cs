@@ -11,14 +11,17 @@ namespace Marbles.Game.Chain;
 /// The board controller: it builds the board from the level configuration, gives birth to balls,
 /// drives, pushes and rolls back the chains, and runs the frame routine <see cref="ddUpdate"/> that
 /// calls every board rule in a fixed order. Split by concern into partial files. Life cycle:
-/// <see cref="Awake"/> makes the board pools and sets <see cref="Instance"/>; <see cref="Update"/>
-/// runs the frame routine while a level is being played.
+/// <see cref="Awake"/> makes the board pools and the state machine; <see cref="Update"/> runs the
+/// frame routine while a level is being played.
 /// </summary>
 public sealed partial class GameManager : Component
 {
     public const string LogCategory = "GameManager";
 
-    /// <summary>The controller of the current board; the host resets it when it builds a new one.</summary>
+    /// <summary>
+    /// The controller of the app's board on show, for the app's edges (forms, the host); set by
+    /// <see cref="Board.MakeCurrent"/>. Rules never read it: a board may be one of several.
+    /// </summary>
     public static GameManager? Instance { get; set; }
 
     public MapConfig? mapConfig;
@@ -80,6 +83,18 @@ public sealed partial class GameManager : Component
     /// <summary>The authored templates of the board.</summary>
     public BoardTemplates templates = new();
 
+    /// <summary>The board node ball bursts are placed under; the board builder hands it in.</summary>
+    public FXManager? fxManager;
+
+    private BoardServices? _services;
+
+    /// <summary>What the rules need from outside the board; the board builder hands it in.</summary>
+    public BoardServices Services
+    {
+        get => _services ?? throw new InvalidOperationException("This board was built without its services.");
+        set => _services = value;
+    }
+
     protected override void Awake()
     {
         _Img_path?.SetActive(false);
@@ -89,7 +104,6 @@ public sealed partial class GameManager : Component
             if (!ballTypeSpriteDic.TryAdd(pair.ballType, pair.sprite))
                 Log.Error(LogCategory, "Ball type {0} has two glow images; the first is used.", pair.ballType);
         }
-        Instance = this;
         InitFsm();
     }
 
@@ -101,6 +115,9 @@ public sealed partial class GameManager : Component
         if (Instance == this)
             Instance = null;
     }
+
+    /// <summary>Plays a board sound through the profile's sound switch.</summary>
+    public void PlayGameSound(int _id) => Services.Profile.PlayGameSound(_id);
 
     /// <summary>The glow image stored for <paramref name="type"/>, or null.</summary>
     public Sprite? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);

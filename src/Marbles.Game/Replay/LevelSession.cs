@@ -3,7 +3,6 @@ using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Game.Chain;
-using Marbles.Game.Sdk;
 
 namespace Marbles.Game.Replay;
 
@@ -74,12 +73,12 @@ public sealed class LevelSession
         var seed = options.Replay?.Seed ?? options.Seed;
         if (options.Replay is { } replay && Math.Abs(replay.FrameTime - FrameTime) > 1e-7f)
             throw new ReplayFormatException($"the replay was played at {replay.FrameTime} s a frame; this build plays {FrameTime} s");
-        EnsureSdk();
         var world = options.World ?? new World();
         world.Random.Seed = seed;
         var board = BoardScene.Build(world, new BoardOptions
         {
             Assets = options.Assets,
+            Services = BoardServices.Detached(),
             LevelId = level,
             Seed = seed,
             Levels = options.Table,
@@ -88,16 +87,6 @@ public sealed class LevelSession
         });
         var recording = options.RecordAs is { } player ? new ReplayFile { Level = level, Seed = seed, Player = player } : null;
         return new LevelSession(world, board, level, seed, recording, options.Replay);
-    }
-
-    /// <summary>A board reports level analytics to the SDK; without the app there is nobody to hear them.</summary>
-    private static void EnsureSdk()
-    {
-        var java = JavaUtility.Instance;
-        if (java.javaVTSdk is not null)
-            return;
-        java.Bridge ??= new RecordingJavaBridge();
-        java.InitSdk();
     }
 
     // ---- input --------------------------------------------------------------------------

@@ -28,7 +28,11 @@ public static class JsonRecords
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, s_write);
 
-    /// <summary>Parses <paramref name="json"/> into a tree; false when it is not JSON.</summary>
+    /// <summary>
+    /// Parses <paramref name="json"/> into a tree; false when it is not JSON, nests deeper than 64
+    /// levels, or holds a text that is not valid UTF-16 (a lone surrogate, raw or escaped), which
+    /// could not be read back as a string later.
+    /// </summary>
     public static bool TryParse(string? json, out JsonElement root)
     {
         root = default;
@@ -37,13 +41,51 @@ public static class JsonRecords
         try
         {
             using var doc = JsonDocument.Parse(json);
+            if (!TextsAreValid(doc.RootElement))
+                return false;
             root = doc.RootElement.Clone();
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return false;
         }
+    }
+
+    /// <summary>True when every member name and string in the tree reads as valid UTF-16.</summary>
+    private static bool TextsAreValid(JsonElement node)
+    {
+        switch (node.ValueKind)
+        {
+            case JsonValueKind.String:
+                return IsValidUtf16(node.GetString());
+            case JsonValueKind.Array:
+                foreach (var element in node.EnumerateArray())
+                    if (!TextsAreValid(element))
+                        return false;
+                return true;
+            case JsonValueKind.Object:
+                foreach (var member in node.EnumerateObject())
+                    if (!IsValidUtf16(member.Name) || !TextsAreValid(member.Value))
+                        return false;
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private static bool IsValidUtf16(string? text)
+    {
+        if (text is null)
+            return true;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                i++;
+            else if (char.IsSurrogate(text[i]))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Reads <typeparamref name="T"/> from an object node; any other node gives a default record.</summary>

@@ -57,9 +57,22 @@ public sealed class SdkMessageChannel
                 break;
             var message = entry.Message;
             if (_receivers.TryGetValue(message.ObjectName, out var receiver))
-                receiver(message.Method, message.Text);
+                DeliverGuarded(receiver, message);
             else
                 Log.Warning(LogCategory, $"No receiver named {message.ObjectName} for {message.Method}; message dropped.");
+        }
+    }
+
+    /// <summary>One message that throws is logged and dropped; the game and the messages after it go on.</summary>
+    private static void DeliverGuarded(Action<string, string> receiver, SdkMessage message)
+    {
+        try
+        {
+            receiver(message.Method, message.Text);
+        }
+        catch (Exception e)
+        {
+            Log.Error(LogCategory, e, $"{message.ObjectName}.{message.Method} failed on a message of {message.Text.Length} characters; it was dropped.");
         }
     }
 }

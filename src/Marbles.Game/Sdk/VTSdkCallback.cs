@@ -15,6 +15,9 @@ public sealed partial class VTSdkCallback : Component
 {
     private const string LogCategory = "Sdk";
 
+    /// <summary>No message of the SDK comes near this; a larger one is refused before it is logged or parsed.</summary>
+    public const int MaxMessageLength = 1 << 20;
+
     public JsonElement cbData;
     public AdConfig cbAdData = new();
     public UsrHbAdd cbUsrHbAdd = new();
@@ -43,6 +46,11 @@ public sealed partial class VTSdkCallback : Component
     /// <summary>The single entry point of the SDK's messages.</summary>
     public void callback(string jsonCallbackData)
     {
+        if (jsonCallbackData is null || jsonCallbackData.Length > MaxMessageLength)
+        {
+            Log.Warning(LogCategory, $"dd VTSdkCallback ignored a message of {jsonCallbackData?.Length ?? 0} characters");
+            return;
+        }
         Log.Info(LogCategory, $"dd VTSdkCallback callback {jsonCallbackData}");
         if (!JsonRecords.TryParse(jsonCallbackData, out var root) || root.ValueKind != JsonValueKind.Object)
         {
@@ -117,19 +125,47 @@ public sealed partial class VTSdkCallback : Component
             View.RefreshWithdrawRedDot();
     }
 
-    /// <summary>The SDK's balance changed: mirror it into the profile, which announces it.</summary>
+    /// <summary>
+    /// The SDK's balance changed: mirror it into the profile, which announces it. An amount that is
+    /// not a whole number from 0 to the largest int changes nothing: reading it as 0 would wipe the
+    /// player's balance on screen and in the profile.
+    /// </summary>
     public void OnBeansAddSync()
     {
         if (!RequirePayload("beans_add_sync", "userAmount"))
             return;
+        if (!TryReadBalance(_payload.GetProperty("userAmount"), out var amount))
+        {
+            Log.Warning(LogCategory, $"dd VTSdkCallback ignored beans_add_sync: userAmount {_payload.GetProperty("userAmount").GetRawText()} is not a balance");
+            return;
+        }
         cbUsrHbAdd = JsonRecords.Read<UsrHbAdd>(_payload);
-        UserUtility.Instance.UBeansAmount = cbUsrHbAdd.userAmount;
+        cbUsrHbAdd.userAmount = amount;
+        UserUtility.Instance.UBeansAmount = amount;
+    }
+
+    /// <summary>A JSON integer, or a string of decimal digits, from 0 to <see cref="int.MaxValue"/>.</summary>
+    private static bool TryReadBalance(JsonElement node, out int amount)
+    {
+        amount = 0;
+        return node.ValueKind switch
+        {
+            JsonValueKind.Number => node.TryGetInt32(out amount) && amount >= 0,
+            JsonValueKind.String => int.TryParse(node.GetString(), System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out amount),
+            _ => false,
+        };
     }
 
     private void OnRedPacketGot()
     {
         if (!RequirePayload("redpacket_got", "code", "configId"))
             return;
+        if (_payload.GetProperty("configId").ValueKind != JsonValueKind.String)
+        {
+            Log.Warning(LogCategory, "dd VTSdkCallback ignored redpacket_got: configId is not a string");
+            return;
+        }
         _got = JsonRecords.Read<UsrHbGot>(_payload);
         // Only a code that is really 0 grants; a missing or unreadable code must not read as 0.
         if (JsonRecords.MemberText(_payload, "code") == "0")

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
-using Marbles.Game.App;
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
 
@@ -78,8 +77,8 @@ public sealed class ShootBall : Component
                 ShowBall(true);
                 if (spriteRenderer is not null && _gm?.GetSpriteByBallType(ballType) is Sprite glow)
                     spriteRenderer.Sprite = glow;
-                GameUtility.Instance.SetBallSkinByType(m_ske, ballType, false);
-                GameUtility.Instance.PlaySpineAnim(m_ske, "animation", true);
+                _gm?.Services.Utility.SetBallSkinByType(m_ske, ballType, false);
+                _gm?.Services.Utility.PlaySpineAnim(m_ske, "animation", true);
                 break;
         }
     }

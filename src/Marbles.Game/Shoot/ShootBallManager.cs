@@ -8,8 +8,7 @@ namespace Marbles.Game.Shoot;
 /// <summary>
 /// Owns the projectiles of the board: a pool of idle ones and the list of those in flight, which it
 /// moves every frame and recycles once they leave the field. Its node is the projectile layer and is
-/// taken to coincide with world space. Life cycle: <see cref="Awake"/> sets <see cref="Instance"/> and
-/// fills the pool; <see cref="Update"/> flies the projectiles every frame, whatever the game state.
+/// taken to coincide with world space. Life cycle: <see cref="Awake"/> fills the pool; <see cref="Update"/> flies the projectiles every frame, whatever the game state.
 /// </summary>
 public sealed class ShootBallManager : Component
 {
@@ -19,7 +18,7 @@ public sealed class ShootBallManager : Component
     /// <summary>Turn of the two side fireballs of a triple-fire volley, in degrees.</summary>
     public const float VolleyAngle = 30f;
 
-    /// <summary>The manager of the current board; the host resets it when it builds a new one.</summary>
+    /// <summary>The app's board's manager, for the app's edges; see <see cref="Board.MakeCurrent"/>.</summary>
     public static ShootBallManager? Instance { get; set; }
 
     /// <summary>Projectile template with the children "light", "ani" and "shadow"; a bare node when null.</summary>
@@ -32,7 +31,6 @@ public sealed class ShootBallManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
         pool = new LitObjectPool<ShootBall>(MakeBall, InitialPoolSize);
     }
 

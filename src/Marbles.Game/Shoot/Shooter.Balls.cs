@@ -35,8 +35,8 @@ public sealed partial class Shooter
 
     public void RefreshBallTypeShow()
     {
-        var utility = GameUtility.Instance;
-        utility.SetBallSkinByType(shootBall, curBallType, false);
+        var utility = Utility;
+        utility?.SetBallSkinByType(shootBall, curBallType, false);
         SetArrow(curBallType);
         var hidden = _isShootBuff || _gm?.m_curShootBuffType == BuffType.Buff_Color;
         if (!hidden)
@@ -44,7 +44,7 @@ public sealed partial class Shooter
             shootBall?.Node.SetActive(true);
             m_arraw?.SetActive(true);
         }
-        utility.SetBallSkinByType(shootNextBall, nextBallType, false);
+        utility?.SetBallSkinByType(shootNextBall, nextBallType, false);
         shootNextBall?.Node.SetActive(true);
     }
 
@@ -62,6 +62,6 @@ public sealed partial class Shooter
     public void ChangeShootColor()
     {
         curBallType = BallType.COLORBALL;
-        GameUtility.Instance.SetBallSkinByType(shootBall, curBallType, false);
+        Utility?.SetBallSkinByType(shootBall, curBallType, false);
     }
 }

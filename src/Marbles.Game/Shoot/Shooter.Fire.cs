@@ -24,17 +24,17 @@ public sealed partial class Shooter
         {
             m_ske.Complete -= OnShootAniComplete;
             m_ske.Complete += OnShootAniComplete;
-            GameUtility.Instance.PlaySpineAnim(m_ske, "fashe", false);
+            gm.Services.Utility.PlaySpineAnim(m_ske, "fashe", false);
         }
         var (sound, type) = BuffShot(gm.m_curShootBuffType);
         if (type != BallType.Empty)
         {
-            UserUtility.Instance.PlayGameSound(sound);
+            gm.PlayGameSound(sound);
             gm.ShootBuffShoot();
             FireProjectile(type);
             return;
         }
-        UserUtility.Instance.PlayGameSound(OrdinaryShotSound);
+        gm.PlayGameSound(OrdinaryShotSound);
         FireProjectile(curBallType);
         if (gm.m_curShootBuffType == BuffType.Buff_Color)
             gm.ShootBuffShoot();
@@ -59,10 +59,10 @@ public sealed partial class Shooter
         if (m_ske is null)
             return;
         m_ske.Complete -= OnShootAniComplete;
-        GameUtility.Instance.PlaySpineAnim(m_ske, "daiji", true);
+        Utility?.PlaySpineAnim(m_ske, "daiji", true);
     }
 
-    private ShootBallManager? Shots => _gm?.shootBallManager ?? ShootBallManager.Instance;
+    private ShootBallManager? Shots => _gm?.shootBallManager;
 
     private bool IsProjectileFlying() => Shots is { shootBallList.Count: > 0 };
 

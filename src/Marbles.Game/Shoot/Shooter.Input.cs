@@ -12,19 +12,24 @@ public sealed partial class Shooter
 
     private const string LogCategory = "Shooter";
 
+    // Whether the press began on the shooter: a tap on a stand moves the shooter under the pointer,
+    // and its release must not then count as a tap on the shooter.
+    private bool _pressOnShooter;
+
     public void OnBoardPointerDown(PointerEventData eventData)
     {
         _clickMove = false;
         _clickPoint = new Vector3(eventData.WindowPosition, 0);
+        _pressOnShooter = IsPointShoot(NodeName);
         // A press on the shooter, a stand or anything else clickable does not turn the shooter.
-        if (GameUtility.Instance.IsPointerOverAnything(World.Pointers, eventData.WindowPosition))
+        if (Utility is not { } utility || utility.IsPointerOverAnything(World.Pointers, eventData.WindowPosition))
             return;
         DoShootMove(eventData.WorldPosition);
     }
 
     public void OnBoardPointerDrag(PointerEventData eventData)
     {
-        if (GameUtility.Instance.IsPointerOverUIObject(World.Pointers, eventData.WindowPosition))
+        if (Utility is not { } utility || utility.IsPointerOverUIObject(World.Pointers, eventData.WindowPosition))
             return;
         var from = new Vector2(_clickPoint.X, _clickPoint.Y);
         if (Vector2.Distance(eventData.WindowPosition, from) <= DragThreshold)
@@ -38,9 +43,8 @@ public sealed partial class Shooter
 
     public void OnBoardPointerUp(PointerEventData eventData)
     {
-        var utility = GameUtility.Instance;
         var window = eventData.WindowPosition;
-        if (utility.IsPointerOverUIObject(World.Pointers, window) || _gm is null)
+        if (Utility is not { } utility || utility.IsPointerOverUIObject(World.Pointers, window))
             return;
         if (_clickMove)
         {
@@ -48,7 +52,7 @@ public sealed partial class Shooter
             FireIfAllowed();
             return;
         }
-        if (IsPointShoot(NodeName))
+        if (_pressOnShooter && IsPointShoot(NodeName))
             OnTapShooter();
         else if (!IsPointShoot(ShootPos.NodeName))
             FireIfAllowed();
@@ -57,7 +61,7 @@ public sealed partial class Shooter
 
     /// <summary>True when an object named <paramref name="_str"/> (or a copy of it) lies under the pointer.</summary>
     public bool IsPointShoot(string _str) =>
-        GameUtility.Instance.IsPointShoot(World.Pointers, World.Pointers.LastWindowPosition, _str);
+        Utility?.IsPointShoot(World.Pointers, World.Pointers.LastWindowPosition, _str) ?? false;
 
     /// <summary>A tap on the shooter discards the current ball and moves the next one up.</summary>
     private void OnTapShooter()

@@ -53,15 +53,19 @@ public sealed partial class Shooter : Component, IBoardPointerListener
         _gm = Node.Parent?.GetComponent<GameManager>();
     }
 
+    /// <summary>The board's skin and pointer helpers; none before the shooter is on a board.</summary>
+    private GameUtility? Utility => _gm?.Services.Utility;
+
     protected override void OnEnable() => World.Pointers.AddBoardListener(this);
 
     protected override void OnDisable() => World.Pointers.RemoveBoardListener(this);
 
     protected override void Start()
     {
-        GameUtility.Instance.PlaySpineAnim(m_ske, "daiji", true);
-        GameUtility.Instance.PlaySpineAnim(shootBall, "animation", true);
-        GameUtility.Instance.PlaySpineAnim(shootNextBall, "animation", true);
+        var utility = Utility;
+        utility?.PlaySpineAnim(m_ske, "daiji", true);
+        utility?.PlaySpineAnim(shootBall, "animation", true);
+        utility?.PlaySpineAnim(shootNextBall, "animation", true);
     }
 
     /// <summary>Stores how the shooter aims; a rail direction also turns it to face along the rail.</summary>
@@ -69,7 +73,7 @@ public sealed partial class Shooter : Component, IBoardPointerListener
     {
         m_type = _type;
         if (_type != EnumShootDirection.E_Direct_Static)
-            Node.EulerZ_World = GameUtility.Instance.GetRotationByDirection(_type).Z;
+            Node.EulerZ_World = Utility?.GetRotationByDirection(_type).Z ?? 0f;
     }
 
     /// <summary>Aims at a world point by the shooter's kind: slide along x, slide along y, or turn.</summary>

@@ -1,5 +1,4 @@
 using Marbles.Engine.Scene;
-using Marbles.Game.App;
 using Marbles.Game.Chain;
 
 namespace Marbles.Game.Special;
@@ -31,8 +30,8 @@ public class BallUp : Component
         _ball = ball;
         if (m_ske is not null)
             m_ske.Complete -= OnAniComplete;
-        GameUtility.Instance.SetBallUpSkinByType(m_ske, type);
-        GameUtility.Instance.PlaySpineAnim(m_ske, "daiji", true);
+        gameManager?.Services.Utility.SetBallUpSkinByType(m_ske, type);
+        gameManager?.Services.Utility.PlaySpineAnim(m_ske, "daiji", true);
         Node.SetActive(true);
         return this;
     }
@@ -49,7 +48,7 @@ public class BallUp : Component
         }
         m_ske.Complete -= OnAniComplete;
         m_ske.Complete += OnAniComplete;
-        GameUtility.Instance.PlaySpineAnim(m_ske, "xiaoshi", false);
+        gameManager?.Services.Utility.PlaySpineAnim(m_ske, "xiaoshi", false);
     }
 
     public void OnAniComplete(string track)

@@ -1,6 +1,5 @@
 using Marbles.Engine.Scene;
 using Marbles.Engine.Timing;
-using Marbles.Game.App;
 using Marbles.Game.Chain;
 
 namespace Marbles.Game.Special;
@@ -60,15 +59,15 @@ public class BaseBuff : Component
         if (m_ske is not null)
             m_ske.TimeScale = 1;
         // Types without a skin of their own keep the template's look.
-        GameUtility.Instance.SetBuffIconSkinByType(m_ske, _buffType);
-        GameUtility.Instance.PlaySpineAnim(m_ske, "chuxian", false);
+        gameManager?.Services.Utility.SetBuffIconSkinByType(m_ske, _buffType);
+        gameManager?.Services.Utility.PlaySpineAnim(m_ske, "chuxian", false);
     }
 
     public void OnAniComplete(string track)
     {
         if (m_ske is not null)
             m_ske.Complete -= OnAniComplete;
-        GameUtility.Instance.PlaySpineAnim(m_ske, "daiji", true);
+        gameManager?.Services.Utility.PlaySpineAnim(m_ske, "daiji", true);
     }
 
     // Icons age on the fixed step, so they keep ageing while the board's frame routine is paused.
@@ -87,7 +86,7 @@ public class BaseBuff : Component
     public void OnCountDown()
     {
         _hasCoundown = true;
-        GameUtility.Instance.PlaySpineAnim(m_ske, "xiaoshi", false);
+        gameManager?.Services.Utility.PlaySpineAnim(m_ske, "xiaoshi", false);
     }
 
     /// <summary>The icon expired: its ball drops it, which recycles it and clears the ball's buff.</summary>

@@ -1,5 +1,4 @@
 using Marbles.Engine.Scene;
-using Marbles.Game.App;
 using Marbles.Game.Chain;
 
 namespace Marbles.Game.Special;
@@ -26,13 +25,13 @@ public class GameAni : Component
     public void PlayAniOnce(string _ani, Action? _act)
     {
         OnOverAction = _act;
-        GameUtility.Instance.PlaySpineAnim(sp, _ani, false);
+        gameManager?.Services.Utility.PlaySpineAnim(sp, _ani, false);
         if (sp is not null)
             sp.Complete += OnceCallBack;
     }
 
     /// <summary>Plays <paramref name="_ani"/> looped until the owner hands the animation back.</summary>
-    public void PlayAniLoop(string _ani) => GameUtility.Instance.PlaySpineAnim(sp, _ani, true);
+    public void PlayAniLoop(string _ani) => gameManager?.Services.Utility.PlaySpineAnim(sp, _ani, true);
 
     public void OnceCallBack(string track)
     {

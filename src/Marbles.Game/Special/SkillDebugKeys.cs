@@ -11,7 +11,7 @@ namespace Marbles.Game.Special;
 /// </summary>
 public sealed class SkillDebugKeys : Component
 {
-    /// <summary>The board the skills load on; the current board when none is set.</summary>
+    /// <summary>The board the skills load on.</summary>
     public GameManager? gameManager;
 
     protected override void Update()
@@ -23,5 +23,5 @@ public sealed class SkillDebugKeys : Component
             Fire(BuffType.Buff_Lightning);
     }
 
-    private void Fire(BuffType skill) => (gameManager ?? GameManager.Instance)?.HitBuff(skill, null);
+    private void Fire(BuffType skill) => gameManager?.HitBuff(skill, null);
 }

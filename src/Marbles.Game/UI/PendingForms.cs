@@ -43,7 +43,6 @@ public static class PendingForms
     public static void Register(UIManager ui, World world)
     {
         ui.RegisterForm(Asset(UIFormId.MenuForm), () => StartScreen.Build(world));
-        ui.RegisterForm(Asset(UIFormId.GameForm), () => Hud.Build(world));
         foreach (var (id, title) in s_Titles)
             ui.RegisterForm(Asset(id), () => Placeholder.Build(world, AssetNames[id], title));
     }
@@ -78,68 +77,6 @@ public static class PendingForms
         {
             UserUtility.Instance.BtnClick();
             GameEntry.Procedure.GetProcedure<ProcedureMenu>()?.StartGame();
-        }
-    }
-
-    /// <summary>A bare HUD over the board: the level in a small pill and a button back to the menu.</summary>
-    public sealed class Hud : UGuiForm
-    {
-        /// <summary>Design position of the level pill: the bottom-right corner, which no road reaches (entrances crowd the top).</summary>
-        public static readonly Vector2 LevelPillPosition = new(286, -621);
-
-        public static readonly Vector2 LevelPillSize = new(116, 36);
-
-        private static readonly Color4 PillColour = new(0.16f, 0.05f, 0.06f, 0.6f);
-
-        private UIText _level = null!;
-        private int _shownLevel = -1;
-
-        public UIButton MenuButton { get; private set; } = null!;
-
-        /// <summary>The level label's text.</summary>
-        public string LevelText => _level.Text;
-
-        public static Node Build(World world)
-        {
-            var form = new Hud();
-            var root = FormWidgets.FormRoot(world, AssetNames[UIFormId.GameForm], form);
-            var pill = FormWidgets.Image(root, "LevelPill", PillColour, LevelPillSize, LevelPillPosition);
-            pill.RaycastTarget = false;
-            form._level = FormWidgets.Text(pill.Node, "Level", "", 24, Vector2.Zero, LevelPillSize.X);
-            // The menu button mirrors the pill in the other bottom corner, as low and small as a tap allows, clear of the roads.
-            var menuAt = LevelPillPosition with { X = -LevelPillPosition.X };
-            var (button, _) = FormWidgets.Button(root, "Menu", "菜单", LevelPillSize, menuAt, form.OnMenuClick);
-            form.MenuButton = button;
-            return root;
-        }
-
-        protected override void OnOpen(object? userData)
-        {
-            base.OnOpen(userData);
-            _shownLevel = -1;
-            ShowLevel();
-        }
-
-        protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
-        {
-            base.OnUpdate(elapseSeconds, realElapseSeconds);
-            ShowLevel();
-        }
-
-        /// <summary>Follows the level on the board, which replays and next levels change under an open HUD.</summary>
-        private void ShowLevel()
-        {
-            var level = GameManager.Instance?.mapConfig?.m_lv ?? UserUtility.Instance.m_nowLevel;
-            if (level == _shownLevel)
-                return;
-            _shownLevel = level;
-            _level.Text = $"第 {level} 关";
-        }
-
-        private void OnMenuClick()
-        {
-            UserUtility.Instance.BtnClick();
-            GameEntry.Procedure.GetProcedure<ProcedureGame>()?.BackToMemu();
         }
     }
 

@@ -8,7 +8,7 @@ public class GlyphRasterizerTests
     [Fact]
     public void A_glyph_has_clear_corners_and_covered_strokes()
     {
-        using var raster = new GlyphRasterizer(FontLocator.Open(new HostLog()));
+        using var raster = new GlyphRasterizer(FontLocator.Open(new HostLog(), HostCommandLine.DefaultAssetRoot()));
         var glyph = raster.Rasterize(new GlyphRequest('中', 32, 0, false));
 
         Assert.True(glyph.Width > 10 && glyph.Height > 10);

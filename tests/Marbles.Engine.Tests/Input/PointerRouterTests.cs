@@ -156,4 +156,61 @@ public class PointerRouterTests
         Assert.True(button.Node.GetComponent<UIImage>()!.Grey);
         Assert.Equal(Vector3.One, button.Node.LocalScale);
     }
+
+    [Fact]
+    public void Hit_tests_follow_the_tree_as_nodes_come_go_and_move()
+    {
+        var world = MakeWorld(out var canvas);
+        var design = new Vector2(360, 640);
+        Assert.Null(world.Pointers.RaycastUI(design));
+
+        var first = Button(world, canvas.Node, design, new Vector2(100, 100));
+        Assert.Same(first.Node, world.Pointers.RaycastUI(design));
+
+        var second = Button(world, canvas.Node, design, new Vector2(100, 100));
+        Assert.Same(second.Node, world.Pointers.RaycastUI(design));
+
+        second.Node.SetActive(false);
+        Assert.Same(first.Node, world.Pointers.RaycastUI(design));
+
+        var passThrough = world.CreateNode("PassThrough", canvas.Node);
+        passThrough.AddComponent<RectTransform>();
+        passThrough.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        first.Node.SetParent(passThrough);
+        Assert.Null(world.Pointers.RaycastUI(design));
+
+        second.Node.SetActive(true);
+        world.DestroyImmediate(second.Node);
+        Assert.Null(world.Pointers.RaycastUI(design));
+
+        var ball = world.CreateNode("Ball");
+        ball.AddComponent<Clickable2D>();
+        Assert.Same(ball, world.Pointers.RaycastBoard(Vector3.Zero));
+        ball.GetComponent<Clickable2D>()!.Enabled = false;
+        Assert.Null(world.Pointers.RaycastBoard(Vector3.Zero));
+    }
+
+    [Fact]
+    public void A_nested_canvas_that_overrides_sorting_is_hit_at_its_own_order()
+    {
+        var world = MakeWorld(out var low);
+        low.SortingOrder = 5;
+        var high = world.CreateNode("High").AddComponent<Canvas>();
+        high.SortingOrder = 10;
+        var design = new Vector2(360, 640);
+        var nested = world.CreateNode("Nested", low.Node).AddComponent<Canvas>();
+        var inLow = Button(world, nested.Node, design, new Vector2(100, 100));
+        var inHigh = Button(world, high.Node, design, new Vector2(100, 100));
+
+        // Without the override the nested canvas draws at the outer canvas's order, under the high one.
+        Assert.Same(inHigh.Node, world.Pointers.RaycastUI(design));
+
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 20;
+        Assert.Same(inLow.Node, world.Pointers.RaycastUI(design));
+
+        var hits = new List<Node>();
+        world.Pointers.RaycastAll(DesignScreen.DesignToWindow(design, Letterbox), hits);
+        Assert.Equal([inLow.Node, inHigh.Node], hits);
+    }
 }

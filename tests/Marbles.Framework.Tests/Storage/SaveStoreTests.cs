@@ -71,22 +71,63 @@ public class SaveStoreTests
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_previous_file_whole_and_no_temporary_file()
+    public void A_write_that_fails_leaves_the_previous_file_whole_is_told_once_and_goes_out_when_it_can()
     {
-        using var log = LogCapture.Begin().ExpectError("Can not write");
+        using var log = LogCapture.Begin();
         using var temp = new TempFolder();
         var folder = new DataFolder(temp.Path);
         var store = new SaveStore(folder);
         store.SetInt("S_USER_COIN", 10);
         var before = File.ReadAllText(folder.GetFile("profile.json"));
 
+        var told = new List<string>();
+        folder.Health.SavingFailed += (path, _) => told.Add(path);
+
         // A folder squatting on the temporary name makes the write fail part-way.
-        Directory.CreateDirectory(folder.GetFile("profile.json.tmp"));
+        var squatter = AtomicFile.TempPathFor(folder.GetFile("profile.json"));
+        Directory.CreateDirectory(squatter);
         store.SetInt("S_USER_COIN", 20);
+        store.SetInt("S_USER_COIN", 30);
 
         Assert.Equal(before, File.ReadAllText(folder.GetFile("profile.json")));
-        Assert.Equal(20, store.GetInt("S_USER_COIN"));
-        Assert.True(log.Contains(LogLevel.Error, "Can not write"));
+        Assert.Equal(30, store.GetInt("S_USER_COIN"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Can not write", StringComparison.Ordinal));
+        Assert.Equal([folder.GetFile("profile.json")], told);
+        Assert.False(folder.Health.CanSave);
+
+        Directory.Delete(squatter);
+        Assert.Equal(0, folder.Health.RetryPending());
+        Assert.Equal(30, new SaveStore(folder).GetInt("S_USER_COIN"));
+        Assert.True(folder.Health.CanSave);
+    }
+
+    [Fact]
+    public void A_store_path_that_is_a_folder_says_so_once_and_keeps_the_values_in_memory()
+    {
+        using var log = LogCapture.Begin();
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        Directory.CreateDirectory(folder.GetFile("profile.json"));
+
+        var store = new SaveStore(folder);
+        store.SetInt("S_USER_LV", 4);
+        store.SetInt("S_USER_LV", 5);
+
+        Assert.Equal(5, store.GetInt("S_USER_LV"));
+        Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("is a folder", StringComparison.Ordinal));
+        Assert.False(folder.Health.CanSave);
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_of_killed_writers_are_removed_and_nothing_else()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(Path.Combine(temp.Path, "profile.json.4242.tmp"), "half");
+        File.WriteAllText(Path.Combine(temp.Path, "notes.tmp"), "mine");
+        File.WriteAllText(Path.Combine(temp.Path, "profile.json"), "{}");
+
+        Assert.Equal(1, AtomicFile.DeleteLeftovers(temp.Path));
+        Assert.Equal(["notes.tmp", "profile.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class FrameworkRig : IDisposable
     public FrameworkRig(params (int, string, string, bool, bool)[] extraForms)
     {
         GameApp.ResetStatics();
+        SdkApp.InstallSingletons();
         Capture = LogCapture.Begin();
         Host = new FrameworkHost(World, new DataFolder(_folder.Path), AppFixtures.Assets(), Sound);
         GameEntry.InitBuiltinComponents(Host);

@@ -16,10 +16,16 @@ public sealed class ShippedContentTests
 
     private static string Read(string relative) => File.ReadAllText(Path.Combine(Content, relative));
 
-    [Fact]
-    public void Every_form_id_has_a_row_whose_form_opens_and_the_menu_is_scene_one()
+    [Theory]
+    [InlineData(Language.ChineseSimplified)]
+    [InlineData(Language.ChineseTraditional)]
+    [InlineData(Language.English)]
+    [InlineData(Language.Korean)]
+    public void Every_form_id_has_a_row_whose_form_opens_with_every_word_of_its_language_and_the_menu_is_scene_one(Language language)
     {
         using var rig = new FrameworkRig();
+        rig.Host.Localization.Language = language;
+        Assert.True(XmlLocalizationHelper.ParseData(rig.Host.Localization, Read($"Localization/{language}/Dictionaries/Default.xml")));
         var tables = rig.Host.DataTable;
         tables.DestroyDataTable<DRUIForm>("UIForm");
         tables.DestroyDataTable<DRMusic>("Music");
@@ -35,7 +41,8 @@ public sealed class ShippedContentTests
             rig.Step();
             Assert.True(rig.Host.UI.HasUIForm(id), id.ToString());
         }
-        Assert.DoesNotContain(rig.Capture.Entries, e => e.Level >= LogLevel.Warning);
+        // Opened without their owners, the forms that need one say so; nothing else may be missing.
+        Assert.DoesNotContain(rig.Capture.Entries, e => e.Level >= LogLevel.Warning && !e.Message.Contains("without its") && !e.Message.Contains("is invalid when open"));
 
         var config = new ConfigManager();
         Assert.True(config.ParseData(Read("Configs/DefaultConfig.txt")));

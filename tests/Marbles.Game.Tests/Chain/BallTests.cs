@@ -1,10 +1,8 @@
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Support.BoardWorld;
 
 namespace Marbles.Game.Tests.Chain;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class BallTests
 {
     /// <summary>A standing board with one ball on a long road.</summary>

@@ -1,12 +1,10 @@
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Support.BoardWorld;
 
 namespace Marbles.Game.Tests.Chain;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class BoardSetupTests
 {
     [Fact]

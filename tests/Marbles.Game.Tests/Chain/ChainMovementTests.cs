@@ -1,12 +1,10 @@
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Tests.Support;
 using static Marbles.Game.Tests.Support.BoardWorld;
 
 namespace Marbles.Game.Tests.Chain;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class ChainMovementTests
 {
     [Fact]

@@ -39,21 +39,26 @@ internal sealed class FlowBoard : IDisposable
 
     public FlowBoard(MapConfig config, MemoryAssetProvider? assets = null)
     {
-        SdkAppReset();
         Capture = LogCapture.Begin();
-        UserUtility.Instance.Audio = Audio;
-        JavaUtility.Instance.Bridge = Java;
-        JavaUtility.Instance.InitSdk();
+        Services = BoardServices.Detached(Audio, Java);
         Bus = new EventBus(World);
         Machines = new FsmManager(World);
         foreach (var (id, name) in Watched)
             Bus.Subscribe(id, (_, _) => Events.Add(name));
         Config = config;
-        Board = BoardScene.Build(World, new BoardOptions { Assets = assets ?? new MemoryAssetProvider(), Config = config, LoadPathImage = false, Events = Bus, Fsm = Machines });
+        Board = BoardScene.Build(World, new BoardOptions
+        {
+            Assets = assets ?? new MemoryAssetProvider(), Services = Services, Config = config, LoadPathImage = false, Events = Bus, Fsm = Machines,
+        });
         Gm.hud = Hud;
     }
 
     public World World { get; } = new();
+
+    /// <summary>The board's own profile, SDK and helpers.</summary>
+    public BoardServices Services { get; }
+
+    public UserUtility Profile => Services.Profile;
     public EventBus Bus { get; }
 
     /// <summary>The application's state machines, which the board's machine joins.</summary>
@@ -82,6 +87,18 @@ internal sealed class FlowBoard : IDisposable
 
     public void RunUntil(Func<bool> done, string what, int maxFrames = 20000) =>
         Frames.RunUntil(() => World.Step(Frame), done, what, maxFrames);
+
+    /// <summary>Makes the board's profile, SDK and helpers the app-wide ones, for the edges that reach them (the HUD and its stand-ins).</summary>
+    public FlowBoard InstallAsApp()
+    {
+        UserUtility.Install(Services.Profile);
+        JavaUtility.Install(Services.Sdk);
+        GameUtility.Install(Services.Utility);
+        _installed = true;
+        return this;
+    }
+
+    private bool _installed;
 
     /// <summary>Runs the opening and the entry run until the level is played.</summary>
     public FlowBoard Play()
@@ -160,13 +177,8 @@ internal sealed class FlowBoard : IDisposable
         var errors = Capture.UnexpectedErrors();
         Assert.True(errors.Count == 0, "unexpected errors: " + string.Join(" | ", errors.Select(e => e.ToString())));
         Capture.Dispose();
-        SdkAppReset();
-    }
-
-    private static void SdkAppReset()
-    {
-        GameManager.Instance = null;
-        SdkApp.ResetSingletons();
+        if (_installed)
+            SdkApp.ResetSingletons();
     }
 
     /// <summary>Remembers what the board asked of the HUD.</summary>

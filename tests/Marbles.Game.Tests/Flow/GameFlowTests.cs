@@ -4,12 +4,10 @@ using Marbles.Game.Chain;
 using Marbles.Game.Flow;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Support.BoardWorld;
 
 namespace Marbles.Game.Tests.Flow;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class GameFlowTests
 {
     /// <summary>Colours 0..5 in turn, so that no three neighbours match.</summary>
@@ -272,8 +270,8 @@ public sealed class GameFlowTests
             asked.Add(id);
             return null;
         };
-        Marbles.Game.Rewards.UserUtility.Instance.m_nowLevel = 7;
-        Marbles.Game.Rewards.UserUtility.Instance.m_nowSaveLevel = 1003;
+        b.Profile.m_nowLevel = 7;
+        b.Profile.m_nowSaveLevel = 1003;
         b.Gm.m_isToSave = true;
         b.Fire(GameCleanEvent.Create());
         b.Step(3);

@@ -1,11 +1,9 @@
 using Marbles.Game.Flow.Events;
-using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Tests.Shoot;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
 namespace Marbles.Game.Tests.Flow;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class RescueLossTests
 {
     public static TheoryData<string> Triggers => new()

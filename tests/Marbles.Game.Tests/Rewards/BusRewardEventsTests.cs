@@ -15,7 +15,7 @@ public sealed class BusRewardEventsTests : IDisposable
     [Fact]
     public void Profile_and_callback_announcements_reach_bus_subscribers_at_the_next_update_with_their_payload()
     {
-        SdkApp.ResetSingletons();
+        SdkApp.InstallSingletons();
         var world = new World();
         var bus = new EventBus(world);
         var seen = new List<string>();

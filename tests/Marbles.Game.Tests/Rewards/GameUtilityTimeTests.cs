@@ -6,7 +6,7 @@ namespace Marbles.Game.Tests.Rewards;
 [Collection(AppSingletonsCollection.Name)]
 public sealed class GameUtilityTimeTests : IDisposable
 {
-    private readonly GameUtility _utility = GameUtility.Instance;
+    private readonly GameUtility _utility = GameUtility.Install(new GameUtility());
 
     public void Dispose() => GameUtility.Reset();
 

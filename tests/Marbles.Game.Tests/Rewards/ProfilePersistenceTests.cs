@@ -19,7 +19,7 @@ public sealed class ProfilePersistenceTests : IDisposable
 
     private UserUtility StartApp(int sdkBalance)
     {
-        SdkApp.ResetSingletons();
+        SdkApp.InstallSingletons();
         _bridge.Answer("getBeansAmount", sdkBalance);
         JavaUtility.Instance.Bridge = _bridge;
         JavaUtility.Instance.InitSdk();

@@ -19,7 +19,7 @@ public sealed class UserUtilityTests : IDisposable
 
     public UserUtilityTests()
     {
-        SdkApp.ResetSingletons();
+        SdkApp.InstallSingletons();
         GameUtility.Instance.Clock = _clock;
         JavaUtility.Instance.Bridge = _bridge;
         JavaUtility.Instance.InitSdk();

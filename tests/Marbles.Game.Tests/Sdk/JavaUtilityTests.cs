@@ -15,7 +15,7 @@ public sealed class JavaUtilityTests : IDisposable
 
     public JavaUtilityTests()
     {
-        JavaUtility.Reset();
+        JavaUtility.Install(new JavaUtility());
         JavaUtility.Instance.Bridge = _bridge;
         JavaUtility.Instance.InitSdk();
     }
@@ -107,9 +107,9 @@ public sealed class JavaUtilityTests : IDisposable
     [Fact]
     public void Calls_before_InitSdk_and_arguments_java_cannot_take_are_refused()
     {
-        JavaUtility.Reset();
-        Assert.Throws<InvalidOperationException>(() => JavaUtility.Instance.getBeansAmount());
-        Assert.Throws<InvalidOperationException>(() => JavaUtility.Instance.InitSdk());
+        var unbound = new JavaUtility();
+        Assert.Throws<InvalidOperationException>(() => unbound.getBeansAmount());
+        Assert.Throws<InvalidOperationException>(() => unbound.InitSdk());
         Assert.Throws<ArgumentException>(() => _bridge.Bind(Busi).CallStatic("withdraw", 1.5));
     }
 }

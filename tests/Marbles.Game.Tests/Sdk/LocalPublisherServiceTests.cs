@@ -18,6 +18,7 @@ public sealed class LocalPublisherServiceTests
             SdkApp.User.LoadLocalData();
             Assert.Equal(0, SdkApp.User.UBeansAmount);
 
+            SdkApp.WinLevel(1);
             var offer = JsonRecords.ReadText<RedPanelInfo>(java.getRedPacketRewardConfig(2))!;
             Assert.Equal(2, offer.sourceId);
             Assert.Equal(3, offer.type);
@@ -33,6 +34,7 @@ public sealed class LocalPublisherServiceTests
             // Enough for the 0.3 yuan option (3000 beans) after a few more offers.
             while (app.Sdk.Service.Beans < 3000)
             {
+                app.Play(LocalSdkCatalogue.AirFloatCd);
                 java.getRedPacketReward(JsonRecords.ReadText<RedPanelInfo>(java.getRedPacketRewardConfig(5))!.configId, false);
                 app.Step();
             }
@@ -101,6 +103,7 @@ public sealed class LocalPublisherServiceTests
     {
         using var app = new SdkApp();
         var java = SdkApp.Java;
+        app.Play(LocalSdkCatalogue.AirdropCd);
         var airDrop = JsonRecords.ReadText<RedPanelInfo>(java.getRedPacketRewardConfig(3))!;
         Assert.Equal(1, airDrop.type);
 
@@ -210,11 +213,16 @@ public sealed class LocalPublisherServiceTests
         using var app = new SdkApp();
         var java = SdkApp.Java;
 
-        var paid = Enumerable.Range(0, 2000).Select(_ => java.getPairReward()).Where(v => v > 0).ToList();
+        int Cleared()
+        {
+            app.Play(0.5);
+            return java.getPairReward();
+        }
+        var paid = Enumerable.Range(0, 1000).Select(_ => Cleared()).Where(v => v > 0).ToList();
         Assert.Equal(LocalSdkCatalogue.PairRewardsPerDay, paid.Count);
         Assert.Equal(paid.Sum(), app.Sdk.Service.Beans);
         app.Clock.Advance(TimeSpan.FromDays(1));
-        Assert.Contains(Enumerable.Range(0, 50).Select(_ => java.getPairReward()), v => v > 0);
+        Assert.Contains(Enumerable.Range(0, 50).Select(_ => Cleared()), v => v > 0);
     }
 
     [Fact]
@@ -224,6 +232,13 @@ public sealed class LocalPublisherServiceTests
         var java = SdkApp.Java;
         var tasks = JsonRecords.ReadText<DayTaskInfo>("{\"_dayTaskItems\":" + java.getDailyTaskConfig() + "}")!._dayTaskItems;
         Assert.Equal([50, 3], tasks.Select(t => t.condition));
+        for (var level = 1; level <= 3; level++)
+            SdkApp.WinLevel(level);
+        for (var i = 0; i < 10; i++)
+        {
+            app.Play(0.5);
+            java.getPairReward();
+        }
 
         var offer = JsonRecords.ReadText<RedPanelInfo>(java.getDailyTaskRewardConfig(tasks[1].id))!;
         java.getRedPacketReward(offer.configId, false);
@@ -232,21 +247,59 @@ public sealed class LocalPublisherServiceTests
         Assert.False(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[0].id)));
         Assert.True(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(77)));
         app.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[1].id)));
+        for (var level = 4; level <= 6; level++)
+            SdkApp.WinLevel(level);
         Assert.False(JavaUtility.IsEmptyAnswer(java.getDailyTaskRewardConfig(tasks[1].id)));
     }
 
-    [Fact]
-    public void An_unreadable_store_is_kept_aside_and_the_service_starts_fresh()
+    public static TheoryData<string, long, bool, int> HandEditedStores => new()
+    {
+        // file, balance kept, binding kept, uses left of option 102
+        { """{"Beans": 12""", 0, false, 1 },
+        { """[1,2]""", 0, false, 1 },
+        { """{"Beans":5000,"WxBound":true,"Residue":null}""", 5000, true, 1 },
+        { """{"Beans":"lots","WxBound":true,"Residue":[1,0]}""", 0, true, 0 },
+        { """{"Beans":5000,"WxBound":"yes","Records":[{"id":"x"},{"id":3,"date":"d","amount":"1","status":1,"msg":"m","info":"i"}]}""", 5000, false, 1 },
+        { """{"Beans":9223372036854775000,"WxBound":true}""", LocalSdkCatalogue.MaxBalanceBeans, true, 1 },
+        { """{"Beans":-40,"WxBound":true,"Residue":[7,-1],"OfferTokens":{"3":1e300}}""", 0, true, 0 },
+        { """{"Beans":1e40,"WxBound":true,"Offers":[null,{"ConfigId":"lp1","SourceId":2,"Value":10}]}""", 0, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedStores))]
+    public void A_hand_edited_store_keeps_every_readable_member_and_each_damaged_copy_with_a_timestamp(string file, long beans, bool bound, int uses)
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, LocalSdkStore.FileName);
-        File.WriteAllText(path, "{\"Beans\": 12");
-        using var app = new SdkApp(folder.Path);
-        app.Capture.ExpectError("unreadable");
+        for (var launch = 0; launch < 2; launch++)
+        {
+            File.WriteAllText(path, file);
+            using var app = new SdkApp(folder.Path);
+            app.Capture.ExpectError("was damaged");
 
-        Assert.Equal(0, SdkApp.Java.getBeansAmount());
-        Assert.Equal("{\"Beans\": 12", File.ReadAllText(path + ".bad"));
-        Assert.True(app.Capture.Contains(LogLevel.Error, "unreadable"));
+            Assert.Equal(beans, app.Sdk.Service.Beans);
+            Assert.Equal(bound, SdkApp.Java.isWXBind());
+            Assert.Equal(uses, JsonRecords.ReadText<WithDrawCofigs>(SdkApp.Java.getNewWithdrawConfig())!._items[1].residue);
+            Assert.Single(app.Capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("was damaged", StringComparison.Ordinal));
+        }
+        var copies = Directory.GetFiles(folder.Path, LocalSdkStore.FileName + ".bad-*");
+        Assert.Equal(2, copies.Length);
+        Assert.All(copies, c => Assert.Equal(file, File.ReadAllText(c)));
+    }
+
+    [Fact]
+    public void A_balance_near_the_top_never_wraps()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, LocalSdkStore.FileName), $$"""{"Beans":{{LocalSdkCatalogue.MaxBalanceBeans - 5}}}""");
+        using var app = new SdkApp(folder.Path);
+        SdkApp.WinLevel(1);
+        var offer = JsonRecords.ReadText<RedPanelInfo>(SdkApp.Java.getRedPacketRewardConfig(2))!;
+        SdkApp.Java.getRedPacketReward(offer.configId, false);
+        app.Step();
+        Assert.Equal(LocalSdkCatalogue.MaxBalanceBeans, app.Sdk.Service.Beans);
+        Assert.Equal(int.MaxValue, SdkApp.Java.getBeansAmount());
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class SdkApp : IDisposable
 
     public SdkApp(string? dataFolder = null, ManualClock? clock = null, int seed = 7)
     {
-        ResetSingletons();
+        InstallSingletons();
         Capture = LogCapture.Begin();
         if (dataFolder is null)
         {
@@ -59,9 +59,33 @@ public sealed class SdkApp : IDisposable
             World.Step(Frame);
     }
 
+    /// <summary>Plays <paramref name="seconds"/> of time in quarter-second frames: the service's waiting times ripen.</summary>
+    public void Play(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += 0.25)
+            World.Step(0.25f);
+    }
+
+    /// <summary>Tells the service a normal level was entered and won, as the board's analytics do.</summary>
+    public static void WinLevel(int level)
+    {
+        var data = JsonRecords.Write(new LevelEvent { level = level });
+        Java.onEvent("level_enter", data);
+        Java.onEvent("level_succ", data);
+    }
+
     /// <summary>Steps until the headless video and every answer it causes have arrived.</summary>
     public void StepThroughVideo() => Step(Presenter.FramesPerVideo + 2);
 
+    /// <summary>Fresh app-wide objects, as an app start installs them.</summary>
+    public static void InstallSingletons()
+    {
+        JavaUtility.Install(new JavaUtility());
+        UserUtility.Install(new UserUtility());
+        GameUtility.Install(new GameUtility());
+    }
+
+    /// <summary>Forgets the app-wide objects; a stray use afterwards fails.</summary>
     public static void ResetSingletons()
     {
         JavaUtility.Reset();

@@ -35,6 +35,24 @@ public sealed class SdkMessageChannelTests
         Assert.Equal(0, channel.Pending);
     }
 
+    [Fact]
+    public void A_receiver_that_throws_is_logged_and_the_next_messages_still_arrive()
+    {
+        using var log = LogCapture.Begin();
+        log.ExpectError("was dropped");
+        var channel = new SdkMessageChannel();
+        var got = new List<string>();
+        channel.Register("VTSdkIns", (_, text) => got.Add(text == "bad" ? throw new InvalidOperationException("boom") : text));
+
+        channel.PostCallback("a");
+        channel.PostCallback("bad");
+        channel.PostCallback("c");
+        channel.Deliver();
+
+        Assert.Equal(["a", "c"], got);
+        Assert.True(log.Contains(LogLevel.Error, "was dropped"));
+    }
+
     private sealed class PostOnFirstUpdate(SdkMessageChannel channel) : Component
     {
         private bool _done;

@@ -28,7 +28,7 @@ public sealed class VTSdkCallbackFuzzTests
     [Fact]
     public void Thousands_of_random_and_truncated_messages_never_throw()
     {
-        SdkApp.ResetSingletons();
+        SdkApp.InstallSingletons();
         using var log = LogCapture.Begin();
         try
         {

@@ -17,7 +17,7 @@ public sealed class VTSdkCallbackTests : IDisposable
 
     public VTSdkCallbackTests()
     {
-        SdkApp.ResetSingletons();
+        SdkApp.InstallSingletons();
         JavaUtility.Instance.Bridge = _bridge;
         JavaUtility.Instance.InitSdk();
         UserUtility.Instance.Store = _store;
@@ -44,6 +44,44 @@ public sealed class VTSdkCallbackTests : IDisposable
         Assert.Equal(["UserRedAmountRefresh"], _events.Fired);
         Assert.Equal(2500, _store.GetInt("S_USER_BEAN_AM", 0));
         Assert.True(_log.Contains(LogLevel.Info, "dd VTSdkCallback callback {\"action\":\"beans_add_sync\""));
+    }
+
+    [Theory]
+    [InlineData("\"abc\"")]
+    [InlineData("-5")]
+    [InlineData("2500.5")]
+    [InlineData("1e400")]
+    [InlineData("99999999999")]
+    [InlineData("null")]
+    [InlineData("\"-1\"")]
+    [InlineData("{}")]
+    public void A_balance_sync_without_a_whole_non_negative_amount_changes_nothing(string amount)
+    {
+        _callback.callback("""{"action":"beans_add_sync","jsonData":{"userAmount":2500}}""");
+        _events.Fired.Clear();
+
+        _callback.callback("{\"action\":\"beans_add_sync\",\"jsonData\":{\"userAmount\":" + amount + "}}");
+
+        Assert.Equal(2500, UserUtility.Instance.UBeansAmount);
+        Assert.Equal(2500, _store.GetInt("S_USER_BEAN_AM", 0));
+        Assert.Empty(_events.Fired);
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is not a balance", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"action\":\"toast\",\"jsonData\":{\"msg\":\"LONE\"}}")]
+    [InlineData("{\"action\":\"\\ud800\",\"jsonData\":{}}")]
+    [InlineData("{\"action\":\"redpacket_got\",\"jsonData\":{\"code\":0,\"configId\":\"\\udc00x\"}}")]
+    [InlineData("{\"action\":\"redpacket_got\",\"jsonData\":{\"code\":0,\"configId\":7}}")]
+    [InlineData("{\"\\ud800\":1,\"action\":\"toast\",\"jsonData\":{\"msg\":\"x\"}}")]
+    public void Messages_with_broken_texts_are_ignored_without_throwing(string message)
+    {
+        // A raw lone surrogate would not survive the test case's own serialization.
+        _callback.callback(message.Replace("LONE", "\ud800", StringComparison.Ordinal));
+
+        Assert.Empty(_events.Fired);
+        Assert.Empty(_view.Seen);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Theory]

@@ -1,10 +1,8 @@
 using CsCheck;
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public class ChainInvariantTests
 {
     private static readonly BallType[] ShotTypes =

@@ -1,10 +1,8 @@
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public class GapTests
 {
     [Fact]

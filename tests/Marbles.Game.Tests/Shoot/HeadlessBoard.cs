@@ -5,7 +5,6 @@ using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Support;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -24,9 +23,8 @@ internal sealed class HeadlessBoard
     public MapConfig Map { get; }
     public Node Muzzle { get; }
 
-    public HeadlessBoard(GameMode mode, IReadOnlyList<RoadData> roads, Action<Node>? burst = null)
+    public HeadlessBoard(GameMode mode, IReadOnlyList<RoadData> roads, Action<Node>? burst = null, BoardServices? services = null)
     {
-        TestSdk.EnsureBound();
         Map = new MapConfig { Random = new Random(5) };
         Map.m_roadDataList.AddRange(roads);
         Map.Random = new Random(5);
@@ -36,7 +34,7 @@ internal sealed class HeadlessBoard
         var board = World.CreateNode("Board");
         World.CreateNode("BG", board);
         World.CreateNode("BallPool", board);
-        World.CreateNode("FX", board).AddComponent<FXManager>();
+        var fx = World.CreateNode("FX", board).AddComponent<FXManager>();
         var pools = board.AddComponent(new GamePools(new ObjectPoolManager(World))
         {
             _ballPrefab = new Prefab("Ball", n =>
@@ -50,8 +48,9 @@ internal sealed class HeadlessBoard
                 burst?.Invoke(n);
             }),
         });
-        Gm = board.AddComponent<GameManager>();
+        Gm = board.AddComponent(new GameManager { Services = services ?? BoardServices.Detached() });
         Gm.gamePools = pools;
+        Gm.fxManager = fx;
         Gm.mapConfig = Map;
         Gm.m_mode = mode;
         for (var r = 0; r < roads.Count; r++)

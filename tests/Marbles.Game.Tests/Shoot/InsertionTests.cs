@@ -1,11 +1,9 @@
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public class InsertionTests
 {
     // A segment R G B at progress 2, 3, 4; a yellow shot from below at x, up to it.

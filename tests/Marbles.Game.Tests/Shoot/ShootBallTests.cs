@@ -1,10 +1,8 @@
 using System.Numerics;
 using Marbles.Game.Shoot;
-using Marbles.Game.Tests.Sdk;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public class ShootBallTests
 {
     [Fact]

@@ -44,18 +44,10 @@ internal sealed class ShootBoard : IDisposable
     public void Dispose() => Log.Dispose();
 
     /// <summary>Bursts shown so far: one per ball taken off by matching or a special shot.</summary>
-    public int Bursts => BurstCounter.Count;
+    public int Bursts { get; private set; }
 
     public ShootBoard(GameMode mode = GameMode.Survival, int roads = 1, int spacingsPerRoad = 14, float roadGap = 2)
     {
-        GameUtility.Reset();
-        UserUtility.Reset();
-        UserUtility.Instance.Audio = Audio;
-        // A cleared board reports the win to the SDK; a recording bridge stands in.
-        JavaUtility.Reset();
-        JavaUtility.Instance.Bridge = new RecordingJavaBridge();
-        JavaUtility.Instance.InitSdk();
-        BurstCounter.Count = 0;
         var list = new List<RoadData>();
         for (var r = 0; r < roads; r++)
         {
@@ -66,7 +58,7 @@ internal sealed class ShootBoard : IDisposable
             road.CanShowBallList.AddRange([BallType.Red, BallType.Green, BallType.Blue]);
             list.Add(road);
         }
-        _board = new HeadlessBoard(mode, list, n => n.AddComponent<BurstCounter>());
+        _board = new HeadlessBoard(mode, list, n => n.AddComponent(new BurstCounter(this)), BoardServices.Detached(Audio));
     }
 
     /// <summary>Board x of <paramref name="progress"/> on every road.</summary>
@@ -175,12 +167,10 @@ internal sealed class ShootBoard : IDisposable
 
     public int Sounds(int id) => Audio.Played.Count(p => p == "sound:" + id);
 
-    /// <summary>Counts bursts as they are shown.</summary>
-    private sealed class BurstCounter : Component
+    /// <summary>Counts the board's bursts as they are shown.</summary>
+    private sealed class BurstCounter(ShootBoard board) : Component
     {
-        public static int Count;
-
-        protected override void OnEnable() => Count++;
+        protected override void OnEnable() => board.Bursts++;
 
         protected override bool WantsFrameCalls => false;
     }

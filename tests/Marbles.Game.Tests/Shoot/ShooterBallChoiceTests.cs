@@ -1,10 +1,8 @@
 using Marbles.Game.Shoot;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class ShooterBallChoiceTests
 {
     public static TheoryData<string, string[], BallType[]> BoardCases => new()

@@ -4,12 +4,10 @@ using Marbles.Engine.Rendering;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Support.BoardWorld;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class ShooterTests
 {
     private static readonly Vector2 Stand = new(0, -5);

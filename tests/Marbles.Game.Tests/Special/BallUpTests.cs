@@ -1,11 +1,9 @@
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Tests.Support;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
 namespace Marbles.Game.Tests.Special;
 
-[Collection(AppSingletonsCollection.Name)]
 public class BallUpTests
 {
     [Fact]

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
 
 namespace Marbles.Game.Tests.Special;
 
-[Collection(AppSingletonsCollection.Name)]
 public class BuffFiringTests
 {
     // How far the rear ball moves in the first second of the buff, at a forward speed of 1.

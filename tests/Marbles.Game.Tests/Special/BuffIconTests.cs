@@ -5,11 +5,9 @@ using Marbles.Game.Flow.Events;
 using Marbles.Game.Tests.Flow;
 using Marbles.Game.Tests.Support;
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Sdk;
 
 namespace Marbles.Game.Tests.Special;
 
-[Collection(AppSingletonsCollection.Name)]
 public class BuffIconTests
 {
     [Fact]

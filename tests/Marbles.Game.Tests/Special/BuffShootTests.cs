@@ -2,13 +2,11 @@ using System.Numerics;
 using Marbles.Engine.Input;
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Tests.Support;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
 namespace Marbles.Game.Tests.Special;
 
-[Collection(AppSingletonsCollection.Name)]
 public class BuffShootTests
 {
     // The muzzle animation (null for none), the special shots given and whether the chains stand meanwhile.

@@ -2,12 +2,10 @@ using System.Numerics;
 using Marbles.Engine.Scene;
 using Marbles.Game.App;
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Sdk;
 using static Marbles.Game.Tests.Support.BoardWorld;
 
 namespace Marbles.Game.Tests.Special;
 
-[Collection(AppSingletonsCollection.Name)]
 public sealed class PoolsAndEffectsTests
 {
     [Fact]
@@ -28,7 +26,7 @@ public sealed class PoolsAndEffectsTests
     public void Skin_lookups_missing_from_their_table_change_nothing()
     {
         var skeleton = new PlainSkeleton();
-        var u = GameUtility.Instance;
+        var u = new GameUtility();
         u.SetBallSkinByType(skeleton, BallType.COLORBALL, true);
         u.SetBuffIconSkinByType(skeleton, BuffType.Buff_Lightning);
         Assert.Equal("default", skeleton.Skin);

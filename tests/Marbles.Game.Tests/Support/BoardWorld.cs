@@ -67,12 +67,11 @@ internal sealed class BoardWorld : IDisposable
     public static BoardWorld Start(MapConfig config, MemoryAssetProvider assets, bool start, bool loadPathImage)
     {
         var log = LogCapture.Begin();
-        // The level analytics go to the SDK; a recording bridge stands in.
-        TestSdk.EnsureBound();
         var world = new World();
         var board = BoardScene.Build(world, new BoardOptions
         {
             Assets = assets,
+            Services = BoardServices.Detached(),
             Config = start ? config : null,
             LoadPathImage = loadPathImage,
         });

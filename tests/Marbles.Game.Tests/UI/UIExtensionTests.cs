@@ -31,7 +31,7 @@ public sealed class UIExtensionTests
         rig.Step();
         Assert.Null(ui.OpenUIForm(UIFormId.GameForm));
 
-        Assert.IsType<PendingForms.Hud>(ui.GetUIForm(UIFormId.GameForm));
+        Assert.IsType<GameForm>(ui.GetUIForm(UIFormId.GameForm));
         Assert.True(ui.HasUIForm(UIFormId.GameForm, FormCatalogue.MainGroup));
         Assert.False(ui.HasUIForm(UIFormId.GameForm, FormCatalogue.PopupGroup));
         Assert.False(ui.HasUIForm(UIFormId.GameForm, "Nowhere"));
@@ -69,7 +69,7 @@ public sealed class UIExtensionTests
         ui.OpenUIForm(UIFormId.UISignForm);
         rig.Step();
 
-        Assert.IsType<PendingForms.Hud>(ui.GetTopUIForm());
+        Assert.IsType<GameForm>(ui.GetTopUIForm());
 
         ui.OpenUIForm(UIFormId.PopPacketForm);
         rig.Step();

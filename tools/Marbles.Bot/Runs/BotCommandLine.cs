@@ -15,7 +15,7 @@ internal static class BotCommandLine
         var levels = new Option<string>("--levels") { Description = "Levels to play: 1-40,100,1000-1008, or all / normal / rescue.", DefaultValueFactory = _ => "all" };
         var seeds = new Option<string>("--seeds") { Description = "Seeds: a count (3 plays seeds 1, 2, 3) or a list (7,8).", DefaultValueFactory = _ => "3" };
         var profile = new Option<string>("--profile") { Description = $"Players: {string.Join(", ", PlayerProfile.All.Select(p => p.Name))}, a list of them, or all.", DefaultValueFactory = _ => "casual" };
-        var jobs = new Option<int>("--jobs") { Description = "Games played at once, one worker process each.", DefaultValueFactory = _ => DefaultJobs() };
+        var jobs = new Option<int>("--jobs") { Description = "Games played at once, one thread each.", DefaultValueFactory = _ => DefaultJobs() };
         var output = new Option<string?>("--out") { Description = "Folder for the report: runs.csv, summary.md and the plots.", HelpName = "DIR" };
         var record = new Option<string?>("--record") { Description = "Write the replay of the game to FILE (of several games: one file each into the folder FILE).", HelpName = "FILE" };
         var assets = new Option<string?>("--assets") { Description = "Root of the built asset tree.", HelpName = "DIR" };
@@ -40,10 +40,6 @@ internal static class BotCommandLine
             }
         });
 
-        var worker = new Command(Sweep.WorkerCommand, "Play jobs read from standard input (used by the bot itself).") { Hidden = true };
-        worker.Options.Add(assets);
-        worker.SetAction(parse => Sweep.Work(AssetRoot(parse.GetValue(assets)), terminal));
-        root.Subcommands.Add(worker);
         return root;
     }
 
@@ -70,7 +66,7 @@ internal static class BotCommandLine
         var watch = Stopwatch.StartNew();
         var wins = 0;
         var shown = TimeSpan.Zero;
-        var results = new Sweep(assetRoot, jobs).Run(jobList, (r, done, all) =>
+        var results = new Sweep(runner, jobs).Run(jobList, (r, done, all) =>
         {
             if (r.Won)
                 wins++;

@@ -12,7 +12,7 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed class ArtStep : IContentStep
 {
-    public const int Version = 6;
+    public const int Version = 7;
     public const string StampLocation = "Assets/GameMain/Spine/.art-version";
 
     internal static readonly JsonSerializerOptions Json = new()
@@ -29,6 +29,7 @@ public sealed class ArtStep : IContentStep
         if (!TryLoad(context, out var palette, out var sprites, out var skeletons))
             return;
         var paletteFile = context.Source(ArtPalette.SourceFile);
+        ArtText.UseBundledFont(Fonts.FontStep.FontSource(context));
         var stamp = context.Output(StampLocation);
         var versionChanged = !File.Exists(stamp) || File.ReadAllText(stamp).Trim() != Version.ToString();
         var forced = versionChanged || context.Force;

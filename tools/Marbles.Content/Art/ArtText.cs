@@ -3,13 +3,51 @@ using SkiaSharp;
 namespace Marbles.Content.Art;
 
 /// <summary>
-/// Lettering for the few pictures that carry words. The face is whatever installed font covers
-/// Chinese (fontconfig's pick); without one the pictures are drawn without their words and the
-/// build says so.
+/// Lettering for the few pictures that carry words, in the game's bundled font (emboldened, as
+/// titles are), so pictures come out the same on every machine. Without it, an installed font
+/// that covers Chinese serves; without one either the pictures are drawn without their words and
+/// the build says so.
 /// </summary>
 public static class ArtText
 {
-    private static readonly Lazy<SKTypeface?> Chinese = new(FindChinese);
+    private static readonly object Gate = new();
+    private static string? _bundledPath;
+    private static Lazy<Lettering> _chinese = new(() => Find(null));
+
+    private readonly record struct Lettering(SKTypeface? Face, bool Bundled);
+
+    /// <summary>Letters with the font file at <paramref name="path"/> when it can be read; the art step sets it before drawing.</summary>
+    public static void UseBundledFont(string path)
+    {
+        lock (Gate)
+        {
+            if (_bundledPath == path)
+                return;
+            _bundledPath = path;
+            _chinese = new Lazy<Lettering>(() => Find(path));
+        }
+    }
+
+    private static Lettering Chinese
+    {
+        get
+        {
+            lock (Gate)
+                return _chinese.Value;
+        }
+    }
+
+    // The bundled font has one weight: its titles are emboldened.
+    private static Lettering Find(string? bundled)
+    {
+        if (bundled is not null && File.Exists(bundled) && SKTypeface.FromFile(bundled) is { } face)
+        {
+            if (Covers(face))
+                return new Lettering(face, true);
+            face.Dispose();
+        }
+        return new Lettering(FindChinese(), false);
+    }
 
     // The Linux Skia build carries no fontconfig, so the font folders are searched directly;
     // a Simplified Chinese face of a collection is preferred over its Japanese or Korean siblings.
@@ -59,15 +97,15 @@ public static class ArtText
         return font.ContainsGlyphs("开始闯关成功失败");
     }
 
-    public static bool HasChineseFont => Chinese.Value is not null;
+    public static bool HasChineseFont => Chinese.Face is not null;
 
     /// <summary>Draws centred, outlined, gradient-filled lettering with its baseline placed so the text's box is centred on (cx, cy).</summary>
     public static void Title(SKCanvas c, string text, float cx, float cy, float size, SKColor top, SKColor bottom, SKColor outline)
     {
-        var face = Chinese.Value;
+        var (face, bundled) = Chinese;
         if (face is null)
             return;
-        using var font = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        using var font = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Subpixel = true, Embolden = bundled };
         font.MeasureText(text, out var bounds);
         var baseline = cy - bounds.MidY;
         using (var p = ArtDraw.Stroke(outline, size * 0.16f))

@@ -23,6 +23,9 @@ public sealed class ContentContext
     public bool Force { get; }
 
     public TextWriter Log { get; }
+
+    /// <summary>Assemblies whose string literals are texts the game can show; null means the pipeline's own game assemblies.</summary>
+    public IReadOnlyList<string>? CodeAssemblies { get; init; }
     public IReadOnlyList<string> Errors => _errors;
 
     /// <summary>Records a problem; name the file, the row or the field.</summary>

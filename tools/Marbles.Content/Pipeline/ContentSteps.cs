@@ -12,5 +12,6 @@ public static class ContentSteps
         new Art.ArtStep(),
         new Sound.SoundStep(),
         new Localization.LocalizationStep(),
+        new Fonts.FontStep(),
     ];
 }

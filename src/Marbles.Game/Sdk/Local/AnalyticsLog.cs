@@ -1,14 +1,19 @@
 using System.Globalization;
 using System.Text;
+using Marbles.Framework.Logging;
 
 namespace Marbles.Game.Sdk.Local;
 
-/// <summary>Appends the game's analytics events, one tab-separated line each, to "analytics.log" in the data folder.</summary>
+/// <summary>
+/// Appends the game's analytics events, one tab-separated line each, to "analytics.log" in the data
+/// folder. A line that can not be written is dropped, with one warning until writing works again.
+/// </summary>
 public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.log";
 
     private readonly IClock _clock;
+    private bool _failing;
 
     public AnalyticsLog(string dataFolder, IClock clock)
     {
@@ -24,7 +29,18 @@ public sealed class AnalyticsLog
     {
         var line = string.Create(CultureInfo.InvariantCulture,
             $"{_clock.LocalNow():yyyy-MM-ddTHH:mm:ss.fffzzz}\t{Clean(eventId)}\t{Clean(data)}\n");
-        File.AppendAllText(Path, line, Encoding.UTF8);
+        try
+        {
+            File.AppendAllText(Path, line, Encoding.UTF8);
+            _failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_failing)
+                return;
+            _failing = true;
+            Log.Warning("LocalSdk", $"Analytics can not be written to {Path} ({e.Message}); events are dropped until it can.");
+        }
     }
 
     private static string Clean(string text) => text.Replace('\t', ' ').Replace('\r', ' ').Replace('\n', ' ');

@@ -6,10 +6,21 @@ public sealed partial class LocalPublisherService
 {
     private const string RedPacketVideoSource = "REDPACKET_VIDEO";
 
+    /// <summary>
+    /// The answer to <c>getRedPacketRewardConfig</c>: an offer as <see cref="RedPanelInfo"/> JSON, or ""
+    /// when the source has not earned one. Only the game's sources 2..9 are asked this way.
+    /// </summary>
+    private string OfferFor(int sourceId)
+    {
+        if (sourceId is < 2 or > 9)
+            return string.Empty;
+        return MakeOffer(sourceId, taskId: 0);
+    }
+
     /// <summary>An offer for a source as <see cref="RedPanelInfo"/> JSON, or "" when there is none this time.</summary>
     private string MakeOffer(int sourceId, int taskId)
     {
-        if (!LocalSdkCatalogue.Offers.TryGetValue(sourceId, out var rule) || _random.Next(100) >= rule.ChancePercent)
+        if (!LocalSdkCatalogue.Offers.TryGetValue(sourceId, out var rule) || PayableToday(1) == 0)
             return string.Empty;
         var onlineRung = 0;
         switch (sourceId)
@@ -22,6 +33,13 @@ public sealed partial class LocalPublisherService
                     return string.Empty;
                 break;
         }
+        if (!TakeEarnedOffer(sourceId))
+            return PendingOffer(sourceId) is { } pending ? Describe(pending) : string.Empty;
+        if (_random.Next(100) >= rule.ChancePercent)
+        {
+            Save();
+            return string.Empty;
+        }
 
         var value = _random.Next(rule.MinValue, rule.MaxValue + 1);
         var offer = new OfferState
@@ -31,34 +49,40 @@ public sealed partial class LocalPublisherService
             TaskId = taskId,
             OnlineRung = onlineRung,
             Value = value,
-            VideoValue = rule.Type == LocalSdkCatalogue.PopRedVedioDouble ? value * rule.DoubleValue : value,
+            VideoValue = rule.Type == LocalSdkCatalogue.PopRedVedioDouble ? checked(value * rule.DoubleValue) : value,
             DoubleValue = rule.DoubleValue,
             Type = rule.Type,
             Closeable = rule.Closeable,
             Rid = _state.NextOfferSeq,
         };
-        _state.NextOfferSeq++;
+        _state.NextOfferSeq = checked(_state.NextOfferSeq + 1);
         _state.Offers.Add(offer);
         if (_state.Offers.Count > LocalSdkCatalogue.MaxPendingOffers)
             _state.Offers.RemoveAt(0);
         Save();
-        return JsonRecords.Write(new RedPanelInfo
-        {
-            configId = offer.ConfigId,
-            value = offer.Value,
-            videovalue = offer.VideoValue,
-            sourceId = sourceId,
-            type = offer.Type,
-            rid = offer.Rid,
-            closeable = offer.Closeable,
-            doublevalue = offer.DoubleValue,
-        });
+        return Describe(offer);
     }
+
+    private static string Describe(OfferState offer) => JsonRecords.Write(new RedPanelInfo
+    {
+        configId = offer.ConfigId,
+        value = offer.Value,
+        videovalue = offer.VideoValue,
+        sourceId = offer.SourceId,
+        type = offer.Type,
+        rid = offer.Rid,
+        closeable = offer.Closeable,
+        doublevalue = offer.DoubleValue,
+    });
 
     private string MakeTaskOffer(int taskId)
     {
-        if (Array.FindIndex(LocalSdkCatalogue.Tasks, t => t.id == taskId) < 0 || _state.TasksClaimed.Contains(taskId))
+        var task = Array.Find(LocalSdkCatalogue.Tasks, t => t.id == taskId);
+        if (task is null || _state.TasksClaimed.Contains(taskId) || !TaskDone(task))
             return string.Empty;
+        // One open offer per task: asking again shows it again.
+        if (_state.Offers.FindLast(o => o.SourceId == LocalSdkCatalogue.TaskSourceId && o.TaskId == taskId) is { } pending)
+            return Describe(pending);
         return MakeOffer(LocalSdkCatalogue.TaskSourceId, taskId);
     }
 
@@ -106,6 +130,8 @@ public sealed partial class LocalPublisherService
             LocalSdkCatalogue.TaskSourceId when _state.TasksClaimed.Contains(offer.TaskId) => "该任务奖励已领取",
             _ => null,
         };
+        if (refusal is null && PayableToday(Math.Max(1, amount)) == 0)
+            refusal = "今日奖励已达上限";
         if (refusal is not null)
         {
             Save();
@@ -124,24 +150,29 @@ public sealed partial class LocalPublisherService
                 _state.TasksClaimed.Add(offer.TaskId);
                 break;
         }
-        amount = Math.Max(0, amount);
-        _state.Beans += amount;
+        var paid = (int)Credit(amount);
         Save();
-        SendBalance(amount);
-        Send("redpacket_got", new UsrHbGot { code = 0, configId = offer.ConfigId, msg = $"恭喜获得{Yuan(amount)}元", reward = amount });
+        SendBalance(paid);
+        Send("redpacket_got", new UsrHbGot { code = 0, configId = offer.ConfigId, msg = $"恭喜获得{Yuan(paid)}元", reward = paid });
     }
 
     private void RefuseGrant(string configId, int code, string message)
         => Send("redpacket_got", new UsrHbGot { code = code, configId = configId, msg = message, reward = 0 });
 
-    /// <summary>The small amount of a cleared ball: credited at once, announced by "beans_add_sync"; 0 once the day's cap is reached.</summary>
+    /// <summary>
+    /// The small amount of a cleared ball: credited at once, announced by "beans_add_sync"; 0 when
+    /// the request comes faster than balls can be cleared or once the day's cap is reached.
+    /// </summary>
     private int PairReward()
     {
+        if (!TakeClearReport())
+            return 0;
         if (_state.PairCount >= LocalSdkCatalogue.PairRewardsPerDay || _random.Next(100) >= LocalSdkCatalogue.PairChancePercent)
             return 0;
-        var amount = _random.Next(LocalSdkCatalogue.PairMin, LocalSdkCatalogue.PairMax + 1);
+        var amount = (int)Credit(_random.Next(LocalSdkCatalogue.PairMin, LocalSdkCatalogue.PairMax + 1));
+        if (amount == 0)
+            return 0;
         _state.PairCount++;
-        _state.Beans += amount;
         Save();
         SendBalance(amount);
         return amount;

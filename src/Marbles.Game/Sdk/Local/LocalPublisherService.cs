@@ -31,17 +31,16 @@ public sealed partial class LocalPublisherService
         _store = store;
         _channel = channel;
         _presenter = presenter;
-        Clock = clock;
+        Clock = clock as ServiceClock ?? new ServiceClock(clock);
         _random = random;
         Analytics = analytics;
         _state = store.Load();
-        // A hand-edited store must not start below zero.
-        _state.Beans = Math.Max(0, _state.Beans);
         EnsureWithdrawUses();
         RollDay();
     }
 
-    public IClock Clock { get; }
+    /// <summary>The service's one clock; <see cref="AdvanceClock"/> moves it forward.</summary>
+    public ServiceClock Clock { get; }
     public AnalyticsLog Analytics { get; }
 
     /// <summary>The balance in beans, for tests and tools; the game asks through <c>getBeansAmount</c>.</summary>
@@ -84,6 +83,7 @@ public sealed partial class LocalPublisherService
                 return null;
             case ("onEvent", 2):
                 Analytics.Write(Arg<string>(args, 0), Arg<string>(args, 1));
+                OnLevelEvent(Arg<string>(args, 0), Arg<string>(args, 1));
                 return null;
             case ("startLocalPage", 1):
                 StartLocalPage(Arg<string>(args, 0));
@@ -117,7 +117,7 @@ public sealed partial class LocalPublisherService
         switch (method, args.Length)
         {
             case ("getBeansAmount", 0): return BalanceForGame();
-            case ("getRedPacketRewardConfig", 1): return MakeOffer(Arg<int>(args, 0), taskId: 0);
+            case ("getRedPacketRewardConfig", 1): return OfferFor(Arg<int>(args, 0));
             case ("getDailyTaskRewardConfig", 1): return MakeTaskOffer(Arg<int>(args, 0));
             case ("getRedPacketReward", 2): TakeOffer(Arg<string>(args, 0), Arg<bool>(args, 1)); return null;
             case ("onRedPacketOpen", 1): Analytics.Write(method, Arg<string>(args, 0)); return null;
@@ -167,7 +167,7 @@ public sealed partial class LocalPublisherService
     {
         var delta = _world?.Time.UnscaledDeltaTime ?? 0f;
         RollDay();
-        _state.OnlineSeconds += delta;
+        Elapse(delta);
         _unsavedOnline += delta;
         // Online time is saved in steps; losing a few seconds on a crash is fine, a write per frame is not.
         if (_unsavedOnline >= 15)
@@ -182,11 +182,14 @@ public sealed partial class LocalPublisherService
         if (date == _checkedDay)
             return;
         _checkedDay = date;
-        var today = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var today = Day(date);
         if (_state.Day == today)
             return;
         _state.Day = today;
         _state.PairCount = 0;
+        _state.PaidToday = 0;
+        _state.LevelsWonToday = 0;
+        _state.ClearReports = 0;
         _state.OnlineSeconds = 0;
         _state.OnlineTaken = 0;
         _state.TasksClaimed.Clear();

@@ -27,26 +27,27 @@ public sealed class LocalSdk
     public static LocalSdk Install(World world, DataFolder dataFolder, IAdPresenter presenter, IClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
-        return Install(world, dataFolder.Path, presenter, clock);
+        return Install(world, dataFolder.Path, presenter, clock, health: dataFolder.Health);
     }
 
     /// <summary>
     /// Builds the local SDK in <paramref name="dataFolder"/> and sets it as <see cref="JavaUtility"/>'s bridge.
-    /// Messages go out through <paramref name="channel"/> (a new one attached to <paramref name="world"/> when null).
+    /// Messages go out through <paramref name="channel"/> (a new one attached to <paramref name="world"/> when null);
+    /// failed writes go to <paramref name="health"/>.
     /// </summary>
     public static LocalSdk Install(World world, string dataFolder, IAdPresenter presenter, IClock? clock = null,
-        Random? random = null, SdkMessageChannel? channel = null)
+        Random? random = null, SdkMessageChannel? channel = null, StorageHealth? health = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        clock ??= SystemClock.Instance;
+        var serviceClock = new ServiceClock(clock ?? SystemClock.Instance);
         if (channel is null)
         {
             channel = new SdkMessageChannel();
             channel.AttachTo(world);
         }
-        var store = new LocalSdkStore(dataFolder);
-        var service = new LocalPublisherService(store, channel, presenter, clock, random ?? new Random(),
-            new AnalyticsLog(dataFolder, clock));
+        var store = new LocalSdkStore(dataFolder, health);
+        var service = new LocalPublisherService(store, channel, presenter, serviceClock, random ?? new Random(),
+            new AnalyticsLog(dataFolder, serviceClock));
         service.AttachTo(world);
         var bridge = new LocalSdkBridge(service);
         JavaUtility.Instance.Bridge = bridge;

@@ -26,6 +26,35 @@ public static class LocalSdkCatalogue
     public const long CountdownCd = 60;
     public const long AirdropCd = 45;
 
+    /// <summary>Seconds of play between two chances of a shooter-tap offer.</summary>
+    public const long ShooterTapCd = 20;
+
+    /// <summary>Level wins that may wait for their offer.</summary>
+    public const int MaxLevelWinCredits = 2;
+
+    /// <summary>Beans paid per local day at most, offers, pair rewards and sign-in together.</summary>
+    public const long DailyPayCapBeans = 300_000;
+
+    /// <summary>The largest balance: the game mirrors it in a 32-bit integer.</summary>
+    public const long MaxBalanceBeans = int.MaxValue;
+
+    public const int ClearTaskId = 1;
+    public const int LevelTaskId = 2;
+
+    /// <summary>
+    /// Sources whose offers ripen with time played: as fast as the game's own timers for them
+    /// (air drop, floating packets, countdown packet, red-packet ball, shooter tap), with room for
+    /// what the board can hold at once (three floating slots, a few red-packet balls).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, OfferTimer> OfferTimers = new Dictionary<int, OfferTimer>
+    {
+        [3] = new(AirdropCd, 1),
+        [4] = new(ShooterTapCd, 1),
+        [5] = new(AirFloatCd, 3),
+        [6] = new(CountdownCd, 1),
+        [7] = new(RedBallCd, 3),
+    };
+
     /// <summary>Seconds a reward video runs before it pays.</summary>
     public const float VideoSeconds = 5f;
 
@@ -33,8 +62,8 @@ public static class LocalSdkCatalogue
 
     public static readonly DayTaskItem[] Tasks =
     [
-        new() { id = 1, award = 2000, condition = 50 },
-        new() { id = 2, award = 3000, condition = 3 },
+        new() { id = ClearTaskId, award = 2000, condition = 50 },
+        new() { id = LevelTaskId, award = 3000, condition = 3 },
     ];
 
     /// <summary>The offer made for each source id.</summary>

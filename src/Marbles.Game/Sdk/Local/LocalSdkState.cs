@@ -14,6 +14,16 @@ public sealed class LocalSdkState
 
     public int PairCount;
 
+    /// <summary>Beans paid today, against the daily cap.</summary>
+    public long PaidToday;
+
+    /// <summary>Today's progress as the service saw it: levels entered and won, clears reported.</summary>
+    public int LevelsWonToday;
+    public int ClearReports;
+
+    /// <summary>Offers earned and not yet made, by timed source id; they ripen with time played.</summary>
+    public Dictionary<int, double> OfferTokens = new();
+
     public string LastSignDate = string.Empty;
     /// <summary>Days signed in the running cycle; the day signed last is this number.</summary>
     public int SignDaysDone;
