@@ -2,6 +2,7 @@ using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Storage;
 
 namespace Marbles.Game.Faults;
@@ -75,6 +76,7 @@ public sealed class SaveNotice : Component
             return;
         _told = true;
         _shownFor = 0;
+        Log.Warning("Faults", "Told the player that progress can not be saved right now.");
         _strip = PlainUi.Overlay(World, "SaveNotice", Node, SortingOrder);
         var strip = PlainUi.AddImage(World, _strip, "Strip", StripColour, new Vector2(700, 120), new Vector2(0, -40));
         strip.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
