@@ -29,7 +29,10 @@ public static class FormCatalogue
         var kit = new FormKit(world, art ?? UiArt.None, new FormTexts(() => GameEntry.IsReady ? GameEntry.Localization : null));
         Register(ui, DialogForm.AssetName, () => DialogForm.Build(kit));
         Register(ui, GameForm.AssetName, () => GameForm.Build(kit));
-        PendingForms.Register(ui, world);
+        Register(ui, LevelForm.AssetName, () => LevelForm.Build(kit));
+        Register(ui, MenuForm.AssetName, () => MenuForm.Build(kit));
+        Register(ui, SettingForm.AssetName, () => SettingForm.Build(kit));
+        Register(ui, AboutForm.AssetName, () => AboutForm.Build(kit));
         return kit;
     }
 

@@ -76,7 +76,7 @@ public sealed class StartupFlowTests
         Assert.Contains(("Assets/GameMain/Music/game.mp3", 1f), app.Sound.Stopped);
 
         app.Step(20);
-        app.Tap(Assert.IsType<PendingForms.StartScreen>(menu.m_MenuForm).StartButton.Node);
+        app.Tap(menu.m_MenuForm!.m_btnStart.Node);
         app.RunToGame();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(GameScene));
