@@ -40,7 +40,6 @@ public sealed class DesktopHost
         if (folderLock is null)
         {
             _log.Error(Category, refusal);
-            Console.Error.WriteLine(refusal);
             return 4;
         }
         Log.UseFile(data.Path);
