@@ -54,7 +54,7 @@ public sealed class BoardSetupTests
     public void A_rescue_chain_runs_in_fast_and_rests_at_the_hole()
     {
         using var w = Start(Config(GameMode.Save_Empty, baseSpeed: 1.5f, roads: Road(30, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0)));
-        Assert.Equal(GameManager.ComingSpeedSave, w.Gm.moveSpeed);
+        Assert.Equal(ChainMotion.ComingSpeedSave, w.Gm.moveSpeed);
         w.RunUntil(() => w.Gm.gameState != GameState.Coming, "entry run ends", 600);
 
         Assert.Equal((GameState.Game, MoveState.Stop, 3f), (w.Gm.gameState, w.Gm.moveState, w.Gm.moveSpeed));
