@@ -10,11 +10,22 @@ public static class Program
     {
         try
         {
-            return HostCommandLine.Run(args, options => new DesktopHost(options, new HostLog()).Run());
+            return HostCommandLine.Run(args, Start);
         }
         finally
         {
             Log.Flush();
         }
+    }
+
+    /// <summary>Runs the host, unless the options ask for something that is not there.</summary>
+    public static int Start(HostOptions options)
+    {
+        if (LevelCheck.Refusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+        return new DesktopHost(options, new HostLog()).Run();
     }
 }

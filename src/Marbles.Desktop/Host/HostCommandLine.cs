@@ -10,7 +10,6 @@ namespace Marbles.Desktop.Host;
 /// </summary>
 public static class HostCommandLine
 {
-    private const int MinSide = 64;
     private const int MaxSide = 8192;
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -31,6 +30,11 @@ public static class HostCommandLine
         });
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, settings and the publisher service's store.", HelpName = "DIR" };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValue(dataDir) is { } dir && Marbles.Framework.Storage.DataFolder.CheckUsable(dir) is { } why)
+                r.AddError($"--data-dir: {why}");
+        });
         var seed = WholeNumber("--seed", "Seed of the game's random numbers.", int.MinValue, int.MaxValue);
 
         var assets = new Option<string?>("--assets") { Description = "Root of the built asset tree.", HelpName = "DIR" };
@@ -41,16 +45,17 @@ public static class HostCommandLine
                 r.AddError($"--assets: the folder '{dir}' does not exist.");
         });
 
-        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
-        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
+        var width = WholeNumber("--width", "Window width in pixels.", WindowSize.MinWidth, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", WindowSize.MinHeight, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
+        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on." };
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -61,10 +66,12 @@ public static class HostCommandLine
             AssetRoot = Path.GetFullPath(parse.GetValue(assets) ?? DefaultAssetRoot()),
             Width = parse.GetValue(width) ?? HostOptions.DefaultWidth,
             Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
+            SizeGiven = parse.GetValue(width) is not null || parse.GetValue(height) is not null,
             Level = parse.GetValue(level),
             Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
+            Debug = parse.GetValue(debug),
         }));
         return root;
     }

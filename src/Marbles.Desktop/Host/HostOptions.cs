@@ -23,6 +23,9 @@ public sealed record HostOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The command line named the size; otherwise the window opens at the size it was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Level to open on the board; kept for the board scene.</summary>
     public int? Level { get; init; }
 
@@ -34,6 +37,9 @@ public sealed record HostOptions
 
     /// <summary>Opens the small scene that shows the engine and renderer at work.</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>Adds the debug keys to the game (clearing balls, loading skills, a test video, the level-end keys).</summary>
+    public bool Debug { get; init; }
 
     /// <summary>Frames advance by a fixed step so that runs with a frame count repeat exactly.</summary>
     public bool FixedStep => Frames is not null;

@@ -2,9 +2,10 @@ namespace Marbles.Engine.Assets;
 
 /// <summary>
 /// Asset location strings ("Assets/GameMain/DataTables/Level.bytes") and their place under one
-/// asset root. A location is relative, uses '/' (a '\' counts as a separator too), and may not
-/// climb out of the root: empty locations, rooted paths, drive letters, ".." segments and control
-/// characters are refused before any file is touched.
+/// asset root: the one resolver every reader of the asset tree goes through. A location is relative,
+/// uses '/' (a '\' counts as a separator too), and may not climb out of the root: empty locations,
+/// rooted paths, drive letters, ".." segments and control characters are refused before any file is
+/// touched, and a location that symbolic links would lead out of the root is refused too.
 /// </summary>
 public static class AssetLocation
 {
@@ -55,8 +56,50 @@ public static class AssetLocation
             error = $"The asset location '{location}' would leave the asset root.";
             return false;
         }
+        // Links are followed as the system would follow them when the file is opened.
+        var realRoot = RealPath(root);
+        if (!Path.EndsInDirectorySeparator(realRoot))
+            realRoot += Path.DirectorySeparatorChar;
+        var real = RealPath(full);
+        if (real is null || !real.StartsWith(realRoot, StringComparison.Ordinal))
+        {
+            error = $"The asset location '{location}' leads out of the asset root through a link.";
+            return false;
+        }
         path = full;
         return true;
+    }
+
+    /// <summary>
+    /// <paramref name="path"/> with every symbolic link along it followed; parts that do not exist yet
+    /// are kept as they are. Null when a link can not be followed (a loop, no access).
+    /// </summary>
+    public static string? RealPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var current = Path.GetPathRoot(full)!;
+        foreach (var segment in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, segment);
+            try
+            {
+                var info = new FileInfo(next);
+                if (info.LinkTarget is not null)
+                {
+                    var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                    if (target is null)
+                        return null;
+                    // A target may itself lie under links higher up.
+                    next = target.FullName == next ? next : RealPath(target.FullName) ?? target.FullName;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
     }
 
     /// <summary>The location with '\' turned into '/', for use as a cache key.</summary>

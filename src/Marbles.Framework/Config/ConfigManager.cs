@@ -21,6 +21,7 @@ public sealed class ConfigManager
     public bool ParseData(string text)
     {
         var parsed = new List<(string, string)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -34,7 +35,7 @@ public sealed class ConfigManager
                 Log.Warning(Category, "Can not parse config line {0}: '{1}'.", i + 1, line);
                 return false;
             }
-            if (_values.ContainsKey(key) || parsed.Exists(p => p.Item1 == key))
+            if (_values.ContainsKey(key) || !seen.Add(key))
             {
                 Log.Warning(Category, "Config key '{0}' on line {1} is repeated.", key, i + 1);
                 return false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Serilog;
+using Serilog.Debugging;
 using Serilog.Events;
 
 namespace Marbles.Framework.Logging;
@@ -15,6 +16,7 @@ public static class Log
 
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static ILogger _logger = CreateLogger(null, LogEventLevel.Information);
+    private static int s_sinkFailed;
 
     internal static LogCapture? Capture
     {
@@ -22,16 +24,55 @@ public static class Log
         set => CurrentCapture.Value = value;
     }
 
-    /// <summary>Sends lines to the console and to daily rolling files "marbles-*.log" under <paramref name="folder"/>.</summary>
+    /// <summary>
+    /// Sends lines to the console and to daily rolling files "marbles-*.log" under <paramref name="folder"/>.
+    /// A log file that can not be written never stops the game: its lines are dropped with one warning.
+    /// </summary>
     public static void UseFile(string folder)
     {
+        SelfLog.Enable(OnSinkFailure);
         var old = _logger;
-        _logger = CreateLogger(folder, LogEventLevel.Information);
-        (old as IDisposable)?.Dispose();
+        try
+        {
+            _logger = CreateLogger(folder, LogEventLevel.Information);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning("Log", "The log file under '{0}' can not be opened ({1}); lines go to the console only.", folder, e.Message);
+            return;
+        }
+        Dispose(old);
+    }
+
+    /// <summary>Sends no lines to the console or file until the answer is disposed; captures still see them. For tools that drive millions of calls.</summary>
+    public static IDisposable Mute()
+    {
+        var old = _logger;
+        _logger = Serilog.Core.Logger.None;
+        return new Restore(old);
     }
 
     /// <summary>Writes buffered lines out; the host calls it when the application ends.</summary>
-    public static void Flush() => (_logger as IDisposable)?.Dispose();
+    public static void Flush() => Dispose(_logger);
+
+    private static void Dispose(ILogger logger)
+    {
+        try
+        {
+            (logger as IDisposable)?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OnSinkFailure(e.Message);
+        }
+    }
+
+    // Serilog drops a line its file can not take and reports it here; the player's game goes on.
+    private static void OnSinkFailure(string message)
+    {
+        if (Interlocked.Exchange(ref s_sinkFailed, 1) == 0)
+            Console.Error.WriteLine($"[WRN] Log: the log file can not be written ({message.Trim()}); its lines are dropped.");
+    }
 
     public static void Info(string category, string message) => Write(LogLevel.Info, category, message, null);
 
@@ -65,6 +106,11 @@ public static class Log
         };
         // The text is already final: a template would read braces in game texts as holes.
         _logger.ForContext("Category", category).Write(serilogLevel, exception, "{Text:l}", message);
+    }
+
+    private sealed class Restore(ILogger logger) : IDisposable
+    {
+        public void Dispose() => _logger = logger;
     }
 
     private static ILogger CreateLogger(string? folder, LogEventLevel minimum)

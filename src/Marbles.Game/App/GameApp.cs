@@ -3,6 +3,7 @@ using Marbles.Framework.Hosting;
 using Marbles.Framework.Resource;
 using Marbles.Framework.Storage;
 using Marbles.Game.Chain;
+using Marbles.Game.Faults;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
 using Marbles.Game.Sdk.Local;
@@ -65,8 +66,9 @@ public sealed class GameApp
         app.InstallStatics();
         GameEntry.InitBuiltinComponents(framework);
 
-        FormCatalogue.Install(framework.UI, world);
+        FormCatalogue.Install(framework.UI, world, new UiArt(assets));
         GameScenes.Register(framework.Scene, app);
+        app.InstallFaultScreens(dataFolder);
         app.InstallProfile(dataFolder);
         app.InstallSdk(dataFolder);
         GameEntry.InitCustomComponents(app.BuiltinData, app.SdkCallback);
@@ -88,6 +90,14 @@ public sealed class GameApp
         UserUtility.Reset();
         JavaUtility.Reset();
         GameUtility.Reset();
+    }
+
+    /// <summary>The damaged-files screen and the cannot-save notice, which need no form, table or dictionary.</summary>
+    private void InstallFaultScreens(DataFolder dataFolder)
+    {
+        var node = World.CreateNode("Faults");
+        node.AddComponent(new DamagedFilesScreen(ContentFaults.Of(World), Framework.Event));
+        node.AddComponent(new SaveNotice(dataFolder.Health));
     }
 
     private void InstallStatics()

@@ -6,6 +6,9 @@ using Marbles.Framework.Procedure;
 using Marbles.Framework.Scene;
 using Marbles.Game.Rewards;
 
+using Marbles.Game.Faults;
+using Marbles.Game.Level;
+
 namespace Marbles.Game.App;
 
 /// <summary>
@@ -50,6 +53,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
         if (row is null)
         {
             Log.Warning(Category, "Can not load scene '{0}' from data table.", sceneId);
+            ContentFaults.Of(GameEntry.Host.World).Report(AssetUtility.GetDataTableAsset("Scene", fromBytes: true), $"no scene {sceneId}");
             return;
         }
         GameEntry.Scene.LoadScene(GetSceneAsset(row.AssetName), ScenePriority, this);
@@ -92,7 +96,10 @@ public sealed class ProcedureChangeScene : ProcedureBase
     private void OnLoadSceneFailure(object? sender, GameEventArgs e)
     {
         if (e is LoadSceneFailureEventArgs ne && Mine(ne.UserData))
+        {
             Log.Error(Category, "Load scene '{0}' failure, error message '{1}'.", ne.SceneAssetName, ne.ErrorMessage);
+            ContentFaults.Of(GameEntry.Host.World).Report(ne.SceneAssetName, ne.ErrorMessage);
+        }
     }
 
     private void OnLoadSceneUpdate(object? sender, GameEventArgs e)

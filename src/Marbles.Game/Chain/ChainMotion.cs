@@ -253,7 +253,7 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
     {
         if (State.m_mode != GameMode.Save_Empty)
             return;
-        Board.ShowBallsToCome(State.mapConfig!.GetBallCountByRoad(0) - State.ballCount[0]);
+        Board.RefreshSaveLeftNum(State.mapConfig!.GetBallCountByRoad(0) - State.ballCount[0]);
         Board.CheckGameSucc();
     }
 

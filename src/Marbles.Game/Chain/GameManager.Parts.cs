@@ -44,6 +44,7 @@ public sealed partial class GameManager
     public void ShootBallInsert() => Insertion.ShootBallInsert();
     public void DoNormalInsert(Ball fb, Ball insert, List<Ball> _list, int j, ShootBall? shootBall) => Insertion.DoNormalInsert(fb, insert, _list, j, shootBall);
     public InsertDirection GetInsertDir(Ball _insert, Ball _cur) => Insertion.GetInsertDir(_insert, _cur);
+    public InsertDirection GetInsertDir(Vector3 pos, Ball _cur) => Insertion.GetInsertDir(pos, _cur);
     public void InserNext(Ball insert, Ball cur) => Insertion.InserNext(insert, cur);
     public void InserPre(Ball insert, Ball cur, List<Ball> _list, int _idx) => Insertion.InserPre(insert, cur, _list, _idx);
     public void RefreshFallBackList(Ball? _checkBall, List<Ball> _searchList, int _inIdx, int _fx) => Insertion.RefreshFallBackList(_checkBall, _searchList, _inIdx, _fx);

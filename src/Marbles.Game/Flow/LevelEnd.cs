@@ -158,6 +158,9 @@ public sealed class LevelEnd(GameManager board) : BoardPart(board)
         State.gameState = GameState.Game;
         State.moveState = MoveState.Back;
         Board.CleanCalcList(false);
+        // The special shot loaded before the loss is gone: the shooter shows its ordinary balls again.
+        Board.Shooter?.BuffShootEnd();
+        Board.Shooter?.RefreshBallTypeShow();
         ScheduleOnce.Start(Board, () => State.moveState = MoveState.Forword, ReliveBackSeconds);
     }
 

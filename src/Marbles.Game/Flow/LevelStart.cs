@@ -4,6 +4,7 @@ using System.Text;
 using Marbles.Engine.Routines;
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
+using Marbles.Game.Faults;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
 using Marbles.Game.Special;
@@ -63,11 +64,16 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         if (location is null || board.resourceManager is not { } resources)
         {
             Log.Warning(GameManager.FlowLogCategory, "dd level {0} cannot be loaded: no row or no resources", id);
+            ContentFaults.Of(board.World).Report(AssetUtility.GetDataTableAsset("Level", fromBytes: true), $"no row for level {id}");
             return;
         }
         resources.LoadAsset(location, 0,
             (name, asset, _, _) => OnLevelAssetLoaded(id, name, asset),
-            (name, _, message, _) => Log.Warning(GameManager.FlowLogCategory, "dd level {0} not loaded from {1}: {2}", id, name, message));
+            (name, _, message, _) =>
+            {
+                Log.Warning(GameManager.FlowLogCategory, "dd level {0} not loaded from {1}: {2}", id, name, message);
+                ContentFaults.Of(board.World).Report(name, message);
+            });
     }
 
     private void OnLevelAssetLoaded(int id, string location, object asset)
@@ -75,8 +81,10 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         if (asset is not byte[] bytes)
             return;
         var text = Encoding.UTF8.GetString(bytes);
-        if (LevelLoader.TryLoad(id, Board.getLevelRow!, loc => loc == location ? text : null, Board.m_random, out var config, out _))
+        if (LevelLoader.TryLoad(id, Board.getLevelRow!, loc => loc == location ? text : null, Board.m_random, out var config, out var error))
             OnLevelConfigLoaded(config!);
+        else
+            ContentFaults.Of(Board.World).Report(location, error);
     }
 
     private void OnLevelConfigLoaded(MapConfig config)

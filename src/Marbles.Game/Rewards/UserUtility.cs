@@ -91,11 +91,27 @@ public sealed partial class UserUtility : Singleton<UserUtility>
     }
 
     /// <summary>Loads the profile in its fixed order; the balance comes from the SDK, never from the store.</summary>
+    /// <summary>A stored level outside the game's levels (a hand edit, an old build) starts at the nearest real one.</summary>
+    private void BringLevelsIntoRange()
+    {
+        var level = Math.Clamp(m_nowLevel, 1, MaxNormalLevel);
+        var save = Math.Clamp(m_nowSaveLevel, FirstSaveLevel, MaxSaveLevel);
+        if (level != m_nowLevel)
+            Log.Warning(LogCategory, $"Stored level {m_nowLevel} is not a level of the game; playing level {level}.");
+        if (save != m_nowSaveLevel)
+            Log.Warning(LogCategory, $"Stored rescue level {m_nowSaveLevel} is not a level of the game; playing rescue level {save}.");
+        if (level != m_nowLevel)
+            NowLevel = level;
+        if (save != m_nowSaveLevel)
+            NowSaveLevel = save;
+    }
+
     public void LoadLocalData()
     {
         m_nowLevel = Store.GetInt(Keys.Level, 1);
         m_maxLevel = Store.GetInt(Keys.MaxLevel, 1);
         m_nowSaveLevel = Store.GetInt(Keys.SaveLevel, FirstSaveLevel);
+        BringLevelsIntoRange();
         m_isFhGuideClose = Store.GetBool(Keys.FhGuide, false);
         m_nowCoint = Store.GetInt(Keys.Coin, 0);
         m_nowHeart = Store.GetInt(Keys.Heart, 0);

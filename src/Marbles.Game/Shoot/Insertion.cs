@@ -14,12 +14,6 @@ namespace Marbles.Game.Shoot;
 /// </summary>
 public sealed class Insertion(GameManager board) : BoardPart(board)
 {
-    /// <summary>Touch radius of the fireball types, which burn every ball they pass.</summary>
-    public const float FireTouchRadius = 0.8f;
-
-    /// <summary>Touch radius of every other projectile type.</summary>
-    public const float TouchRadius = 0.55f;
-
     /// <summary>Seconds a new ball takes to slide from the projectile to its place on the road.</summary>
     public const float InsertTweenTime = 0.08f;
 
@@ -47,8 +41,8 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var sb = list[i];
-            var fire = sb.ballType is BallType.FIREBALL or BallType.FIREBALL3;
-            var radius = fire ? FireTouchRadius : TouchRadius;
+            var fire = ShotContact.PassesThrough(sb.ballType);
+            var radius = ShotContact.RadiusFor(sb.ballType);
             for (var r = 0; r < ballSegmentList.Count; r++)
             {
                 var segments = ballSegmentList[r];
@@ -162,14 +156,16 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     }
 
     /// <summary>The hole side when the new ball lies ahead of <paramref name="_cur"/> along the road (or square to it); the entrance side at the road's end.</summary>
-    public InsertDirection GetInsertDir(Ball _insert, Ball _cur)
+    public InsertDirection GetInsertDir(Ball _insert, Ball _cur) => GetInsertDir(_insert.Node.Position, _cur);
+
+    /// <summary>The same rule for a ball arriving at <paramref name="pos"/>; the aim guide asks it ahead of the shot.</summary>
+    public InsertDirection GetInsertDir(Vector3 pos, Ball _cur)
     {
         if (_cur.IsArriveFailHole())
             return InsertDirection.E_Insert_Pre;
         var map = State.mapConfig!;
         var at = map.GetPosition(_cur.progress, _cur.RoadIdx);
         var ahead = map.GetPosition(_cur.progress + 1, _cur.RoadIdx);
-        var pos = _insert.Node.Position;
         var a = new Vector2(ahead.X - at.X, ahead.Y - at.Y);
         var b = new Vector2(pos.X - at.X, pos.Y - at.Y);
         return Vector2.Dot(a, b) >= 0 ? InsertDirection.E_Insert_Next : InsertDirection.E_Insert_Pre;

@@ -21,6 +21,7 @@ public class HostCommandLineTests
         Assert.NotNull(options);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.False(options.FixedStep);
+        Assert.False(options.Debug);
         Assert.Null(options.Screenshot);
         Assert.True(Path.IsPathFullyQualified(options.AssetRoot));
     }
@@ -32,7 +33,7 @@ public class HostCommandLineTests
         var shot = Path.Combine(dir, "shot.png");
 
         var (code, o, _) = Parse("--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "7",
-            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery");
+            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery", "--debug");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -45,6 +46,7 @@ public class HostCommandLineTests
         Assert.Equal((1080, 1920), (o.Width, o.Height));
         Assert.Equal(3, o.Level);
         Assert.True(o.Gallery);
+        Assert.True(o.Debug);
     }
 
     [Fact]
@@ -62,6 +64,9 @@ public class HostCommandLineTests
         { new[] { "--frames", "0" }, "--frames" },
         { new[] { "--frames", "many" }, "many" },
         { new[] { "--width", "10" }, "--width" },
+        // Below the size at which texts stay readable.
+        { new[] { "--width", "404" }, "between 405 and" },
+        { new[] { "--height", "719" }, "between 720 and" },
         { new[] { "--height", "100000" }, "--height" },
         { new[] { "--screenshot", "/tmp/shot.jpg" }, ".png" },
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },

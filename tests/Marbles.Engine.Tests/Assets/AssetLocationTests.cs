@@ -45,9 +45,41 @@ public class AssetLocationTests
     }
 
     [Fact]
-    public void A_refused_location_never_reaches_the_disk()
+    public void A_refused_location_never_reaches_the_disk_and_is_told_not_thrown()
     {
-        var source = new FileAssetSource(Root);
-        Assert.Throws<ArgumentException>(() => source.TryLoad("../../etc/passwd"));
+        var refused = new List<string>();
+        var source = new FileAssetSource(Root) { Refused = refused.Add };
+        Assert.Null(source.TryLoad("../../etc/passwd"));
+        Assert.Contains("..", Assert.Single(refused));
+    }
+
+    [Fact]
+    public void Links_inside_the_root_may_not_lead_out_of_it()
+    {
+        var root = Directory.CreateTempSubdirectory("assets-").FullName;
+        var outside = Directory.CreateTempSubdirectory("outside-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.txt"), "x");
+            Directory.CreateDirectory(Path.Combine(root, "Assets", "real"));
+            File.WriteAllText(Path.Combine(root, "Assets", "real", "ok.txt"), "ok");
+            File.CreateSymbolicLink(Path.Combine(root, "Assets", "file.txt"), Path.Combine(outside, "secret.txt"));
+            Directory.CreateSymbolicLink(Path.Combine(root, "Assets", "dir"), outside);
+            Directory.CreateSymbolicLink(Path.Combine(root, "Assets", "inner"), Path.Combine(root, "Assets", "real"));
+            File.CreateSymbolicLink(Path.Combine(root, "Assets", "loop"), Path.Combine(root, "Assets", "loop"));
+
+            foreach (var location in new[] { "Assets/file.txt", "Assets/dir/secret.txt", "Assets/dir/none.png", "Assets/loop" })
+            {
+                Assert.False(AssetLocation.TryResolve(root, location, out _, out var error), location);
+                Assert.Contains(location, error);
+            }
+            Assert.True(AssetLocation.TryResolve(root, "Assets/inner/ok.txt", out var path, out _));
+            Assert.Equal("ok", File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+            Directory.Delete(outside, recursive: true);
+        }
     }
 }

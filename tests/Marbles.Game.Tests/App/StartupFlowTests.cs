@@ -59,10 +59,12 @@ public sealed class StartupFlowTests
     {
         using var app = new AppHarness();
         var game = app.RunToGame();
-        var hud = Assert.IsType<PendingForms.Hud>(game.m_GameForm);
+        var hud = Assert.IsType<GameForm>(game.m_GameForm);
 
-        app.Step(20);
-        app.Tap(hud.MenuButton.Node);
+        app.RunUntil(() => GameManager.Instance!.gameState == GameState.Game, "play");
+        app.Tap(hud.m_btnPause);
+        app.Tap(hud.m_btnHome);
+        app.Tap(hud.m_GameSureQuitPanel.Find("Panel/Yes")!);
         var menu = app.RunToMenu();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(MenuScene));
@@ -74,7 +76,7 @@ public sealed class StartupFlowTests
         Assert.Contains(("Assets/GameMain/Music/game.mp3", 1f), app.Sound.Stopped);
 
         app.Step(20);
-        app.Tap(Assert.IsType<PendingForms.StartScreen>(menu.m_MenuForm).StartButton.Node);
+        app.Tap(menu.m_MenuForm!.m_btnStart.Node);
         app.RunToGame();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(GameScene));

@@ -27,20 +27,23 @@ internal static partial class LevelValidator
     {
         CheckIds(set, errors);
         foreach (var (id, (def, config)) in set.Levels)
+            ValidateLevel(def, config, set.Table.GetRow(id), set.BuiltShapes[def.Shape], set.Shapes.BallSpacing, errors);
+    }
+
+    /// <summary>The checks of one level: its roads, generation, row strings, shoot positions and mode (the editor runs them on every edit).</summary>
+    public static void ValidateLevel(LevelDef def, MapConfig config, DRLevel? row, BuiltShape shape, float spacing, List<string> errors)
+    {
+        var where = $"level {def.Id} ({LevelSet.SheetFile} line {def.Line})";
+        if (row is null)
         {
-            var where = $"level {id} ({LevelSet.SheetFile} line {def.Line})";
-            var row = set.Table.GetRow(id);
-            if (row is null)
-            {
-                errors.Add($"{where}: no row in {LevelSet.TableFile}");
-                continue;
-            }
-            CheckRoads(config, set.Shapes.BallSpacing, where, errors);
-            CheckGeneration(config, row, def, where, errors);
-            CheckStrings(row, where, errors);
-            CheckShootPositions(config, where, errors);
-            CheckMode(config, row, set.BuiltShapes[def.Shape], where, errors);
+            errors.Add($"{where}: no row in {LevelSet.TableFile}");
+            return;
         }
+        CheckRoads(config, spacing, where, errors);
+        CheckGeneration(config, row, def, where, errors);
+        CheckStrings(row, where, errors);
+        CheckShootPositions(config, where, errors);
+        CheckMode(config, row, shape, where, errors);
     }
 
     private static void CheckIds(LevelSet set, List<string> errors)

@@ -19,6 +19,9 @@ internal static class ShapeBuilder
 
     public static BuiltShape Build(ShapeDef def, ShapeFile file)
     {
+        // A hand-edited point short of x and y is the file's fault, told as such rather than a crash.
+        if (def.Roads.SelectMany(r => r.Controls).Concat(def.ShootPos).Any(p => p is not { Length: >= 2 }))
+            throw new LevelDataException("every control point and shoot position needs x and y");
         var world = new World();
         var controls = new List<Map_control>();
         foreach (var road in def.Roads)

@@ -24,7 +24,7 @@ internal sealed class ShapeFile
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{file}: {e.Message}");
+            throw new ContentException(JsonErrorText.Describe(e, file));
         }
     }
 }

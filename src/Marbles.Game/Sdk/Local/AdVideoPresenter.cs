@@ -3,6 +3,7 @@ using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
+using Marbles.Game.Faults;
 
 namespace Marbles.Game.Sdk.Local;
 
@@ -76,9 +77,7 @@ public sealed class AdVideoPresenter : IAdPresenter
 
     private Node BuildScreen(string title)
     {
-        var root = _world.CreateNode("AdVideoPresenter", _parent);
-        root.AddComponent(new Canvas { SortingOrder = SortingOrder, OverrideSorting = true });
-        root.AddComponent<RectTransform>().StretchToParent();
+        var root = PlainUi.Overlay(_world, "AdVideoPresenter", _parent, SortingOrder);
         _root = root;
         var panel = root.AddComponent(new UIImage { Color = PanelColour });
         panel.RectTransform.StretchToParent();
@@ -132,24 +131,8 @@ public sealed class AdVideoPresenter : IAdPresenter
     }
 
     private UIImage AddImage(Node parent, string name, Color4 colour, Vector2 size, Vector2 position)
-    {
-        var image = _world.CreateNode(name, parent).AddComponent(new UIImage { Color = colour });
-        image.RectTransform.SetSize(size);
-        image.RectTransform.AnchoredPosition = position;
-        return image;
-    }
+        => PlainUi.AddImage(_world, parent, name, colour, size, position);
 
     private UIText AddText(Node parent, string name, string text, float size, Vector2 position)
-    {
-        var label = _world.CreateNode(name, parent).AddComponent(new UIText
-        {
-            Text = text,
-            FontSize = size,
-            Color = Color4.White,
-            RaycastTarget = false,
-        });
-        label.RectTransform.SetSize(new Vector2(640, size * 1.6f));
-        label.RectTransform.AnchoredPosition = position;
-        return label;
-    }
+        => PlainUi.AddText(_world, parent, name, text, size, position);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Marbles.Engine.Assets;
 using Marbles.Engine.Rendering;
 
 namespace Marbles.Game.UI.Gallery;
@@ -23,15 +24,18 @@ public sealed class GalleryCatalog
         var assets = Path.Combine(assetRoot, "Assets");
         if (!Directory.Exists(assets))
             return new GalleryCatalog(items);
-        foreach (var skel in Directory.EnumerateFiles(assets, "*.skel.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var skel in Inside(assetRoot, Directory.EnumerateFiles(assets, "*.skel.json", SearchOption.AllDirectories)))
             AddSkeleton(items, assetRoot, skel);
-        foreach (var sheet in Directory.EnumerateFiles(assets, "sprites.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var sheet in Inside(assetRoot, Directory.EnumerateFiles(assets, "sprites.json", SearchOption.AllDirectories)))
             AddSprites(items, assetRoot, sheet);
-        var bursts = Path.Combine(assetRoot, ParticlesLocation);
-        if (File.Exists(bursts))
+        if (AssetLocation.TryResolve(assetRoot, ParticlesLocation, out var bursts, out _) && File.Exists(bursts))
             AddBursts(items, assetRoot, bursts);
         return new GalleryCatalog(items);
     }
+
+    /// <summary>The files, in order, whose locations the asset resolver accepts (no link out of the root).</summary>
+    private static IEnumerable<string> Inside(string assetRoot, IEnumerable<string> files) =>
+        files.Where(f => AssetLocation.TryResolve(assetRoot, Relative(assetRoot, f), out _, out _)).Order(StringComparer.Ordinal);
 
     private static string Relative(string assetRoot, string path) => Path.GetRelativePath(assetRoot, path).Replace('\\', '/');
 
@@ -59,7 +63,7 @@ public sealed class GalleryCatalog
             {
                 var v = part.Value;
                 var sprite = v.GetProperty("sprite").GetString()!;
-                var (w, h) = PngSize(Path.Combine(assetRoot, sprite));
+                var (w, h) = PngSize(assetRoot, sprite);
                 var gravity = v.GetProperty("gravity");
                 layers.Add(new GalleryLayer(sprite, w, h, 200f));
                 parts.Add(new GalleryBurstPart(v.GetProperty("count").GetInt32(), v.GetProperty("lifetime").GetSingle(),
@@ -116,7 +120,7 @@ public sealed class GalleryCatalog
                 location = l2.GetString();
             if (location is null)
                 continue;
-            var (w, h) = PngSize(Path.Combine(assetRoot, location));
+            var (w, h) = PngSize(assetRoot, location);
             if (w > 0)
                 layers.Add(new GalleryLayer(location, w, h, ppu));
         }
@@ -141,15 +145,16 @@ public sealed class GalleryCatalog
         foreach (var skin in root.GetProperty("skins").EnumerateObject())
             foreach (var attachment in skin.Value.EnumerateObject())
             {
-                var (w, h) = PngSize(Path.Combine(assetRoot, attachment.Value.GetString()!));
+                var (w, h) = PngSize(assetRoot, attachment.Value.GetString());
                 largest = Math.Max(largest, Math.Max(w, h));
             }
         return largest > 0 ? largest / ppu : 1f;
     }
 
-    private static (int Width, int Height) PngSize(string path)
+    /// <summary>The size of the picture at <paramref name="location"/>; (0, 0) when it is missing or lies outside the asset root.</summary>
+    private static (int Width, int Height) PngSize(string assetRoot, string? location)
     {
-        if (!File.Exists(path))
+        if (!AssetLocation.TryResolve(assetRoot, location, out var path, out _) || !File.Exists(path))
             return (0, 0);
         Span<byte> header = stackalloc byte[24];
         using var f = File.OpenRead(path);
