@@ -248,10 +248,13 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
         }
     }
 
-    /// <summary>Rescue mode: shows the balls still to come out of road 0, then checks for the win.</summary>
+    /// <summary>
+    /// Rescue mode: shows the balls still to come out of road 0, then checks for the win. Before the
+    /// level's roads exist (the HUD may lay itself out while the path image loads) there is nothing to show.
+    /// </summary>
     public void RefreshLeftBirthCount()
     {
-        if (State.m_mode != GameMode.Save_Empty)
+        if (State.m_mode != GameMode.Save_Empty || State.ballCount.Count == 0)
             return;
         Board.RefreshSaveLeftNum(State.mapConfig!.GetBallCountByRoad(0) - State.ballCount[0]);
         Board.CheckGameSucc();
