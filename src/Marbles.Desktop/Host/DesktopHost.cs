@@ -40,7 +40,6 @@ public sealed class DesktopHost
         if (folderLock is null)
         {
             _log.Error(Category, refusal);
-            Console.Error.WriteLine(refusal);
             return 4;
         }
         Log.UseFile(data.Path);
@@ -80,25 +79,44 @@ public sealed class DesktopHost
                 };
                 if (_options.Seed is { } seed)
                     world.Random.Seed = seed;
-                return (world, SceneLauncher.Build(world, _options, audio, _log), Marbles.Game.Faults.ContentFaults.Of(world));
+                var app = _options.Session ? null : SceneLauncher.Build(world, _options, audio, _log);
+                return (world, app, Marbles.Game.Faults.ContentFaults.Of(world));
             }
             var (world, app, faults) = Begin();
+            var session = _options.Session ? SessionDriver.Start(world, _options, _log) : null;
+            if (_options.Session && session is null)
+                exitCode = 4;
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
+            var keys = new List<Key>();
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
-                world.Pointers.Viewport = viewport;
                 events.Clear();
                 input.Poll(events);
-                foreach (var e in events)
-                    world.Pointers.Enqueue(e);
-                keyboard.Poll(world.Keys);
-                world.Step(dt);
+                if (session is not null)
+                {
+                    // A session steps itself at its fixed frame time and decides where input goes.
+                    keys.Clear();
+                    keyboard.Poll(keys);
+                    session.Frame(events, keys, viewport);
+                }
+                else if (_options.Session)
+                {
+                    break;
+                }
+                else
+                {
+                    world.Pointers.Viewport = viewport;
+                    foreach (var e in events)
+                        world.Pointers.Enqueue(e);
+                    keyboard.Poll(world.Keys);
+                    world.Step(dt);
+                }
                 audio.Update(dt);
 
                 Raylib.BeginDrawing();
@@ -125,6 +143,7 @@ public sealed class DesktopHost
                     (world, app, faults) = Begin();
                 }
             }
+            session?.Close();
             RememberSize(opened, app, data);
             app?.Shutdown();
         }

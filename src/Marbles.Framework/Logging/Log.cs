@@ -71,7 +71,7 @@ public static class Log
     private static void OnSinkFailure(string message)
     {
         if (Interlocked.Exchange(ref s_sinkFailed, 1) == 0)
-            Console.Error.WriteLine($"[WRN] Log: the log file can not be written ({message.Trim()}); its lines are dropped.");
+            Console.Error.WriteLine($"[WRN] Log: the log file can not be written ({message.Split('\n')[0].Trim()}); its lines are dropped.");
     }
 
     public static void Info(string category, string message) => Write(LogLevel.Info, category, message, null);

@@ -172,6 +172,9 @@ public sealed class GapClosing(GameManager board) : BoardPart(board)
     public void RemoveInertiaBack(Ball _ball)
     {
         _ball.InertiaBack_pro = -1;
+        // A ball that stopped being the front (a join ahead during the hold) keeps no hold of its own:
+        // left set, it would freeze its segment's pictures the day it is the front again.
+        _ball.IsBackEnd = false;
         _ball.Tail.IsBackEnd = false;
         backInertiaList.Remove(_ball);
     }

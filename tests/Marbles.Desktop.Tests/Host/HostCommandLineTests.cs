@@ -74,7 +74,25 @@ public class HostCommandLineTests
         { new[] { "--level", "-2" }, "--level" },
         { new[] { "--gallery-page", "0" }, "--gallery-page" },
         { new[] { "--fullscreen" }, "--fullscreen" },
+        { new[] { "--replay", "/no/such/game.json" }, "no file" },
+        { new[] { "--record", "/no/such/folder/game.json" }, "does not exist" },
+        { new[] { "--record", "/tmp/a.json", "--replay", "/tmp" }, "cannot be used together" },
+        { new[] { "--replay-speed", "3" }, "1, 2, 4, 8 or 16" },
     };
+
+    [Fact]
+    public void A_recording_or_a_replay_steps_at_the_fixed_frame_time()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory().FullName, "game.json");
+        var (_, record, _) = Parse("--record", file, "--level", "12");
+        Assert.Equal(file, record!.Record);
+        Assert.True(record.Session && record.FixedStep);
+
+        File.WriteAllText(file, "{}");
+        var (_, replay, _) = Parse("--replay", file, "--replay-speed", "8");
+        Assert.Equal((file, 8), (replay!.Replay, replay.ReplaySpeed));
+        Assert.True(replay.Session && replay.FixedStep);
+    }
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]
