@@ -1,12 +1,16 @@
 using System.Numerics;
-using Marbles.Framework.Logging;
+using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Special;
 
-namespace Marbles.Game.Chain;
+namespace Marbles.Game.Flow;
 
-// The end of a level in both modes, the revive, and the board clear between levels.
-public sealed partial class GameManager
+/// <summary>
+/// The end of a level in both modes: the failure and success checks, the revive offer, the
+/// lost-level run into the hole, the rescue's last shots and its animation, the revive's
+/// roll-back, and the board clear before the next level.
+/// </summary>
+public sealed class LevelEnd(GameManager board) : BoardPart(board)
 {
     /// <summary>Speed of the remaining balls running into the hole after a lost survival level.</summary>
     public const float FailRunSpeed = 100f;
@@ -17,20 +21,22 @@ public sealed partial class GameManager
     /// <summary>Survival: a front ball at its end point loses the level and opens the revive offer. Rescue: the last shot is fired.</summary>
     public void CheckGameFail()
     {
-        if (m_mode == GameMode.Save_Empty)
+        var state = State;
+        if (state.m_mode == GameMode.Save_Empty)
         {
             // Only play turns into the last-shots phase: a level lost or won this frame stays so.
-            if (gameState is GameState.Coming or GameState.Game && _hasSend == mapConfig!.m_lvData.CanShootNum)
-                gameState = GameState.SaveFail;
+            if (state.gameState is GameState.Coming or GameState.Game && Board._hasSend == state.mapConfig!.m_lvData.CanShootNum)
+                state.gameState = GameState.SaveFail;
             return;
         }
+        var ballSegmentList = state.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
             if (segments.Count > 0 && segments[^1].Tail.IsArriveFailHole())
             {
-                gameState = GameState.Fail;
-                Bus.Fire(this, GameOpenRelifeEvent.Create());
+                state.gameState = GameState.Fail;
+                Board.Bus.Fire(Board, GameOpenRelifeEvent.Create());
                 return;
             }
         }
@@ -39,34 +45,32 @@ public sealed partial class GameManager
     /// <summary>True when the level is won: survival when every road is empty, rescue when every ball of road 0 has come out.</summary>
     public bool CheckGameSucc()
     {
-        if (m_mode == GameMode.Save_Empty)
+        var state = State;
+        var board = Board;
+        if (state.m_mode == GameMode.Save_Empty)
         {
-            if (ballCount.Count == 0 || mapConfig!.GetBallCountByRoad(0) - ballCount[0] > 0)
+            if (state.ballCount.Count == 0 || state.mapConfig!.GetBallCountByRoad(0) - state.ballCount[0] > 0)
                 return false;
             // A win found again before the rescue animation starts is the same win.
-            if (gameState is GameState.SaveSuccAni or GameState.Succ or GameState.Fail)
+            if (state.gameState is GameState.SaveSuccAni or GameState.Succ or GameState.Fail)
                 return true;
-            gameState = GameState.SaveSuccAni;
-            OnLevelSuccEvent();
+            state.gameState = GameState.SaveSuccAni;
+            board.OnLevelSuccEvent();
             return true;
         }
-        if (ballSegmentList.Count == 0)
+        if (!state.AreAllRoadsEmpty())
             return false;
-        foreach (var road in ballSegmentList)
-        {
-            if (road.Count > 0)
-                return false;
-        }
-        OnLevelSuccEvent();
-        Bus.Fire(this, GameSuccEvent.Create());
-        gameState = GameState.Succ;
-        CheckGameRedForm(2);
+        board.OnLevelSuccEvent();
+        board.Bus.Fire(board, GameSuccEvent.Create());
+        state.gameState = GameState.Succ;
+        board.CheckGameRedForm(2);
         return true;
     }
 
     /// <summary>Survival, after a refused revive: per road at most one ball a frame runs into the hole; the empty board is the loss.</summary>
     public void FailBallToEndAni()
     {
+        var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
@@ -81,7 +85,7 @@ public sealed partial class GameManager
             }
             if (!tail.IsArriveFailHole())
                 continue;
-            ballCount[r] -= 1;
+            State.ballCount[r] -= 1;
             var pre = tail.Pre;
             tail.Recovery();
             if (pre is null)
@@ -89,99 +93,95 @@ public sealed partial class GameManager
             else
                 pre.Next = null;
         }
-        if (!AllRoadsEmpty())
-            return;
-        OnLevelFailEvent();
-        gameState = GameState.Fail;
-        hud?.ShowPanel(PopType.UIFail);
+        foreach (var road in ballSegmentList)
+        {
+            if (road.Count > 0)
+                return;
+        }
+        Board.OnLevelFailEvent();
+        State.gameState = GameState.Fail;
+        Board.hud?.ShowPanel(PopType.UIFail);
     }
 
     /// <summary>Rescue: the level is lost (once).</summary>
     public void SaveModeFail()
     {
-        if (gameState == GameState.Fail)
+        if (State.gameState == GameState.Fail)
             return;
-        OnLevelFailEvent();
-        gameState = GameState.Fail;
-        Bus.Fire(this, GameFailEvent.Create());
+        Board.OnLevelFailEvent();
+        State.gameState = GameState.Fail;
+        Board.Bus.Fire(Board, GameFailEvent.Create());
     }
 
     /// <summary>Rescue: the rescued figure floats up and grows, then the win is announced.</summary>
     public void SaveSuccAni()
     {
-        gameState = GameState.Succ;
-        hud?.HideSaveModeText();
-        if (aniMan is null)
+        var board = Board;
+        State.gameState = GameState.Succ;
+        board.hud?.HideSaveModeText();
+        if (board.aniMan is not { } figure)
         {
-            Bus.Fire(this, GameSuccEvent.Create());
+            board.Bus.Fire(board, GameSuccEvent.Create());
             return;
         }
-        var man = aniMan.Node;
+        var man = figure.Node;
         man.Position = man.Position with { Z = -0.3f };
-        aniMan.Play("shui2", false);
-        var tweens = World.Tweens;
+        figure.Play("shui2", false);
+        var tweens = board.World.Tweens;
         var seq = tweens.Sequence();
         seq.AppendInterval(0.2f);
         seq.Append(tweens.Move(man, new Vector3(0, 0, -0.5f), 1f));
         seq.Join(tweens.Scale(man, new Vector3(2, 2, 1), 1f));
         seq.AppendInterval(3f);
-        seq.AppendCallback(() => Bus.Fire(this, GameSuccEvent.Create()));
+        seq.AppendCallback(() => board.Bus.Fire(board, GameSuccEvent.Create()));
     }
 
     /// <summary>Rescue: the chain stands while road 0 is one segment resting at the hole, and moves otherwise.</summary>
     public void Save_ChangeMoveState()
     {
-        if (ballSegmentList.Count == 0)
+        if (State.ballSegmentList.Count == 0)
             return;
-        var road = ballSegmentList[0];
-        moveState = road.Count == 1 && road[0].Tail.IsArriveFailHole() ? MoveState.Stop : MoveState.Forword;
+        var road = State.ballSegmentList[0];
+        State.moveState = road.Count == 1 && road[0].Tail.IsArriveFailHole() ? MoveState.Stop : MoveState.Forword;
     }
 
     /// <summary>Rescue: lets the chain move on after balls were taken off outside the match rules (the debug key).</summary>
-    internal void RefreshSaveMoveState()
+    public void RefreshSaveMoveState()
     {
-        if (m_mode == GameMode.Save_Empty)
+        if (State.m_mode == GameMode.Save_Empty)
             Save_ChangeMoveState();
     }
 
     /// <summary>Revive: play goes on with the front segments rolling back for two seconds.</summary>
     public void StartBack()
     {
-        gameState = GameState.Game;
-        moveState = MoveState.Back;
-        CleanCalcList(false);
+        State.gameState = GameState.Game;
+        State.moveState = MoveState.Back;
+        Board.CleanCalcList(false);
         // The special shot loaded before the loss is gone: the shooter shows its ordinary balls again.
-        Shooter?.BuffShootEnd();
-        Shooter?.RefreshBallTypeShow();
-        ScheduleOnce.Start(this, () => moveState = MoveState.Forword, ReliveBackSeconds);
+        Board.Shooter?.BuffShootEnd();
+        Board.Shooter?.RefreshBallTypeShow();
+        ScheduleOnce.Start(Board, () => State.moveState = MoveState.Forword, ReliveBackSeconds);
     }
 
     /// <summary>Clears the board and announces it; the next level start follows.</summary>
     public void DoCleanMap()
     {
+        var board = Board;
         // A level left mid-play would otherwise stay in play through the next opening and take shots there.
-        gameState = GameState.Ready;
-        _Img_path?.SetActive(false);
-        foreach (var node in _needCleanList)
-            World.Destroy(node);
-        _needCleanList.Clear();
-        if (aniMan is not null)
+        State.gameState = GameState.Ready;
+        board._Img_path?.SetActive(false);
+        var built = board._needCleanList;
+        foreach (var node in built)
+            board.World.Destroy(node);
+        built.Clear();
+        if (board.aniMan is { } figure)
         {
-            World.Destroy(aniMan.Node);
-            aniMan = null;
+            board.World.Destroy(figure.Node);
+            board.aniMan = null;
         }
-        CleanAllBall();
-        CleanCalcList(true);
-        Bus.Fire(this, GameCleanEndEvent.Create());
-    }
-
-    private bool AllRoadsEmpty()
-    {
-        foreach (var road in ballSegmentList)
-        {
-            if (road.Count > 0)
-                return false;
-        }
-        return true;
+        board.CleanAllBall();
+        board.CleanCalcList(true);
+        board.Bus.Fire(board, GameCleanEndEvent.Create());
     }
 }

@@ -1,20 +1,15 @@
 using Marbles.Engine.Scene;
+using Marbles.Game.Chain;
 
-namespace Marbles.Game.Chain;
+namespace Marbles.Game.Special;
 
-// Short waits of the shooting rules. They behave as ScheduleOnce on the board (game time, dropped
-// when the board is deactivated) but live in one reused list, so a chain reaction allocates nothing.
-public sealed partial class GameManager
+/// <summary>
+/// The short waits of the shooting rules. They behave as <see cref="ScheduleOnce"/> on the board
+/// (game time, dropped when the board is deactivated) but live in one reused list, so a chain
+/// reaction allocates nothing. A wait never ends in the frame it began.
+/// </summary>
+public sealed class BoardWaits(GameManager board) : BoardPart(board)
 {
-    private enum BoardStep : byte
-    {
-        SaveModeFail,
-        JoinSettled,
-        SaveJoinSettled,
-        CleanRecoil,
-        RecoilEnd,
-    }
-
     private struct PendingStep
     {
         public double Due;
@@ -26,20 +21,22 @@ public sealed partial class GameManager
     private readonly List<PendingStep> _pendingSteps = new();
     private Action? _runPendingSteps;
 
-    /// <summary>Number of board steps still waiting; for tests and benchmarks.</summary>
-    internal int PendingStepCount => _pendingSteps.Count;
+    /// <summary>Number of steps still waiting.</summary>
+    public int Count => _pendingSteps.Count;
 
-    private void Delay(BoardStep step, Ball? ball, float seconds)
+    /// <summary>Runs <paramref name="step"/> on <paramref name="ball"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Delay(BoardStep step, Ball? ball, float seconds)
     {
+        var world = Board.World;
         if (_runPendingSteps is null)
         {
             _runPendingSteps = RunPendingSteps;
-            World.AddFrameHook(FramePhase.RoutinesAndTweens, _runPendingSteps);
+            world.AddFrameHook(FramePhase.RoutinesAndTweens, _runPendingSteps);
         }
         _pendingSteps.Add(new PendingStep
         {
-            Due = World.Time.Time + seconds,
-            Frame = World.Time.FrameCount,
+            Due = world.Time.Time + seconds,
+            Frame = world.Time.FrameCount,
             Step = step,
             Ball = ball,
         });
@@ -47,12 +44,12 @@ public sealed partial class GameManager
 
     private void RunPendingSteps()
     {
-        if (!IsActiveAndEnabled)
+        if (!Board.IsActiveAndEnabled)
         {
             _pendingSteps.Clear();
             return;
         }
-        var time = World.Time;
+        var time = Board.World.Time;
         for (var i = 0; i < _pendingSteps.Count;)
         {
             var p = _pendingSteps[i];
@@ -69,24 +66,25 @@ public sealed partial class GameManager
 
     private void RunStep(BoardStep step, Ball? ball)
     {
+        var board = Board;
         switch (step)
         {
             case BoardStep.SaveModeFail:
-                SaveModeFail();
+                board.SaveModeFail();
                 break;
             case BoardStep.JoinSettled:
-                OnJoinSettled(ball!);
+                board.Gaps.OnJoinSettled(ball!);
                 break;
             case BoardStep.SaveJoinSettled:
-                OnSaveJoinSettled(ball!);
+                board.Gaps.OnSaveJoinSettled(ball!);
                 break;
             case BoardStep.CleanRecoil:
                 // The head may have gone with a later removal; its stale links lead nowhere useful.
                 if (ball!.Node.ActiveSelf)
-                    backInertiaList.Add(ball.Tail);
+                    board.backInertiaList.Add(ball.Tail);
                 break;
             case BoardStep.RecoilEnd:
-                RemoveInertiaBack(ball!);
+                board.RemoveInertiaBack(ball!);
                 break;
         }
     }

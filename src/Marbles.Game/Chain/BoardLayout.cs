@@ -3,11 +3,18 @@ using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Logging;
 using Marbles.Game.Level;
+using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
-public sealed partial class GameManager
+/// <summary>
+/// Builds the board of each level under the board background: the path image, the shoot positions
+/// with the shooter on the first, the roads with their entrances and decorations, the guide hand,
+/// then the warning markers and the rescued figure. Owns everything it builds, which the board
+/// clear destroys.
+/// </summary>
+public sealed class BoardLayout(GameManager board) : BoardPart(board)
 {
     /// <summary>Seconds after the board is built before the warning markers (and the rescued figure) appear.</summary>
     public const float WarnPointsDelay = 0.02f;
@@ -21,32 +28,26 @@ public sealed partial class GameManager
     /// <summary>The board's shoot positions, in the order of the level's list.</summary>
     public readonly List<Node> m_shootPosList = new();
 
-    public Node? _guideHandPObject;
+    /// <summary>Everything built at level start; destroyed when the board is cleared.</summary>
+    public readonly List<Node> _needCleanList = new();
 
-    /// <summary>The five board pools, each filled with hidden copies of its template under "BG".</summary>
-    private void InitPools()
-    {
-        aniPool = new LitObjectPool<GameAni>(() => MakePooled<GameAni>(templates._gameAniPrefab), 10);
-        poolBallUp = new LitObjectPool<BallUp>(() => MakePooled<BallUp>(templates.ballUpPrefab), 10);
-        poolBuff = new LitObjectPool<BaseBuff>(() => MakePooled<BaseBuff>(templates.baseBuffPrefab), 10);
-        shootAniPool = new LitObjectPool<GameShootAni>(() => MakePooled<GameShootAni>(templates._gameShootAniPrefab), 5);
-        boomAniPool = new LitObjectPool<GameBoomAni>(() => MakePooled<GameBoomAni>(templates._gameBoomAniPrefab), 3);
-    }
+    /// <summary>Road 0's entrance point, by which the HUD places the rescue counters.</summary>
+    public Node? _entranceFirst;
 
-    private T MakePooled<T>(Prefab? template) where T : Component, new()
-    {
-        var parent = Node.Find("BG") ?? Node;
-        var node = template is null ? World.CreateNode(typeof(T).Name, parent) : World.Instantiate(template, parent);
-        node.SetActive(false);
-        return node.GetComponent<T>() ?? node.AddComponent<T>();
-    }
+    /// <summary>Rescue: the figure to be rescued, its node and its skeleton.</summary>
+    public Node? m_manObject;
 
-    private Node BoardParent => _bg ?? Node;
+    public ISkeleton? aniMan;
+
+    private Node BoardParent => Board._bg ?? Board.Node;
 
     /// <summary>Builds the board of the current level: shoot positions, roads with their entrances, the guide hand, warning markers.</summary>
     public void InitLevelMap()
     {
-        var map = mapConfig!;
+        var board = Board;
+        var world = board.World;
+        var templates = board.templates;
+        var map = State.mapConfig!;
         m_shootPosList.Clear();
         for (var i = 0; i < map.shootPos.Count; i++)
         {
@@ -55,51 +56,50 @@ public sealed partial class GameManager
             SetupShootPos(pos, i);
         }
 
-        mGameRoadSpeed.Clear();
+        var roadSpeeds = board.mGameRoadSpeed;
+        roadSpeeds.Clear();
         for (var r = 0; r < map.m_roadDataList.Count; r++)
         {
-            var roadNode = templates.roadPrefab is null ? World.CreateNode("Road", BoardParent) : World.Instantiate(templates.roadPrefab, BoardParent);
+            var roadNode = templates.roadPrefab is null ? world.CreateNode("Road", BoardParent) : world.Instantiate(templates.roadPrefab, BoardParent);
             var path = roadNode.GetComponent<GamePath>() ?? roadNode.AddComponent<GamePath>();
             path.SetPathEntance(map.m_roadDataList[r], map.m_lvData.G_Mode, _needCleanList);
             if (r == 0)
                 _entranceFirst = roadNode.Find(EntranceMovePos);
             _needCleanList.Add(roadNode);
-            mGameRoadSpeed.Add(1);
+            roadSpeeds.Add(1);
         }
 
         if (map.mGuideType is EnumGuideType.Guide_ClickBall or EnumGuideType.Guide_ChangeBall or EnumGuideType.Guide_ChangeShootPos &&
             templates.guideHandPrefab is not null)
         {
-            _guideHandPObject = World.Instantiate(templates.guideHandPrefab, BoardParent);
-            _guideHandPObject.SetActive(false);
-            _needCleanList.Add(_guideHandPObject);
+            var hand = world.Instantiate(templates.guideHandPrefab, BoardParent);
+            hand.SetActive(false);
+            board.Guides._guideHandPObject = hand;
+            _needCleanList.Add(hand);
         }
 
         PlaceShooterAtStart();
-        ScheduleOnce.Start(this, AfterBoardBuilt, WarnPointsDelay);
+        ScheduleOnce.Start(board, AfterBoardBuilt, WarnPointsDelay);
     }
 
     private void AfterBoardBuilt()
     {
         InitWarnPoints();
-        if (mapConfig is not { } map || map.m_lvData.G_Mode != GameMode.Save_Empty || templates.manPrefab is null)
+        if (State.mapConfig is not { } map || map.m_lvData.G_Mode != GameMode.Save_Empty || Board.templates.manPrefab is null)
             return;
         var p = map.m_roadDataList[0]._manPos;
-        var man = Make(templates.manPrefab, "Man", new Vector3(p.X, p.Y, 0.3f));
+        var man = Make(Board.templates.manPrefab, "Man", new Vector3(p.X, p.Y, 0.3f));
         m_manObject = man;
         aniMan = man.GetComponentInChildren<ISkeleton>(includeInactive: true);
         aniMan?.Play("shui1", true);
     }
 
-    /// <summary>The rescued figure's node in rescue levels.</summary>
-    public Node? m_manObject;
-
     /// <summary>Survival: markers every ball spacing over the last ten spacings before the hole.</summary>
     public void InitWarnPoints()
     {
-        if (mapConfig is not { } map || map.m_lvData.G_Mode != GameMode.Survival)
+        if (State.mapConfig is not { } map || map.m_lvData.G_Mode != GameMode.Survival)
             return;
-        var roads = Math.Min(RoadCount, map.m_roadDataList.Count);
+        var roads = Math.Min(State.RoadCount, map.m_roadDataList.Count);
         for (var r = 0; r < roads; r++)
         {
             var road = map.m_roadDataList[r];
@@ -108,16 +108,40 @@ public sealed partial class GameManager
             for (var a = n - 5; a >= n - 10 * s - 1 && a >= 0; a -= s)
             {
                 var q = road.pathPoint.points[a];
-                _needCleanList.Add(Make(templates.warnPrefab, "Warn", new Vector3(q.X, q.Y, 1)));
+                _needCleanList.Add(Make(Board.templates.warnPrefab, "Warn", new Vector3(q.X, q.Y, 1)));
             }
         }
     }
 
     private Node Make(Prefab? template, string name, Vector3 position)
     {
-        var node = template is null ? World.CreateNode(name, BoardParent) : World.Instantiate(template, BoardParent);
+        var world = Board.World;
+        var node = template is null ? world.CreateNode(name, BoardParent) : world.Instantiate(template, BoardParent);
         node.Position = position;
         return node;
+    }
+
+    /// <summary>Every shoot position knows the shooter; only the first may be a rail.</summary>
+    private void SetupShootPos(Node shootPos, int index)
+    {
+        var pos = shootPos.GetComponent<ShootPos>() ?? shootPos.AddComponent(new ShootPos());
+        pos.resourceManager ??= Board.resourceManager;
+        if (Board._shoot is { } shooter)
+            pos.SetShoot(shooter);
+        if (index == 0)
+            pos.SetShootDir(State.mapConfig!.m_lvData.ShootDir);
+        else
+            pos.InitShootPathImg(); // the other stands are static: the same small look as the first
+    }
+
+    private void PlaceShooterAtStart()
+    {
+        var shooterNode = Board._shoot;
+        if (shooterNode is not null && State.mapConfig is { shootPos.Count: > 0 } map)
+            shooterNode.Position = map.shootPos[0];
+        // A stand's shooter starts upright, not where the last level left it aimed; a rail's faces along its rail already.
+        if (Board.Shooter is { m_type: EnumShootDirection.E_Direct_Static })
+            shooterNode!.EulerZ_World = 0;
     }
 
     /// <summary>
@@ -126,22 +150,22 @@ public sealed partial class GameManager
     /// </summary>
     public void InitLevelPathImg(string _imgPath, Action? onShown)
     {
-        if (resourceManager is null)
+        if (Board.resourceManager is not { } resources)
             return;
-        var flip = mapConfig?.m_lvData.NeedSpliX ?? false;
-        resourceManager.LoadAsset(_imgPath, 0,
+        var flip = State.mapConfig?.m_lvData.NeedSpliX ?? false;
+        resources.LoadAsset(_imgPath, 0,
             (location, asset, _, _) =>
             {
                 var sprite = ToSprite(location, asset);
                 if (sprite is null)
                 {
-                    Log.Warning(LogCategory, "dd path image {0} is not a picture", location);
+                    Log.Warning(GameManager.LogCategory, "dd path image {0} is not a picture", location);
                     return;
                 }
                 ShowPathImage(sprite, flip);
                 onShown?.Invoke();
             },
-            (location, _, error, _) => Log.Warning(LogCategory, "dd path image {0} not loaded: {1}", location, error));
+            (location, _, error, _) => Log.Warning(GameManager.LogCategory, "dd path image {0} not loaded: {1}", location, error));
     }
 
     private static Sprite? ToSprite(string location, object asset)
@@ -161,11 +185,11 @@ public sealed partial class GameManager
     private void ShowPathImage(Sprite sprite, bool flip)
     {
         m_pathSprite = sprite;
-        if (_Img_path is null)
+        if (Board._Img_path is not { } pathNode)
             return;
-        var renderer = _Img_path.GetComponent<SpriteRenderer>() ?? _Img_path.AddComponent<SpriteRenderer>();
+        var renderer = pathNode.GetComponent<SpriteRenderer>() ?? pathNode.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.FlipX = flip;
-        _Img_path.SetActive(true);
+        pathNode.SetActive(true);
     }
 }

@@ -1,6 +1,11 @@
 namespace Marbles.Game.Chain;
 
-public sealed partial class GameManager
+/// <summary>
+/// Births and the chains' own movement: each road's rear segment driven forward and pushing the
+/// balls ahead, the warning area's half speed, the roll-backs of a revive and of the back buff,
+/// and balls taken off where they go back behind the entrance. Owns the forward speeds.
+/// </summary>
+public sealed class ChainMotion(GameManager board) : BoardPart(board)
 {
     /// <summary>Catch-up speed of a Survival road whose front ball is behind its mark from the end of the entry run.</summary>
     public const float CatchUpSpeed = 4f;
@@ -11,13 +16,29 @@ public sealed partial class GameManager
     /// <summary>Entry-run speeds.</summary>
     public const float ComingSpeedSurvival = 21f, ComingSpeedSave = 50f;
 
+    /// <summary>Road speed factor while the road's front ball is in the warning area.</summary>
+    public const float WarningFactor = 0.5f;
+
+    /// <summary>Forward speed of the driving segments, in progress units per second.</summary>
+    public float moveSpeed = 2;
+
+    /// <summary>Per road: 0.5 while its front ball is in the warning area, else 1.</summary>
+    public readonly List<float> mGameRoadSpeed = new();
+
+    /// <summary>Survival, per road: the front ball's progress when the entry run ended.</summary>
+    public readonly List<float> m_MoveOnPro = new();
+
     /// <summary>Births and forward movement of every road, with pushing.</summary>
     public void FirstSegmentMove()
     {
-        if (m_isSkillOn || m_curDurBuffType == BuffType.Buff_Pause)
+        var board = Board;
+        if (board.m_isSkillOn || board.m_curDurBuffType == BuffType.Buff_Pause)
             return;
-        var map = mapConfig!;
-        var roads = RoadCount;
+        var state = State;
+        var map = state.mapConfig!;
+        var ballSegmentList = state.ballSegmentList;
+        var ballCount = state.ballCount;
+        var roads = state.RoadCount;
         for (var r = 0; r < roads; r++)
         {
             if (ballCount[r] < map.GetBallCountByRoad(r) && ballSegmentList[r].Count == 0)
@@ -26,8 +47,9 @@ public sealed partial class GameManager
                 RefreshLeftBirthCount();
             }
         }
-        if (CheckGameSucc())
+        if (board.CheckGameSucc())
             return;
+        var backInertiaList = board.backInertiaList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
@@ -47,11 +69,11 @@ public sealed partial class GameManager
             float speed;
             if (backInertiaList.Contains(h))
             {
-                if (m_mode == GameMode.Survival)
+                if (state.m_mode == GameMode.Survival)
                     continue;
                 speed = moveSpeed;
             }
-            else if (m_mode == GameMode.Survival && r < m_MoveOnPro.Count && backInertiaList.Count == 0 &&
+            else if (state.m_mode == GameMode.Survival && r < m_MoveOnPro.Count && backInertiaList.Count == 0 &&
                      m_MoveOnPro[r] > segments[^1].Tail.progress)
             {
                 speed = CatchUpSpeed;
@@ -63,19 +85,19 @@ public sealed partial class GameManager
             h.AddProgress(speed);
 
             var tail = PushForward(h);
-            if (m_mode == GameMode.Save_Empty && tail.IsArriveFailHole())
+            if (state.m_mode == GameMode.Save_Empty && tail.IsArriveFailHole())
             {
-                if (gameState == GameState.Coming)
+                if (state.gameState == GameState.Coming)
                 {
-                    gameState = GameState.Game;
-                    moveState = MoveState.Stop;
+                    state.gameState = GameState.Game;
+                    state.moveState = MoveState.Stop;
                     moveSpeed = 2 * map.m_lvData.BaseSpeed;
                 }
                 else
                 {
-                    moveState = MoveState.Stop;
-                    if (gameState == GameState.SaveFail)
-                        SaveModeFail();
+                    state.moveState = MoveState.Stop;
+                    if (state.gameState == GameState.SaveFail)
+                        board.SaveModeFail();
                 }
             }
         }
@@ -98,28 +120,31 @@ public sealed partial class GameManager
     /// <summary>One birth on road <paramref name="r"/>: the colour of the road's next birth index, at progress 0.</summary>
     private Ball BirthBall(int r)
     {
+        var ballCount = State.ballCount;
         ballCount[r] += 1;
-        var type = mapConfig!.SpawnBallStrategy(ballCount[r] - 1, r);
-        return gamePools!.CreateBall(this, type, r, true);
+        var type = State.mapConfig!.SpawnBallStrategy(ballCount[r] - 1, r);
+        return Board.gamePools!.CreateBall(Board, type, r, true);
     }
 
     public void RefreshRoadSpeed()
     {
-        var roads = Math.Min(RoadCount, mGameRoadSpeed.Count);
+        var roads = Math.Min(State.RoadCount, mGameRoadSpeed.Count);
         for (var r = 0; r < roads; r++)
-            mGameRoadSpeed[r] = IsArriveWaringArea(r) ? 0.5f : 1f;
+            mGameRoadSpeed[r] = IsArriveWaringArea(r) ? WarningFactor : 1f;
     }
 
     /// <summary>Whether a Survival road's front ball is in the warning area, where the road runs at half speed.</summary>
     public bool IsArriveWaringArea(int _idx)
     {
-        if (m_mode == GameMode.Save_Empty || _idx >= ballSegmentList.Count || ballSegmentList[_idx].Count == 0)
+        var ballSegmentList = State.ballSegmentList;
+        if (State.m_mode == GameMode.Save_Empty || _idx >= ballSegmentList.Count || ballSegmentList[_idx].Count == 0)
             return false;
         return ballSegmentList[_idx][^1].Tail.IsArriveWaringHole();
     }
 
     public void SegmentBack()
     {
+        var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
             BallListBack(ballSegmentList[r]);
     }
@@ -133,7 +158,7 @@ public sealed partial class GameManager
         var k = _roadlist.Count;
         if (k == 0)
             return;
-        var buff = m_curDurBuffType == BuffType.Buff_Back;
+        var buff = Board.m_curDurBuffType == BuffType.Buff_Back;
         var speed = buff ? BuffBackSpeed : ReliveBackSpeed;
         var last = buff ? 0 : k - 1;
         for (var i = k - 1; i >= last; i--)
@@ -164,7 +189,7 @@ public sealed partial class GameManager
         for (Ball? x = ball; x is not null;)
         {
             var pre = x.Pre;
-            ballCount[x.RoadIdx] -= 1;
+            State.ballCount[x.RoadIdx] -= 1;
             x.Recovery();
             RefreshLeftBirthCount();
             x = pre;
@@ -174,6 +199,7 @@ public sealed partial class GameManager
     /// <summary>Takes a rear ball whose eased picture went back behind the entrance off the board.</summary>
     public void BallBackToStart(Ball _ball)
     {
+        var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
@@ -193,7 +219,7 @@ public sealed partial class GameManager
             {
                 segments.RemoveAt(last);
             }
-            ballCount[r] -= 1;
+            State.ballCount[r] -= 1;
             _ball.Recovery();
             RefreshLeftBirthCount();
             return;
@@ -201,7 +227,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>From <paramref name="ball"/> toward the hole, each next ball one spacing ahead of the previous; eased when <paramref name="_insert"/>.</summary>
-    public void UpdateBallProgress(Ball ball, bool _insert)
+    public static void UpdateBallProgress(Ball ball, bool _insert)
     {
         for (var b = ball; b.Next is { } n; b = n)
         {
@@ -212,7 +238,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>From <paramref name="ball"/> toward the entrance, each ball one spacing behind the next; eased when <paramref name="_insert"/>.</summary>
-    public void UpdateBallProgressBack(Ball ball, bool _insert)
+    public static void UpdateBallProgressBack(Ball ball, bool _insert)
     {
         for (var b = ball; b.Pre is { } p; b = p)
         {
@@ -222,49 +248,36 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Rescue mode: shows the balls still to come out of road 0, then checks for the win.</summary>
+    /// <summary>
+    /// Rescue mode: shows the balls still to come out of road 0, then checks for the win. Before the
+    /// level's roads exist (the HUD may lay itself out while the path image loads) there is nothing to show.
+    /// </summary>
     public void RefreshLeftBirthCount()
     {
-        if (m_mode != GameMode.Save_Empty)
+        if (State.m_mode != GameMode.Save_Empty || State.ballCount.Count == 0)
             return;
-        RefreshSaveLeftNum(mapConfig!.GetBallCountByRoad(0) - ballCount[0]);
-        CheckGameSucc();
+        Board.RefreshSaveLeftNum(State.mapConfig!.GetBallCountByRoad(0) - State.ballCount[0]);
+        Board.CheckGameSucc();
     }
 
     public bool IsAllBallAppear()
     {
-        var roads = RoadCount;
+        var roads = State.RoadCount;
         for (var r = 0; r < roads; r++)
         {
-            if (ballCount[r] < mapConfig!.GetBallCountByRoad(r))
+            if (State.ballCount[r] < State.mapConfig!.GetBallCountByRoad(r))
                 return false;
         }
         return true;
     }
 
-    public bool IsAllBallOver()
-    {
-        if (gameState != GameState.Game)
-            return true;
-        return AreAllRoadsEmpty();
-    }
-
-    /// <summary>True when there is at least one road and no road has a segment.</summary>
-    public bool AreAllRoadsEmpty()
-    {
-        if (ballSegmentList.Count == 0)
-            return false;
-        foreach (var road in ballSegmentList)
-        {
-            if (road.Count > 0)
-                return false;
-        }
-        return true;
-    }
+    public bool IsAllBallOver() => State.gameState != GameState.Game || State.AreAllRoadsEmpty();
 
     /// <summary>Recycles every ball of every road and forgets the roads' lists and counts.</summary>
     public void CleanAllBall()
     {
+        var ballSegmentList = State.ballSegmentList;
+        var ballCount = State.ballCount;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
@@ -281,6 +294,6 @@ public sealed partial class GameManager
         }
         ballSegmentList.Clear();
         ballCount.Clear();
-        CleanBallCache();
+        Board.Shooter?.CleanBallCache();
     }
 }

@@ -1,8 +1,15 @@
-using Marbles.Game.Rewards;
+using Marbles.Game.Chain;
+using Marbles.Game.Special;
 
-namespace Marbles.Game.Chain;
+namespace Marbles.Game.Shoot;
 
-public sealed partial class GameManager
+/// <summary>
+/// Closing the gaps removals leave. A hole-side segment whose facing ball shares the colour across
+/// the gap rolls back (Survival), joins the segment behind it and is tested for a new run; a join
+/// that makes no run recoils the chain two places and holds it a moment. Segments that touch join
+/// in every mode (a rescue chain by moving its rear part up). Owns the roll-back, join and recoil lists.
+/// </summary>
+public sealed class GapClosing(GameManager board) : BoardPart(board)
 {
     /// <summary>Roll-back speed of a segment closing a same-coloured gap, in places per second.</summary>
     public const float FallbackSpeed = -10f;
@@ -25,10 +32,13 @@ public sealed partial class GameManager
     /// <summary>Heads whose roll-back arrived, waiting for the join to settle.</summary>
     public readonly List<Ball> CheckbackInertiaList = new();
 
+    /// <summary>Front balls of segments in a recoil.</summary>
+    public readonly List<Ball> backInertiaList = new();
+
     /// <summary>Rolls every listed segment back toward its target; an arrived one waits for the join in this frame.</summary>
     public void CheckFallbackBall()
     {
-        if (m_mode == GameMode.Save_Empty)
+        if (State.m_mode == GameMode.Save_Empty)
             return;
         for (var i = fallbackList.Count - 1; i >= 0; i--)
         {
@@ -51,7 +61,7 @@ public sealed partial class GameManager
             if (b.show_progress > 0 && b.show_progress != b.progress)
                 continue;
             b.AddProgress(FallbackSpeed);
-            UpdateBallProgress(b, false);
+            ChainMotion.UpdateBallProgress(b, false);
             if (b.progress <= target.progress + 1)
             {
                 fallbackList.RemoveAt(i);
@@ -63,8 +73,8 @@ public sealed partial class GameManager
     /// <summary>Joins every segment that touches or overlaps the one behind it; several joins may happen in one frame.</summary>
     public void BallSegmentConnect()
     {
-        var save = m_mode == GameMode.Save_Empty;
-        foreach (var segments in ballSegmentList)
+        var save = State.m_mode == GameMode.Save_Empty;
+        foreach (var segments in State.ballSegmentList)
         {
             for (var k = segments.Count; k >= 2; k--)
             {
@@ -78,56 +88,57 @@ public sealed partial class GameManager
                 {
                     // Rescue chains rest at the hole, so the rear part moves up to the front part.
                     tail.progress = nextSeg.progress - 1;
-                    UpdateBallProgressBack(tail, false);
+                    ChainMotion.UpdateBallProgressBack(tail, false);
                 }
                 else
                 {
                     nextSeg.progress = tail.progress + 1;
-                    UpdateBallProgress(nextSeg, false);
+                    ChainMotion.UpdateBallProgress(nextSeg, false);
                 }
                 tail.Next = nextSeg;
                 nextSeg.Pre = tail;
                 segments.RemoveAt(k - 1);
                 if (save)
                 {
-                    Delay(BoardStep.SaveJoinSettled, tail, SaveJoinSettleDelay);
-                    Save_ChangeMoveState();
+                    Board.Waits.Delay(BoardStep.SaveJoinSettled, tail, SaveJoinSettleDelay);
+                    Board.Save_ChangeMoveState();
                 }
                 else
                 {
-                    Delay(BoardStep.JoinSettled, nextSeg, JoinSettleDelay);
+                    Board.Waits.Delay(BoardStep.JoinSettled, nextSeg, JoinSettleDelay);
                 }
             }
         }
     }
 
     /// <summary>A roll-back's join has settled: it sounds, is queued for matching, and recoils when it made no run.</summary>
-    private void OnJoinSettled(Ball nextSeg)
+    public void OnJoinSettled(Ball nextSeg)
     {
         // Joins made by pushing were never rolled back and queue nothing.
         if (!CheckbackInertiaList.Contains(nextSeg))
             return;
-        PlayGameSound(SoundInsert);
-        if (nextSeg.SameColorCount() < RunLength)
+        Board.PlayGameSound(Insertion.SoundInsert);
+        if (nextSeg.SameColorCount() < Matching.RunLength)
         {
             backInertiaList.Add(nextSeg.Tail);
             CheckbackInertiaList.Remove(nextSeg);
         }
-        searchDestroyList.Add(nextSeg);
+        Board.searchDestroyList.Add(nextSeg);
     }
 
-    private void OnSaveJoinSettled(Ball tail)
+    /// <summary>A rescue join has settled: with the last shots fired and no run made the rescue is lost; otherwise it is tested.</summary>
+    public void OnSaveJoinSettled(Ball tail)
     {
-        if (gameState == GameState.SaveFail && tail.SameColorCount() < RunLength)
-            SaveModeFail();
+        if (State.gameState == GameState.SaveFail && tail.SameColorCount() < Matching.RunLength)
+            Board.SaveModeFail();
         else
-            searchDestroyList.Add(tail);
+            Board.searchDestroyList.Add(tail);
     }
 
     /// <summary>Moves every recoiling segment back up to two places, holds it, then lets it go on.</summary>
     public void CheckInertiaFallbackBall()
     {
-        if (m_mode == GameMode.Save_Empty)
+        if (State.m_mode == GameMode.Save_Empty)
             return;
         for (var i = backInertiaList.Count - 1; i >= 0; i--)
         {
@@ -145,14 +156,14 @@ public sealed partial class GameManager
             if (b.progress > b.InertiaBack_pro)
             {
                 b.AddProgress(RecoilSpeed);
-                UpdateBallProgressBack(b, false);
+                ChainMotion.UpdateBallProgressBack(b, false);
             }
             else if (!b.IsBackEnd)
             {
                 b.IsBackEnd = true;
                 b.progress = b.InertiaBack_pro;
-                UpdateBallProgressBack(b, false);
-                Delay(BoardStep.RecoilEnd, b, RecoilHold);
+                ChainMotion.UpdateBallProgressBack(b, false);
+                Board.Waits.Delay(BoardStep.RecoilEnd, b, RecoilHold);
             }
         }
     }
@@ -166,5 +177,13 @@ public sealed partial class GameManager
         _ball.IsBackEnd = false;
         _ball.Tail.IsBackEnd = false;
         backInertiaList.Remove(_ball);
+    }
+
+    /// <summary>The lists start empty for a new level or a revive.</summary>
+    public void Clear()
+    {
+        CheckbackInertiaList.Clear();
+        backInertiaList.Clear();
+        fallbackList.Clear();
     }
 }

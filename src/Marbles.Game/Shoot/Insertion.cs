@@ -1,35 +1,31 @@
 using System.Numerics;
 using Marbles.Engine.Tweening;
 using Marbles.Framework.Logging;
-using Marbles.Game.Rewards;
-using Marbles.Game.Shoot;
+using Marbles.Game.Chain;
+using Marbles.Game.Special;
 
-namespace Marbles.Game.Chain;
+namespace Marbles.Game.Shoot;
 
-public sealed partial class GameManager
+/// <summary>
+/// What projectiles do when they touch a chain: an ordinary shot becomes a chain ball beside the
+/// ball it touched (on the side it came from) and slides into place; fireballs burn every ball they
+/// pass; arrows and lightning wound and are spent. Queues the new ball for matching and sends a
+/// same-coloured neighbour segment rolling back. Owns the insertion animation's flag.
+/// </summary>
+public sealed class Insertion(GameManager board) : BoardPart(board)
 {
-    /// <summary>Touch radius of the fireball types, which burn every ball they pass.</summary>
-    public const float FireTouchRadius = ShotContact.FireTouchRadius;
-
-    /// <summary>Touch radius of every other projectile type.</summary>
-    public const float TouchRadius = ShotContact.TouchRadius;
-
     /// <summary>Seconds a new ball takes to slide from the projectile to its place on the road.</summary>
     public const float InsertTweenTime = 0.08f;
 
     /// <summary>Depth a new ball starts at, on the chain's front face.</summary>
     public const float InsertDepth = -0.11f;
 
-    public const int SoundInsert = 7, SoundRun = 8;
+    public const int SoundInsert = 7;
 
-    /// <summary>Balls to test for a run of three in the next search pass.</summary>
-    public readonly List<Ball> searchDestroyList = new();
+    private readonly List<Ball> _struck = new();
 
-    /// <summary>Set when special projectiles or a bomb marked balls, so that the clean pass runs.</summary>
-    public bool isCheckClean;
-
-    /// <summary>The projectile manager of this board; the board builder hands it in.</summary>
-    public ShootBallManager? shootBallManager;
+    /// <summary>An insertion animation runs; matching and gap closing wait for it.</summary>
+    public bool m_isAniInsert;
 
     /// <summary>
     /// Tests every projectile in flight against the chain balls: roads in order, hole-side segments
@@ -38,8 +34,9 @@ public sealed partial class GameManager
     /// </summary>
     public void ShootBallInsert()
     {
-        if (shootBallManager is not { } shots)
+        if (Board.shootBallManager is not { } shots)
             return;
+        var ballSegmentList = State.ballSegmentList;
         var list = shots.shootBallList;
         for (var i = list.Count - 1; i >= 0; i--)
         {
@@ -58,7 +55,7 @@ public sealed partial class GameManager
                         if (fire)
                         {
                             b.HitBallBlood(true);
-                            isCheckClean = true;
+                            Board.isCheckClean = true;
                             continue;
                         }
                         OnTouch(shots, i, sb, b, r, k);
@@ -76,13 +73,14 @@ public sealed partial class GameManager
         {
             case BallType.ARROW:
                 fb.HitBallBlood(false);
-                isCheckClean = true;
+                Board.isCheckClean = true;
                 break;
             case BallType.LIGHTING:
-                GetAllBallByShootType(out var struck, fb);
-                foreach (var b in struck)
+                CollectStruck(_struck, fb);
+                foreach (var b in _struck)
                     b.HitBallBlood(false);
-                isCheckClean = true;
+                _struck.Clear();
+                Board.isCheckClean = true;
                 break;
             default:
                 InsertShot(shots, index, sb, fb, road, segment);
@@ -94,14 +92,15 @@ public sealed partial class GameManager
 
     private void InsertShot(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
     {
-        PlayGameSound(SoundInsert);
-        var insert = gamePools!.CreateBall(this, sb.ballType, road, false);
+        var board = Board;
+        board.PlayGameSound(SoundInsert);
+        var insert = board.gamePools!.CreateBall(board, sb.ballType, road, false);
         var from = sb.Node.Position;
         insert.Node.Position = new Vector3(from.X, from.Y, InsertDepth);
         insert.hasInsert = true;
         m_isAniInsert = true;
 
-        if (m_mode == GameMode.Save_Empty)
+        if (State.m_mode == GameMode.Save_Empty)
         {
             var next = fb.Next;
             insert.Pre = fb;
@@ -110,16 +109,16 @@ public sealed partial class GameManager
                 next.Pre = insert;
             fb.Next = insert;
             insert.progress = fb.progress;
-            searchDestroyList.Add(insert);
+            board.searchDestroyList.Add(insert);
         }
         else
         {
-            DoNormalInsert(fb, insert, ballSegmentList[road], segment, null);
+            DoNormalInsert(fb, insert, State.ballSegmentList[road], segment, null);
         }
 
         var target = insert.GetRealPostion();
         target.Z = Ball.ClampDepth(target.Z);
-        World.Tweens.Move(insert.Node, target, InsertTweenTime).SetEase(Ease.InSine).OnComplete(() =>
+        board.World.Tweens.Move(insert.Node, target, InsertTweenTime).SetEase(Ease.InSine).OnComplete(() =>
         {
             insert.hasInsert = false;
             m_isAniInsert = false;
@@ -128,15 +127,15 @@ public sealed partial class GameManager
         shots.shootBallList.RemoveAt(index);
         shots.Recovery(sb);
 
-        if (m_mode == GameMode.Survival)
+        if (State.m_mode == GameMode.Survival)
         {
-            UpdateBallProgress(insert, insert.show_progress != 0);
+            ChainMotion.UpdateBallProgress(insert, insert.show_progress != 0);
             return;
         }
-        UpdateBallProgressBack(insert, false);
+        ChainMotion.UpdateBallProgressBack(insert, false);
         // The last allowed shot made no run: the rescue is lost once the insertion has played.
-        if (gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
-            Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
+        if (State.gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
+            board.Waits.Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
     }
 
     /// <summary>Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/>, on the side the projectile came from.</summary>
@@ -164,7 +163,7 @@ public sealed partial class GameManager
     {
         if (_cur.IsArriveFailHole())
             return InsertDirection.E_Insert_Pre;
-        var map = mapConfig!;
+        var map = State.mapConfig!;
         var at = map.GetPosition(_cur.progress, _cur.RoadIdx);
         var ahead = map.GetPosition(_cur.progress + 1, _cur.RoadIdx);
         var a = new Vector2(ahead.X - at.X, ahead.Y - at.Y);
@@ -185,7 +184,7 @@ public sealed partial class GameManager
             insert.show_progress = cur.progress + 1;
         }
         insert.progress = cur.progress + 1;
-        searchDestroyList.Add(insert);
+        Board.searchDestroyList.Add(insert);
     }
 
     /// <summary>
@@ -207,7 +206,7 @@ public sealed partial class GameManager
             insert.progress = cur.progress - 1;
         }
         cur.Pre = insert;
-        searchDestroyList.Add(insert);
+        Board.searchDestroyList.Add(insert);
     }
 
     /// <summary>
@@ -216,7 +215,7 @@ public sealed partial class GameManager
     /// </summary>
     public void RefreshFallBackList(Ball? _checkBall, List<Ball> _searchList, int _inIdx, int _fx)
     {
-        if (m_mode == GameMode.Save_Empty || _checkBall is null)
+        if (State.m_mode == GameMode.Save_Empty || _checkBall is null)
             return;
         _inIdx += _fx;
         if (_fx == 1 && _inIdx < _searchList.Count)
@@ -227,8 +226,8 @@ public sealed partial class GameManager
             if (head.ballType != _checkBall.ballType)
                 return;
             head.FallbackTarget = _checkBall;
-            fallbackList.Add(head);
-            Log.Info(LogCategory, "dd RefreshFallBackList Next Head");
+            Board.fallbackList.Add(head);
+            Log.Info(GameManager.LogCategory, "dd RefreshFallBackList Next Head");
         }
         else if (_fx == -1 && _inIdx >= 0)
         {
@@ -238,8 +237,8 @@ public sealed partial class GameManager
             if (tail.ballType != _checkBall.ballType)
                 return;
             _checkBall.FallbackTarget = tail;
-            fallbackList.Add(_checkBall);
-            Log.Info(LogCategory, "dd RefreshFallBackList pre Tail");
+            Board.fallbackList.Add(_checkBall);
+            Log.Info(GameManager.LogCategory, "dd RefreshFallBackList pre Tail");
         }
     }
 
@@ -250,7 +249,13 @@ public sealed partial class GameManager
     public void GetAllBallByShootType(out List<Ball> _list, Ball _ball)
     {
         _list = new List<Ball>();
-        foreach (var segments in ballSegmentList)
+        CollectStruck(_list, _ball);
+    }
+
+    // The lightning's victims into a reused list, so a strike allocates nothing.
+    private void CollectStruck(List<Ball> _list, Ball _ball)
+    {
+        foreach (var segments in State.ballSegmentList)
         {
             foreach (var head in segments)
             {
@@ -264,7 +269,4 @@ public sealed partial class GameManager
             }
         }
     }
-
-    /// <summary>The last shot of a rescue level left the field: the projectile manager reports it here.</summary>
-    internal void OnLastShotMissed() => SaveModeFail();
 }

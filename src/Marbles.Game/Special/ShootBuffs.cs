@@ -1,12 +1,19 @@
-using Marbles.Game.Special;
+using Marbles.Game.Chain;
 
-namespace Marbles.Game.Chain;
+namespace Marbles.Game.Special;
 
-// Special shots loaded into the shooter by buffs and skills.
-public sealed partial class GameManager
+/// <summary>
+/// Special shots loaded into the shooter by buffs and by the two skills: a colour ball, a fireball,
+/// three arrows, a lightning ball or a triple fireball, with a looping animation at the muzzle until
+/// the last one is fired. While a lightning ball or a triple fireball waits, the chains stand.
+/// Owns the loaded buff, its shots left, the muzzle animation and the skill's standstill.
+/// </summary>
+public sealed class ShootBuffs(GameManager board) : BoardPart(board)
 {
     /// <summary>Arrows a single arrow buff gives.</summary>
     public const int ArrowShots = 3;
+
+    private readonly List<Ball> _shootTypeCandidates = new();
 
     /// <summary>The buff shot loaded in the shooter; <see cref="BuffType.Buff_None"/> when none.</summary>
     public BuffType m_curShootBuffType;
@@ -17,20 +24,21 @@ public sealed partial class GameManager
     /// <summary>The looping animation of the loaded buff, shown at the shooter's muzzle.</summary>
     public GameShootAni? shootBuff_ani;
 
-    private readonly List<Ball> _shootTypeCandidates = new();
+    /// <summary>A skill shot waits: no ball is born and no chain advances.</summary>
+    public bool m_isSkillOn;
 
     /// <summary>
     /// Loads a special shot, replacing whatever was loaded with its own count. The chains stand
     /// exactly while a lightning ball or a triple fireball is loaded: loading anything else over one
     /// lets them go again, so they never stay stopped without a skill shot waiting.
     /// </summary>
-    private void LoadShootBuff(BuffType type)
+    public void LoadShootBuff(BuffType type)
     {
         RecoShootBuffAni();
         m_buffShootLeftTime = 1;
         m_curShootBuffType = type;
         m_isSkillOn = false;
-        var shooter = Shooter;
+        var shooter = Board.Shooter;
         shooter?.BuffShootStart();
         switch (type)
         {
@@ -62,7 +70,7 @@ public sealed partial class GameManager
         m_buffShootLeftTime -= 1;
         if (left > 1)
             return;
-        Shooter?.BuffShootEnd();
+        Board.Shooter?.BuffShootEnd();
         CleanShootBuffData();
     }
 
@@ -82,7 +90,8 @@ public sealed partial class GameManager
     /// </summary>
     public Ball? GetRanBallByShootType()
     {
-        if (ballSegmentList.Count == 0 || Shooter is not { } shooter)
+        var ballSegmentList = State.ballSegmentList;
+        if (ballSegmentList.Count == 0 || Board.Shooter is not { } shooter)
             return null;
         var type = shooter.curBallType;
         var list = _shootTypeCandidates;
@@ -94,15 +103,24 @@ public sealed partial class GameManager
                     list.Add(b);
             }
         }
-        var found = list.Count > 0 ? list[m_random.Next(list.Count)] : null;
+        var found = list.Count > 0 ? list[Board.m_random.Next(list.Count)] : null;
         list.Clear();
         return found;
     }
 
+    /// <summary>The loaded buff animation follows the muzzle.</summary>
+    public void RefreshShootPostion()
+    {
+        if (shootBuff_ani is null || Board.Shooter?.shootBall is not { } muzzle)
+            return;
+        shootBuff_ani.Node.Position = muzzle.Node.Position;
+        shootBuff_ani.Node.EulerZ_World = Board._shoot!.EulerZ_World;
+    }
+
     private void ShowShootBuffAni(string animation)
     {
-        var ani = shootAniPool.GetObject();
-        ani.Init(this);
+        var ani = Board.shootAniPool.GetObject();
+        ani.Init(Board);
         shootBuff_ani = ani;
         RefreshShootPostion();
         ani.PlayAniLoop(animation);

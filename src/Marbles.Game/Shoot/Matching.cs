@@ -1,10 +1,15 @@
-using System.Numerics;
-using Marbles.Game.Rewards;
+using Marbles.Game.Chain;
 using Marbles.Game.Special;
 
-namespace Marbles.Game.Chain;
+namespace Marbles.Game.Shoot;
 
-public sealed partial class GameManager
+/// <summary>
+/// Turns marks into removals. The search pass wounds every run of three or more through the queued
+/// balls; the clean pass, when a run was found or special shots marked balls, takes the marked balls
+/// off their roads with their bursts, repairs the segment lists and sends same-coloured gaps rolling
+/// back. Owns the queue of balls to test and the flag that forces the clean pass.
+/// </summary>
+public sealed class Matching(GameManager board) : BoardPart(board)
 {
     /// <summary>Balls in a run that is removed.</summary>
     public const int RunLength = 3;
@@ -12,14 +17,21 @@ public sealed partial class GameManager
     /// <summary>Seconds after a removal before the rest of a rolled-back segment recoils.</summary>
     public const float CleanRecoilDelay = 0.05f;
 
+    public const int SoundRun = 8;
+
     // The run under test; reused so the search pass allocates nothing.
     private readonly List<Ball> _runScratch = new();
 
-    /// <summary>
-    /// Turns marks into removals. The search pass wounds every run of three or more through the
-    /// queued balls; the clean pass, when a run was found or special shots marked balls, takes the
-    /// marked balls off their roads, repairs the segment lists and sends same-coloured gaps rolling back.
-    /// </summary>
+    // Rear balls of the parts of a segment that survive its walk, in walking order.
+    private readonly List<Ball> _survivingParts = new();
+
+    /// <summary>Balls to test for a run of three in the next search pass.</summary>
+    public readonly List<Ball> searchDestroyList = new();
+
+    /// <summary>Set when special projectiles or a bomb marked balls, so that the clean pass runs.</summary>
+    public bool isCheckClean;
+
+    /// <summary>The search pass, then the clean pass when a run was found or balls were marked otherwise.</summary>
     public void SearchDestroy()
     {
         var found = false;
@@ -33,7 +45,7 @@ public sealed partial class GameManager
                 continue;
             foreach (var x in _runScratch)
                 x.HitBallBlood(false);
-            PlayGameSound(SoundRun);
+            Board.PlayGameSound(SoundRun);
             found = true;
         }
         searchDestroyList.Clear();
@@ -47,7 +59,7 @@ public sealed partial class GameManager
     /// <summary>Cuts every segment where a marked ball is followed by an unmarked one, so each is an unmarked rear part and a marked front part.</summary>
     public void ResortAllBallList()
     {
-        foreach (var segments in ballSegmentList)
+        foreach (var segments in State.ballSegmentList)
         {
             for (var e = segments.Count - 1; e >= 0; e--)
             {
@@ -64,13 +76,12 @@ public sealed partial class GameManager
         }
     }
 
-    // Rear balls of the parts of a segment that survive its walk, in walking order.
-    private readonly List<Ball> _survivingParts = new();
-
     private void CleanMarkedBalls()
     {
+        var board = Board;
         var isTailNeedBack = false;
         var parts = _survivingParts;
+        var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
             var segments = ballSegmentList[r];
@@ -93,13 +104,13 @@ public sealed partial class GameManager
                 }
                 if (!isDelete)
                     continue;
-                RemoveGuideHand(EnumGuideType.Guide_ClickBall);
+                board.RemoveGuideHand(EnumGuideType.Guide_ClickBall);
                 RepairRoadList(segments, idx, parts);
                 if (head is not null && isTailNeedBack)
-                    Delay(BoardStep.CleanRecoil, head, CleanRecoilDelay);
-                if (m_mode == GameMode.Save_Empty)
+                    board.Waits.Delay(BoardStep.CleanRecoil, head, CleanRecoilDelay);
+                if (State.m_mode == GameMode.Save_Empty)
                 {
-                    Save_ChangeMoveState();
+                    board.Save_ChangeMoveState();
                     continue;
                 }
                 CheckGap(segments, k, idx, head);
@@ -138,7 +149,7 @@ public sealed partial class GameManager
         if (rear is null || front is null || rear.ballType != front.ballType)
             return;
         front.FallbackTarget = rear;
-        fallbackList.Add(front);
+        Board.fallbackList.Add(front);
     }
 
     /// <summary>
@@ -150,8 +161,9 @@ public sealed partial class GameManager
         if (!fb.DeleteFlag)
             return;
         isDelete = true;
+        var board = Board;
         // A ball of a segment that had rolled back goes with this removal, so the rest recoils.
-        if (CheckbackInertiaList.Remove(fb))
+        if (board.CheckbackInertiaList.Remove(fb))
             isTailNeedBack = true;
         if (fb.Pre is { } pre)
             pre.Next = null;
@@ -162,31 +174,8 @@ public sealed partial class GameManager
         if (fb == tail)
             tail = null;
         var pos = fb.GetRealPostion();
-        gamePools?.CreateBallParticle(fb.ballType, pos, fxManager?.Node ?? Node);
-        ShowCleanRed(pos);
+        board.gamePools?.CreateBallParticle(fb.ballType, pos, board.fxManager?.Node ?? board.Node);
+        board.ShowCleanRed(pos);
         fb.DoClean();
     }
-
-    /// <summary>Resets the board's per-level counters and lists; <paramref name="_force"/> (a full clean-up) also forgets the start-roll marks.</summary>
-    public void CleanCalcList(bool _force)
-    {
-        _hasSend = 0;
-        m_curDurBuffType = BuffType.Buff_None;
-        m_allRoadEffectSpeed = 1;
-        m_passTime = 0;
-        m_curDurEffectBuff = 0;
-        CleanShootBuffData();
-        m_isSkillOn = false;
-        m_isAniInsert = false;
-        MapTypeList.Clear();
-        CheckbackInertiaList.Clear();
-        backInertiaList.Clear();
-        fallbackList.Clear();
-        m_lastRedBallPassTime = 0;
-        if (_force)
-            m_MoveOnPro.Clear();
-    }
-
-    // The red packet flying from a cleared ball; the red-packet rules give it.
-    partial void ShowCleanRed(Vector3 pos);
 }
