@@ -9,6 +9,7 @@ using Marbles.Game.App;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Base;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Host;
@@ -39,7 +40,6 @@ public sealed class DesktopHost
         if (folderLock is null)
         {
             _log.Error(Category, refusal);
-            Console.Error.WriteLine(refusal);
             return 4;
         }
         Log.UseFile(data.Path);
@@ -70,31 +70,53 @@ public sealed class DesktopHost
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
-            var world = new World();
-            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+            (World World, GameApp? App, Marbles.Game.Faults.ContentFaults Faults) Begin()
             {
-                Refused = why => _log.WarnOnce("assets", why, why),
-            };
-            if (_options.Seed is { } seed)
-                world.Random.Seed = seed;
-            var app = SceneLauncher.Build(world, _options, audio, _log);
+                var world = new World();
+                world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+                {
+                    Refused = why => _log.WarnOnce("assets", why, why),
+                };
+                if (_options.Seed is { } seed)
+                    world.Random.Seed = seed;
+                var app = _options.Session ? null : SceneLauncher.Build(world, _options, audio, _log);
+                return (world, app, Marbles.Game.Faults.ContentFaults.Of(world));
+            }
+            var (world, app, faults) = Begin();
+            var session = _options.Session ? SessionDriver.Start(world, _options, _log) : null;
+            if (_options.Session && session is null)
+                exitCode = 4;
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
+            var keys = new List<Key>();
             var frame = 0;
-            var faults = Marbles.Game.Faults.ContentFaults.Of(world);
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
-                world.Pointers.Viewport = viewport;
                 events.Clear();
                 input.Poll(events);
-                foreach (var e in events)
-                    world.Pointers.Enqueue(e);
-                keyboard.Poll(world.Keys);
-                world.Step(dt);
+                if (session is not null)
+                {
+                    // A session steps itself at its fixed frame time and decides where input goes.
+                    keys.Clear();
+                    keyboard.Poll(keys);
+                    session.Frame(events, keys, viewport);
+                }
+                else if (_options.Session)
+                {
+                    break;
+                }
+                else
+                {
+                    world.Pointers.Viewport = viewport;
+                    foreach (var e in events)
+                        world.Pointers.Enqueue(e);
+                    keyboard.Poll(world.Keys);
+                    world.Step(dt);
+                }
                 audio.Update(dt);
 
                 Raylib.BeginDrawing();
@@ -109,7 +131,19 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 if (last)
                     break;
+                var shutdown = app?.Framework.Base.ShutdownRequested ?? ShutdownType.None;
+                if (shutdown == ShutdownType.Quit)
+                    break;
+                if (shutdown == ShutdownType.Restart)
+                {
+                    // A new app in the same window: everything is saved on the way out and read again.
+                    _log.Info(Category, "restarting the game");
+                    RememberSize(opened, app, data);
+                    app!.Shutdown();
+                    (world, app, faults) = Begin();
+                }
             }
+            session?.Close();
             RememberSize(opened, app, data);
             app?.Shutdown();
         }

@@ -2,7 +2,7 @@ using Marbles.Engine.Scene;
 using Marbles.Framework.Scene;
 using Marbles.Game.Chain;
 using Marbles.Game.Rewards;
-using Marbles.Game.UI.Rewards;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.App;
 

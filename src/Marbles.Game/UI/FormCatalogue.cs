@@ -29,8 +29,11 @@ public static class FormCatalogue
         var kit = new FormKit(world, art ?? UiArt.None, new FormTexts(() => GameEntry.IsReady ? GameEntry.Localization : null));
         Register(ui, DialogForm.AssetName, () => DialogForm.Build(kit));
         Register(ui, GameForm.AssetName, () => GameForm.Build(kit));
-        PendingForms.Register(ui, world);
-        Rewards.RewardForms.Register(ui, kit);
+        Register(ui, LevelForm.AssetName, () => LevelForm.Build(kit));
+        Register(ui, MenuForm.AssetName, () => MenuForm.Build(kit));
+        Register(ui, SettingForm.AssetName, () => SettingForm.Build(kit));
+        Register(ui, AboutForm.AssetName, () => AboutForm.Build(kit));
+        RewardForms.RewardCatalogue.Register(ui, kit);
         return kit;
     }
 

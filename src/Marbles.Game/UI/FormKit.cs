@@ -103,7 +103,8 @@ public sealed class FormKit(World world, UiArt art, FormTexts texts)
     }
 
     /// <summary>A glossy plate button with a lettered label and the press look of <see cref="CommonButton"/>.</summary>
-    public (UIButton Button, UIText Label) Button(Node parent, string name, ButtonStyle style, string label, Vector2 size, Vector2 position, Action onClick)
+    public (UIButton Button, UIText Label) Button(Node parent, string name, ButtonStyle style, string label, Vector2 size, Vector2 position, Action onClick,
+        float? fontSize = null)
     {
         var (file, colour, outline) = style switch
         {
@@ -116,7 +117,7 @@ public sealed class FormKit(World world, UiArt art, FormTexts texts)
         var image = Image(parent, name, Art.Common(file), colour, size, position, sliced: true, raycast: true);
         var button = Press(image.Node, onClick);
         // The plate's lower rim is its shadow: the words sit a little above the middle.
-        var text = Title(image.Node, "Label", label, Math.Min(40f, size.Y * 0.4f), new Vector2(0, size.Y * 0.05f), size - new Vector2(48, 24), outline);
+        var text = Title(image.Node, "Label", label, fontSize ?? Math.Min(40f, size.Y * 0.4f), new Vector2(0, size.Y * 0.05f), size - new Vector2(48, 24), outline);
         return (button, text);
     }
 

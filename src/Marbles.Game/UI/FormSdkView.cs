@@ -1,7 +1,7 @@
 using Marbles.Framework.Logging;
 using Marbles.Game.App;
 using Marbles.Game.Sdk;
-using Marbles.Game.UI.Rewards;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.UI;
 

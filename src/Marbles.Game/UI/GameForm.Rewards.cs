@@ -5,7 +5,7 @@ using Marbles.Engine.Scene;
 using Marbles.Framework.Logging;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
-using Marbles.Game.UI.Rewards;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.UI;
 

@@ -57,7 +57,11 @@ public sealed class RelifePanel : Component
         {
             // Ending the level hides this panel, which stops the count.
             if (m_passSecond == m_MaxSecond && _gameForm is not null)
+            {
                 _gameForm.FailGameCleanBall();
+                if (!IsActiveAndEnabled)
+                    yield break;
+            }
             m_txtTime.Text = Number(m_MaxSecond - m_passSecond);
             yield return OneSecond;
             m_passSecond += 1;

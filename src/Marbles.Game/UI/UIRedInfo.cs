@@ -7,7 +7,7 @@ using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
-using Marbles.Game.UI.Rewards;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.UI;
 

@@ -7,6 +7,7 @@ using Marbles.Framework.Resource;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
+using Marbles.Game.Chain;
 using Marbles.Game.Sdk.Local;
 using Marbles.Game.Tests.Sdk;
 
@@ -23,20 +24,20 @@ public sealed class AppHarness : IDisposable
 {
     public const float Frame = Frames.Frame;
 
-    private readonly TempFolder? _folder;
+    private readonly TempFolder _folder;
+    private readonly bool _ownsFolder;
 
-    /// <param name="dataPath">A data folder a previous harness left (a restart); a fresh one is made and removed when null.</param>
+    /// <param name="dataFolder">A data folder a previous run left (a restart); the harness then leaves it behind.</param>
     /// <param name="clock">The device clock; 2026-12-23 10:00 at UTC+8 when null.</param>
     public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null,
-        string? dataPath = null, ManualClock? clock = null)
+        TempFolder? dataFolder = null, ManualClock? clock = null)
     {
+        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)));
+        _folder = dataFolder ?? new TempFolder();
+        _ownsFolder = dataFolder is null;
         GameApp.ResetStatics();
         Capture = LogCapture.Begin();
-        if (dataPath is null)
-            _folder = new TempFolder();
-        DataPath = dataPath ?? _folder!.Path;
-        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)));
-        var folder = new DataFolder(DataPath);
+        var folder = new DataFolder(_folder.Path);
         if (settings is not null)
         {
             var store = new SettingStore(folder);
@@ -47,25 +48,30 @@ public sealed class AppHarness : IDisposable
         Assets = assets ?? AppFixtures.Assets();
         App = GameApp.Start(World, new AppOptions
         {
-            AssetRoot = DataPath,
-            DataDir = DataPath,
+            AssetRoot = _folder.Path,
+            DataDir = _folder.Path,
             Seed = 7,
             Level = level,
             Assets = Assets,
             SoundBackend = Sound,
             AdPresenter = new HeadlessAdPresenter(World),
             Clock = Clock,
+            BoardBuilt = board => Board = board,
         });
     }
+
+    /// <summary>The board the game scene built last.</summary>
+    public Board? Board { get; private set; }
 
     public World World { get; } = new();
     public GameApp App { get; }
     public MemoryAssetProvider Assets { get; }
     public RecordingSoundBackend Sound { get; } = new();
     public LogCapture Capture { get; }
-    public string DataPath { get; }
 
+    /// <summary>The device clock of the app and its publisher service.</summary>
     public ManualClock Clock { get; }
+    public string DataPath => _folder.Path;
 
     public object? Procedure => GameEntry.Procedure.CurrentProcedure;
 
@@ -75,7 +81,16 @@ public sealed class AppHarness : IDisposable
         Frames.RunUntil(() => World.Step(Frame), condition, what, maxFrames);
 
     /// <summary>Presses and releases the primary pointer over the centre of a UI node, a frame each.</summary>
-    public void Tap(Node node) => Taps.Tap(World, node, () => Step());
+    public void Tap(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.GetComponent<RectTransform>()!.GetDesignCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Down, 0, centre));
+        Step();
+        World.Pointers.Enqueue(new PointerEvent(PointerEventKind.Up, 0, centre));
+        Step();
+    }
 
     /// <summary>Runs until the game procedure holds its open HUD.</summary>
     public ProcedureGame RunToGame()
@@ -95,7 +110,8 @@ public sealed class AppHarness : IDisposable
         App.Shutdown();
         var unexpected = Capture.UnexpectedErrors();
         Capture.Dispose();
-        _folder?.Dispose();
+        if (_ownsFolder)
+            _folder.Dispose();
         Assert.Empty(unexpected);
     }
 }

@@ -98,12 +98,12 @@ public sealed partial class SpriteCatalog
         {
             var t = i / 8f;
             var x = 40 + t * 640;
-            var y = 1150 - MathF.Sin(t * MathF.PI) * 90;
+            var y = 1236 - MathF.Sin(t * MathF.PI) * 50;
             var b = balls[i % balls.Count];
             ArtDraw.SoftShadow(c, x, y + 30, 34, 12, 90);
             ArtDraw.Sphere(c, x, y, 32, b.Light, b.Base, b.Dark);
         }
-        foreach (var (x, y, scale, turn) in new[] { (90f, 690f, 0.55f, -14f), (640f, 760f, 0.5f, 12f), (120f, 980f, 0.4f, 8f), (610f, 1000f, 0.42f, -10f) })
+        foreach (var (x, y, scale, turn) in new[] { (56f, 590f, 0.5f, -14f), (664f, 610f, 0.48f, 12f), (70f, 900f, 0.4f, 8f), (660f, 930f, 0.42f, -10f) })
         {
             c.Save();
             c.Translate(x, y);
