@@ -1,3 +1,4 @@
+using Marbles.Desktop.Editor;
 using Marbles.Desktop.Host;
 using Marbles.Framework.Logging;
 
@@ -10,7 +11,9 @@ public static class Program
     {
         try
         {
-            return HostCommandLine.Run(args, options => new DesktopHost(options, new HostLog()).Run());
+            return HostCommandLine.Run(args, options => options.Editor
+                ? new EditorHost(options, new HostLog()).Run()
+                : new DesktopHost(options, new HostLog()).Run());
         }
         finally
         {

@@ -52,10 +52,18 @@ public static class HostCommandLine
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
+        var editor = new Option<bool>("--editor") { Description = "Open the level editor (on --level, else level 1)." };
+        var content = new Option<string?>("--content") { Description = "Content sources the editor reads and saves into (default: the repository's content/).", HelpName = "DIR" };
+        content.Validators.Add(r =>
+        {
+            var dir = r.GetValue(content);
+            if (dir is not null && !Directory.Exists(dir))
+                r.AddError($"--content: the folder '{dir}' does not exist.");
+        });
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, editor, content,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -70,6 +78,8 @@ public static class HostCommandLine
             Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
+            Editor = parse.GetValue(editor),
+            Content = parse.GetValue(content) is { } dir ? Path.GetFullPath(dir) : null,
         }));
         return root;
     }
