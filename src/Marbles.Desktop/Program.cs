@@ -11,13 +11,25 @@ public static class Program
     {
         try
         {
-            return HostCommandLine.Run(args, options => options.Editor
-                ? new EditorHost(options, new HostLog()).Run()
-                : new DesktopHost(options, new HostLog()).Run());
+            return HostCommandLine.Run(args, Start);
         }
         finally
         {
             Log.Flush();
         }
+    }
+
+    /// <summary>Runs the host, unless the options ask for something that is not there.</summary>
+    public static int Start(HostOptions options)
+    {
+        // The editor checks the levels it opens against the sources, not the built tree.
+        if (options.Editor)
+            return new EditorHost(options, new HostLog()).Run();
+        if (LevelCheck.Refusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+        return new DesktopHost(options, new HostLog()).Run();
     }
 }

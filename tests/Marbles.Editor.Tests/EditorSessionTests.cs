@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marbles.Content.Levels;
 using Marbles.Content.Pipeline;
+using Marbles.Content.Tests;
 using Marbles.Editor.Model;
 using Marbles.Editor.View;
 using Marbles.Engine.Rendering;
@@ -102,7 +103,7 @@ public class EditorSessionTests
     {
         public Driver(EditorDocument doc)
         {
-            Assets = Directory.CreateTempSubdirectory("marbles-editor-assets").FullName;
+            Assets = ContentFolder.Temp();
             Doc = doc;
             Session = new EditorSession(doc, Assets);
             Frame();

@@ -66,8 +66,7 @@ public sealed class EditorHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var defaultSize = _options.Width == HostOptions.DefaultWidth && _options.Height == HostOptions.DefaultHeight;
-        Raylib.InitWindow(defaultSize ? DefaultWidth : _options.Width, defaultSize ? DefaultHeight : _options.Height, Title);
+        Raylib.InitWindow(_options.SizeGiven ? _options.Width : DefaultWidth, _options.SizeGiven ? _options.Height : DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             _log.Error(Category, "the window could not be opened (is there a display?)");

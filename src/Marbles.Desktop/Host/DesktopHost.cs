@@ -3,10 +3,13 @@ using Marbles.Desktop.Input;
 using Marbles.Desktop.Rendering;
 using Marbles.Engine.Assets;
 using Marbles.Framework.Logging;
+using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
+using Marbles.Game.App;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
+using Marbles.Framework.Base;
 using Raylib_cs;
 
 namespace Marbles.Desktop.Host;
@@ -37,58 +40,83 @@ public sealed class DesktopHost
         if (folderLock is null)
         {
             _log.Error(Category, refusal);
-            Console.Error.WriteLine(refusal);
             return 4;
         }
+        Log.UseFile(data.Path);
+        var opened = WindowSize.Initial(_options, new SettingStore(data));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
         // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        Raylib.InitWindow(opened.Width, opened.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             _log.Error(Category, "the window could not be opened (is there a display?)");
             return 2;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        if (!_options.SizeGiven)
+            opened = FitMonitor(opened);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         if (!Directory.Exists(_options.AssetRoot))
             _log.Warn(Category, $"asset root '{_options.AssetRoot}' does not exist; images will show as placeholders");
-        Log.UseFile(data.Path);
-        _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}");
+        _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}, window {opened.Width} × {opened.Height}");
         var clock = new FrameClock();
         var exitCode = 0;
         var drawCalls = 0;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
-            var world = new World();
-            world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+            (World World, GameApp? App, Marbles.Game.Faults.ContentFaults Faults) Begin()
             {
-                Refused = why => _log.WarnOnce("assets", why, why),
-            };
-            if (_options.Seed is { } seed)
-                world.Random.Seed = seed;
-            var app = SceneLauncher.Build(world, _options, audio, _log);
+                var world = new World();
+                world.Skeletons.Source = new FileAssetSource(_options.AssetRoot)
+                {
+                    Refused = why => _log.WarnOnce("assets", why, why),
+                };
+                if (_options.Seed is { } seed)
+                    world.Random.Seed = seed;
+                var app = _options.Session ? null : SceneLauncher.Build(world, _options, audio, _log);
+                return (world, app, Marbles.Game.Faults.ContentFaults.Of(world));
+            }
+            var (world, app, faults) = Begin();
+            var session = _options.Session ? SessionDriver.Start(world, _options, _log) : null;
+            if (_options.Session && session is null)
+                exitCode = 4;
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
+            var keys = new List<Key>();
             var frame = 0;
-            var faults = Marbles.Game.Faults.ContentFaults.Of(world);
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
-                world.Pointers.Viewport = viewport;
                 events.Clear();
                 input.Poll(events);
-                foreach (var e in events)
-                    world.Pointers.Enqueue(e);
-                keyboard.Poll(world.Keys);
-                world.Step(dt);
+                if (session is not null)
+                {
+                    // A session steps itself at its fixed frame time and decides where input goes.
+                    keys.Clear();
+                    keyboard.Poll(keys);
+                    session.Frame(events, keys, viewport);
+                }
+                else if (_options.Session)
+                {
+                    break;
+                }
+                else
+                {
+                    world.Pointers.Viewport = viewport;
+                    foreach (var e in events)
+                        world.Pointers.Enqueue(e);
+                    keyboard.Poll(world.Keys);
+                    world.Step(dt);
+                }
                 audio.Update(dt);
 
                 Raylib.BeginDrawing();
@@ -103,12 +131,52 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 if (last)
                     break;
+                var shutdown = app?.Framework.Base.ShutdownRequested ?? ShutdownType.None;
+                if (shutdown == ShutdownType.Quit)
+                    break;
+                if (shutdown == ShutdownType.Restart)
+                {
+                    // A new app in the same window: everything is saved on the way out and read again.
+                    _log.Info(Category, "restarting the game");
+                    RememberSize(opened, app, data);
+                    app!.Shutdown();
+                    (world, app, faults) = Begin();
+                }
             }
+            session?.Close();
+            RememberSize(opened, app, data);
             app?.Shutdown();
         }
         _log.Info(Category, $"{clock.Summary()}, {drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>A remembered size larger than this monitor shrinks to fit it.</summary>
+    private static (int Width, int Height) FitMonitor((int Width, int Height) size)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSize.FitMonitor(size, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != size)
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        return fitted;
+    }
+
+    /// <summary>
+    /// Keeps the size the player left the window at, in the app's own settings (saved as it shuts
+    /// down) or, for the tools' scenes, straight into the settings file. Runs of a set number of
+    /// frames are checks, not play, and leave the size alone.
+    /// </summary>
+    private void RememberSize((int Width, int Height) opened, GameApp? app, DataFolder data)
+    {
+        var now = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
+        if (_options.FixedStep || now == opened || now.Width < WindowSize.MinWidth || now.Height < WindowSize.MinHeight)
+            return;
+        var settings = app?.Framework.Setting ?? new SettingStore(data);
+        WindowSize.Remember(settings, now.Width, now.Height);
+        if (app is null)
+            settings.Save();
+        _log.Info(Category, $"window size {now.Width} × {now.Height} kept for the next run");
     }
 
     /// <summary>Saves the frame being drawn (call before <c>EndDrawing</c>) as a PNG.</summary>

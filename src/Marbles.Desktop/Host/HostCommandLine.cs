@@ -10,7 +10,6 @@ namespace Marbles.Desktop.Host;
 /// </summary>
 public static class HostCommandLine
 {
-    private const int MinSide = 64;
     private const int MaxSide = 8192;
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -46,12 +45,34 @@ public static class HostCommandLine
                 r.AddError($"--assets: the folder '{dir}' does not exist.");
         });
 
-        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
-        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
+        var width = WholeNumber("--width", "Window width in pixels.", WindowSize.MinWidth, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", WindowSize.MinHeight, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
+        var resources = new Option<string?>("--resource-mode") { Description = "Where resources come from: package (the default) or updatable (checks for a version first).", HelpName = "MODE" };
+        resources.AcceptOnlyFromAmong("package", "updatable");
+        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on." };
+
+        var record = new Option<string?>("--record") { Description = "Play one level (--level, --seed) on a board of its own and write every input to FILE.", HelpName = "FILE" };
+        record.Validators.Add(r =>
+        {
+            if (r.GetValue(record) is { } path && Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir && !Directory.Exists(dir))
+                r.AddError($"--record: the folder '{dir}' does not exist.");
+        });
+        var replay = new Option<string?>("--replay") { Description = "Play back a recorded game (Space pauses, Right/Left change the speed).", HelpName = "FILE" };
+        replay.Validators.Add(r =>
+        {
+            if (r.GetValue(replay) is { } path && !File.Exists(path))
+                r.AddError($"--replay: there is no file '{path}'.");
+        });
+        var replaySpeed = WholeNumber("--replay-speed", "Frames a replay advances per window frame: 1, 2, 4, 8 or 16.", 1, 16);
+        replaySpeed.Validators.Add(r =>
+        {
+            if (r.GetValue(replaySpeed) is { } n && (n & (n - 1)) != 0)
+                r.AddError($"--replay-speed must be 1, 2, 4, 8 or 16, not {n}.");
+        });
         var editor = new Option<bool>("--editor") { Description = "Open the level editor (on --level, else level 1)." };
         var content = new Option<string?>("--content") { Description = "Content sources the editor reads and saves into (default: the repository's content/).", HelpName = "DIR" };
         content.Validators.Add(r =>
@@ -63,8 +84,14 @@ public static class HostCommandLine
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, editor, content,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug, resources, record, replay, replaySpeed,
+            editor, content,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(record) is not null && r.GetValue(replay) is not null)
+                r.AddError("--record and --replay cannot be used together.");
+        });
         root.SetAction(parse => run(new HostOptions
         {
             Frames = parse.GetValue(frames),
@@ -74,10 +101,16 @@ public static class HostCommandLine
             AssetRoot = Path.GetFullPath(parse.GetValue(assets) ?? DefaultAssetRoot()),
             Width = parse.GetValue(width) ?? HostOptions.DefaultWidth,
             Height = parse.GetValue(height) ?? HostOptions.DefaultHeight,
+            SizeGiven = parse.GetValue(width) is not null || parse.GetValue(height) is not null,
             Level = parse.GetValue(level),
             Gallery = parse.GetValue(gallery) || parse.GetValue(galleryPage) is not null,
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
+            Debug = parse.GetValue(debug),
+            Updatable = parse.GetValue(resources) == "updatable",
+            Record = parse.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
+            Replay = parse.GetValue(replay),
+            ReplaySpeed = parse.GetValue(replaySpeed) ?? 1,
             Editor = parse.GetValue(editor),
             Content = parse.GetValue(content) is { } dir ? Path.GetFullPath(dir) : null,
         }));

@@ -23,6 +23,9 @@ public sealed record HostOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The command line named the size; otherwise the window opens at the size it was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Level to open on the board; kept for the board scene.</summary>
     public int? Level { get; init; }
 
@@ -41,6 +44,24 @@ public sealed record HostOptions
     /// <summary>The content sources the editor reads and saves into; null is the repository's <c>content/</c>.</summary>
     public string? Content { get; init; }
 
-    /// <summary>Frames advance by a fixed step so that runs with a frame count repeat exactly.</summary>
-    public bool FixedStep => Frames is not null;
+    /// <summary>Takes the updatable resource path (its version check) instead of the package.</summary>
+    public bool Updatable { get; init; }
+
+    /// <summary>Adds the debug keys to the game (clearing balls, loading skills, a test video, the level-end keys).</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Play one level on a board of its own and write every input to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play back a recorded game from this file.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Frames a replay advances per window frame at the start (1, 2, 4, 8 or 16).</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
+    /// <summary>A recorded or replayed level session.</summary>
+    public bool Session => Record is not null || Replay is not null;
+
+    /// <summary>Frames advance by a fixed step so that runs with a frame count, recordings and replays repeat exactly.</summary>
+    public bool FixedStep => Frames is not null || Session;
 }

@@ -47,15 +47,20 @@ public static class SceneLauncher
             Seed = options.Seed,
             Level = options.Level,
             SoundBackend = audio,
-            BoardBuilt = board =>
-            {
-                board.Root.AddComponent(new LevelEndKeys(board.GameManager));
-                board.Root.AddComponent(new BoardDebugKeys(board));
-                board.Root.AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
-            },
+            BoardBuilt = options.Debug ? AddDebugKeys : null,
+            ResourceMode = options.Updatable ? Marbles.Framework.Resource.ResourceMode.Updatable : Marbles.Framework.Resource.ResourceMode.Package,
         });
-        log.Info(Category, "game started: drag to aim, release to fire; at the end V revive, C refuse, R replay, N next level; debug: B clears the front ball, F and L load the two skills, A plays a test video");
+        log.Info(Category, options.Debug
+            ? "game started with debug keys: B clears the front ball, F and L load the two skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on"
+            : "game started: drag to aim, release to fire; Esc pauses");
         return app;
+    }
+
+    private static void AddDebugKeys(Board board)
+    {
+        board.Root.AddComponent(new LevelEndKeys(board.GameManager));
+        board.Root.AddComponent(new BoardDebugKeys(board));
+        board.Root.AddComponent(new SkillDebugKeys { gameManager = board.GameManager });
     }
 
     private sealed class BoardDebugKeys(Board board) : Component

@@ -19,6 +19,14 @@ public sealed class KeyboardInput
         }
     }
 
+    /// <summary>Appends this frame's presses instead of queuing them, for a host that decides where they go.</summary>
+    public void Poll(List<Key> pressed)
+    {
+        foreach (var (native, key) in Map)
+            if (Raylib.IsKeyPressed(native))
+                pressed.Add(key);
+    }
+
     private static (KeyboardKey, Key)[] BuildMap()
     {
         var map = new List<(KeyboardKey, Key)>();

@@ -16,6 +16,16 @@ public sealed class BaseManager
         _world = world;
     }
 
+    /// <summary>The end the application was asked for; the host ends the run (and starts a new one for a restart) after the frame.</summary>
+    public ShutdownType ShutdownRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after this frame; a quit outweighs a restart.</summary>
+    public void Shutdown(ShutdownType type)
+    {
+        if (type == ShutdownType.Quit || ShutdownRequested == ShutdownType.None)
+            ShutdownRequested = type;
+    }
+
     /// <summary>True while assets come from the working tree rather than the built package.</summary>
     public bool EditorResourceMode { get; set; }
 

@@ -44,6 +44,14 @@ public static class Log
         Dispose(old);
     }
 
+    /// <summary>Sends no lines to the console or file until the answer is disposed; captures still see them. For tools that drive millions of calls.</summary>
+    public static IDisposable Mute()
+    {
+        var old = _logger;
+        _logger = Serilog.Core.Logger.None;
+        return new Restore(old);
+    }
+
     /// <summary>Writes buffered lines out; the host calls it when the application ends.</summary>
     public static void Flush() => Dispose(_logger);
 
@@ -63,7 +71,7 @@ public static class Log
     private static void OnSinkFailure(string message)
     {
         if (Interlocked.Exchange(ref s_sinkFailed, 1) == 0)
-            Console.Error.WriteLine($"[WRN] Log: the log file can not be written ({message.Trim()}); its lines are dropped.");
+            Console.Error.WriteLine($"[WRN] Log: the log file can not be written ({message.Split('\n')[0].Trim()}); its lines are dropped.");
     }
 
     public static void Info(string category, string message) => Write(LogLevel.Info, category, message, null);
@@ -98,6 +106,11 @@ public static class Log
         };
         // The text is already final: a template would read braces in game texts as holes.
         _logger.ForContext("Category", category).Write(serilogLevel, exception, "{Text:l}", message);
+    }
+
+    private sealed class Restore(ILogger logger) : IDisposable
+    {
+        public void Dispose() => _logger = logger;
     }
 
     private static ILogger CreateLogger(string? folder, LogEventLevel minimum)

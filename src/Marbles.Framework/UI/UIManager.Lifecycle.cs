@@ -83,7 +83,13 @@ public sealed partial class UIManager
 
     private void OpenDue()
     {
-        var frame = _world.Time.FrameCount;
+        // Most frames nothing waits: answer before the due list and its filter are made.
+        if (_loading.Count > 0)
+            OpenDue(_world.Time.FrameCount);
+    }
+
+    private void OpenDue(long frame)
+    {
         var due = _loading.FindAll(p => p.Frame < frame);
         if (due.Count == 0)
             return;

@@ -60,6 +60,9 @@ public sealed partial class UIManager
         _builders[uiFormAssetName] = build;
     }
 
+    /// <summary>Whether code is registered to build the form asset, so that it can open at all.</summary>
+    public bool IsFormRegistered(string uiFormAssetName) => _builders.ContainsKey(uiFormAssetName);
+
     public bool HasUIGroup(string name) => _groups.ContainsKey(name);
 
     public UIGroup? GetUIGroup(string name) => _groups.GetValueOrDefault(name);

@@ -1,7 +1,6 @@
 using Marbles.Engine.Scene;
 using Marbles.Framework.Scene;
 using Marbles.Game.Chain;
-using Marbles.Game.Rewards;
 
 namespace Marbles.Game.App;
 

@@ -6,7 +6,7 @@ namespace Marbles.Game.App;
 public sealed class ProcedureGame : SceneFormProcedure
 {
     /// <summary>The HUD this procedure opened, once it is open.</summary>
-    public UGuiForm? m_GameForm => Form;
+    public GameForm? m_GameForm => Form as GameForm;
 
     protected override UIFormId FormId => UIFormId.GameForm;
     protected override string NextSceneConfigKey => "Scene.Menu";

@@ -4,6 +4,7 @@ using Marbles.Framework.Logging;
 using Marbles.Framework.Procedure;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
+using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.App;
@@ -34,6 +35,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         JavaUtility.Instance.InitSdk();
         GameUtility.Instance.InitBallSkin();
         ColorSymbols.Load(GameEntry.Setting);
+        AimGuideSetting.Load(GameEntry.Setting);
         UserUtility.Instance.LoadLocalData();
         GameEntry.BuiltinData.InitDefaultDictionary(GameEntry.Localization);
     }

@@ -5,8 +5,8 @@ namespace Marbles.Game.App;
 /// <summary>The menu scene: opens the start screen and, once it asks to start, loads the game scene.</summary>
 public sealed class ProcedureMenu : SceneFormProcedure
 {
-    /// <summary>The start screen this procedure opened, once it is open.</summary>
-    public UGuiForm? m_MenuForm => Form;
+    /// <summary>The start screen this procedure opened, once it is open; null when the start screen is not a <see cref="LevelForm"/>.</summary>
+    public LevelForm? m_MenuForm => Form as LevelForm;
 
     protected override UIFormId FormId => UIFormId.MenuForm;
     protected override string NextSceneConfigKey => "Scene.Game";

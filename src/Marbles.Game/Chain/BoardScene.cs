@@ -33,7 +33,7 @@ public static partial class BoardScene
         var table = options.Levels;
         var config = options.Config ?? LoadConfig(options, random, ref table);
 
-        world.Skeletons.Source ??= new ProviderSource(assets);
+        world.Skeletons.Source ??= new AssetProviderSource(assets);
         var root = world.CreateNode("GameScene");
         var app = world.CreateNode("App", root);
         var pools = app.AddComponent(new GamePools(options.Pools ?? new ObjectPoolManager(world)));
@@ -117,12 +117,6 @@ public static partial class BoardScene
         if (!assets.TryRead(location, out var bytes, out _, out _) || !ImageInfo.TryReadPngSize(bytes, out var w, out var h))
             return null;
         return Sprite.FromTexture(location, w, h, pixelsPerUnit: pixelsPerUnit);
-    }
-
-    /// <summary>The framework's asset reader as the engine's byte source, so skeletons load from the same tree.</summary>
-    private sealed class ProviderSource(IAssetProvider assets) : IAssetSource
-    {
-        public byte[]? TryLoad(string location) => assets.TryRead(location, out var bytes, out _, out _) ? bytes : null;
     }
 
     private static SpriteRenderer AddSprite(Node node, IAssetProvider assets, string location, float ppu, int layer, int order) =>

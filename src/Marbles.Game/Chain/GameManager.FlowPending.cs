@@ -1,32 +1,27 @@
+using System.Numerics;
 using Marbles.Framework.Events;
-using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
-// The guide hand's steps as the board takes them, and the red-packet steps the red-packet rules give.
+// Steps whose rules the red packets are given by their owner: the offers and the pair reward
+// flying from a cleared ball. Until then they do nothing.
 public sealed partial class GameManager
 {
-    /// <summary>The player made the move of <paramref name="_type"/>: the lesson of that kind ends for this play.</summary>
-    public void RemoveGuideHand(EnumGuideType _type)
-    {
-        if (_guideHandPObject is null || mapConfig is null || _type != mapConfig.mGuideType)
-            return;
-        _guideHandPObject.SetActive(false);
-        _guideHandPObject = null;
-    }
-
-    /// <summary>Shows the level's guide hand, when it has one; the hand stays hidden until it can point on its own.</summary>
-    public void ShowGuideHand()
-    {
-    }
-
     /// <summary>Offers a red packet for trigger <paramref name="_type"/>.</summary>
     public void CheckGameRedForm(int _type) => OnCheckGameRedForm(_type);
 
     /// <summary>Asks for the red-ball interval.</summary>
     public void RefreshRedBallCd() => OnRefreshRedBallCd();
 
+    /// <summary>A red-packet ball was cleared: the red-packet rules may offer a reward.</summary>
+    public void CheckCleanRPBall() => OnCheckCleanRPBall();
+
+    /// <summary>A ball was cleared at <paramref name="_pos"/>: a red packet may fly from it.</summary>
+    public void ShowCleanRed(Vector3 _pos) => OnShowCleanRed(_pos);
+
     partial void OnCheckGameRedForm(int type);
     partial void OnRefreshRedBallCd();
+    partial void OnCheckCleanRPBall();
+    partial void OnShowCleanRed(Vector3 pos);
     partial void OnGetRedCallback(object? sender, GameEventArgs e);
 }

@@ -7,6 +7,7 @@ using Marbles.Framework.Config;
 using Marbles.Framework.DataTables;
 using Marbles.Framework.Events;
 using Marbles.Framework.Localization;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Resource;
 
 namespace Marbles.Game.Faults;
@@ -21,6 +22,7 @@ public sealed class DamagedFilesScreen : Component
 {
     /// <summary>Above every form and the publisher's own screens.</summary>
     public const int SortingOrder = 32000;
+    private const string Category = "Faults";
 
     public const string Title = "游戏文件已损坏";
     public const string QuitLabel = "退出游戏";
@@ -79,6 +81,7 @@ public sealed class DamagedFilesScreen : Component
     {
         if (_screen is null)
             Build();
+        Log.Warning(Category, $"The damaged-files screen names {string.Join(", ", _faults.Files.Select(f => f.File))}.");
         var text = new StringBuilder();
         for (var i = 0; i < _faults.Files.Count && i < ListedFiles; i++)
             text.Append(_faults.Files[i].File).Append('\n');

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
+using Marbles.Framework.Logging;
 using Marbles.Framework.Storage;
 
 namespace Marbles.Game.Faults;
@@ -17,7 +18,7 @@ public sealed class SaveNotice : Component
     public const int SortingOrder = 31000;
     public const string Text = "存储空间不足或文件夹不可写，进度暂时无法保存。\n游戏照常进行，可以保存时会自动保存。";
 
-    /// <summary>Seconds the strip stays up.</summary>
+    /// <summary>Seconds the strip stays up, under the HUD's top row.</summary>
     public const float ShowSeconds = 6f;
 
     /// <summary>Seconds between retries of the failed writes.</summary>
@@ -75,8 +76,9 @@ public sealed class SaveNotice : Component
             return;
         _told = true;
         _shownFor = 0;
+        Log.Warning("Faults", "Told the player that progress can not be saved right now.");
         _strip = PlainUi.Overlay(World, "SaveNotice", Node, SortingOrder);
-        var strip = PlainUi.AddImage(World, _strip, "Strip", StripColour, new Vector2(700, 120), new Vector2(0, -40));
+        var strip = PlainUi.AddImage(World, _strip, "Strip", StripColour, new Vector2(700, 120), new Vector2(0, -130));
         strip.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
         strip.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
         strip.RectTransform.Pivot = new Vector2(0.5f, 1f);

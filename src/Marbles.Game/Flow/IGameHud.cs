@@ -23,4 +23,16 @@ public interface IGameHud
     void HideSaveModeText();
 
     void ShowPanel(PopType type);
+
+    /// <summary>Moves the balls-left text of a rescue level to road 0's entrance (world position).</summary>
+    void InitSavePos(Vector3 worldPosition) { }
+
+    /// <summary>Shows the balls still to come out of road 0 in a rescue level.</summary>
+    void RefreshSaveLeftNum(int left) { }
+
+    /// <summary>Shows or hides the rescue-mode counters.</summary>
+    void ShowSaveNeed(bool show) { }
+
+    /// <summary>Hides every panel over the board.</summary>
+    void ClosePopPanels() { }
 }

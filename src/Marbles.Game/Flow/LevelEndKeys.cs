@@ -11,11 +11,12 @@ using Marbles.Game.Rewards;
 namespace Marbles.Game.Flow;
 
 /// <summary>
-/// A plain stand-in for the HUD's panels, so that every end of a level can be played by hand: it
-/// logs each outcome, shows a one-line banner over the board with the keys to press, and answers
-/// them: V revive, C refuse the revive, R replay, N next level. Life cycle: <see cref="Start"/>
-/// takes the board's HUD slot and subscribes; <see cref="Update"/> reads the frame's keys;
-/// <see cref="OnDestroy"/> unsubscribes.
+/// Debug keys for the end of a level (the host adds them with --debug): V revive for free, C refuse
+/// the revive, R replay, N next level after a win. Over a board without a HUD they stand in for its
+/// panels: a one-line banner names the outcome and the keys, and the win is recorded as it arrives.
+/// Over the HUD they close its panels and act, and leave the panels and the win to it. Life cycle:
+/// <see cref="Start"/> takes the board's HUD slot when it is free and subscribes;
+/// <see cref="Update"/> reads the frame's keys; <see cref="OnDestroy"/> unsubscribes.
 /// </summary>
 public sealed class LevelEndKeys : Component, IGameHud
 {
@@ -55,6 +56,9 @@ public sealed class LevelEndKeys : Component, IGameHud
         Listen(GameSuccEvent.EventId, (_, _) =>
         {
             _won = true;
+            // The win counts as it arrives, whatever is pressed next; the HUD records it itself.
+            if (IsHud)
+                RecordWin();
             Show("dd level won", "成功！按 N 下一关，R 重玩");
         });
         Listen(GameFailEvent.EventId, (_, _) => ShowFailure());
@@ -70,19 +74,21 @@ public sealed class LevelEndKeys : Component, IGameHud
         {
             _reviveOffered = false;
             Hide();
+            _gm.hud?.ClosePopPanels();
             _gm.Bus.Fire(this, GameRelifeEvent.Create());
         }
         else if (keys.WasPressed(Key.C) && _reviveOffered && _gm.gameState == GameState.Fail)
         {
             _reviveOffered = false;
             Hide();
+            _gm.hud?.ClosePopPanels();
             _gm.gameState = GameState.FailBallClean;
         }
         else if (keys.WasPressed(Key.R) && CanLeave)
         {
             Leave(next: false);
         }
-        else if (keys.WasPressed(Key.N) && CanLeave)
+        else if (keys.WasPressed(Key.N) && CanLeave && _won)
         {
             Leave(next: true);
         }
@@ -119,32 +125,29 @@ public sealed class LevelEndKeys : Component, IGameHud
     /// <summary>Only play hears the clear; a key pressed while the next level opens would move the profile on without leaving.</summary>
     private bool CanLeave => _gm.m_gameFsm?.CurrentState is GState_Gaming;
 
-    /// <summary>Replays the level or goes on to the next one; a win is recorded in the profile first.</summary>
+    /// <summary>Whether these keys stand in for the HUD (no real one is over the board).</summary>
+    private bool IsHud => ReferenceEquals(_gm.hud, this);
+
+    /// <summary>Replays the level, or after a win goes on to the level the win moved the profile to.</summary>
     private void Leave(bool next)
     {
-        var profile = _gm.Services.Profile;
         var rescue = _gm.m_mode == GameMode.Save_Empty;
-        if (next && _won)
-        {
-            if (rescue)
-                profile.U_SaveSuccess();
-            else
-                profile.U_LevelSuccess();
-        }
-        else if (next && rescue)
-        {
-            profile.NowSaveLevel = Math.Min(profile.m_nowSaveLevel + 1, UserUtility.MaxSaveLevel);
-        }
-        else if (next)
-        {
-            profile.NowLevel = Math.Min(profile.m_nowLevel + 1, UserUtility.MaxNormalLevel);
-        }
         _gm.m_isToSave = rescue;
         _won = false;
         _reviveOffered = false;
         Hide();
+        _gm.hud?.ClosePopPanels();
         Log.Info(Category, next ? "dd next level" : "dd replay level");
         _gm.Bus.Fire(this, GameCleanEvent.Create());
+    }
+
+    private void RecordWin()
+    {
+        var profile = _gm.Services.Profile;
+        if (_gm.m_mode == GameMode.Save_Empty)
+            profile.U_SaveSuccess();
+        else
+            profile.U_LevelSuccess();
     }
 
     private void ShowFailure()
@@ -157,7 +160,8 @@ public sealed class LevelEndKeys : Component, IGameHud
     {
         Log.Info(Category, logLine);
         _banner.Text = text;
-        _banner.Node.SetActive(true);
+        // Over the HUD its panels say it already.
+        _banner.Node.SetActive(IsHud);
     }
 
     private void Hide() => _banner.Node.SetActive(false);

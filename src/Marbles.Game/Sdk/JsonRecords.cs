@@ -36,13 +36,11 @@ public static class JsonRecords
     public static bool TryParse(string? json, out JsonElement root)
     {
         root = default;
-        if (string.IsNullOrEmpty(json))
+        if (string.IsNullOrEmpty(json) || !IsValidUtf16(json))
             return false;
         try
         {
             using var doc = JsonDocument.Parse(json);
-            if (!TextsAreValid(doc.RootElement))
-                return false;
             root = doc.RootElement.Clone();
             return true;
         }
@@ -52,40 +50,34 @@ public static class JsonRecords
         }
     }
 
-    /// <summary>True when every member name and string in the tree reads as valid UTF-16.</summary>
-    private static bool TextsAreValid(JsonElement node)
+    /// <summary>
+    /// True when neither the text nor any "\uXXXX" escape in it leaves a surrogate unpaired. Escapes
+    /// only stand in strings, so the whole text can be read at once, without building anything.
+    /// </summary>
+    private static bool IsValidUtf16(string text)
     {
-        switch (node.ValueKind)
-        {
-            case JsonValueKind.String:
-                return IsValidUtf16(node.GetString());
-            case JsonValueKind.Array:
-                foreach (var element in node.EnumerateArray())
-                    if (!TextsAreValid(element))
-                        return false;
-                return true;
-            case JsonValueKind.Object:
-                foreach (var member in node.EnumerateObject())
-                    if (!IsValidUtf16(member.Name) || !TextsAreValid(member.Value))
-                        return false;
-                return true;
-            default:
-                return true;
-        }
-    }
-
-    private static bool IsValidUtf16(string? text)
-    {
-        if (text is null)
-            return true;
+        var pendingHigh = false;
         for (var i = 0; i < text.Length; i++)
         {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                i++;
-            else if (char.IsSurrogate(text[i]))
+            var c = text[i];
+            if (c == '\\' && i + 1 < text.Length)
+            {
+                if (text[i + 1] != 'u' || i + 5 >= text.Length
+                    || !ushort.TryParse(text.AsSpan(i + 2, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var code))
+                {
+                    if (pendingHigh)
+                        return false;
+                    i++;
+                    continue;
+                }
+                c = (char)code;
+                i += 5;
+            }
+            if (pendingHigh != char.IsLowSurrogate(c))
                 return false;
+            pendingHigh = char.IsHighSurrogate(c);
         }
-        return true;
+        return !pendingHigh;
     }
 
     /// <summary>Reads <typeparamref name="T"/> from an object node; any other node gives a default record.</summary>

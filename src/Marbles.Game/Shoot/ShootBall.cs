@@ -23,7 +23,7 @@ public sealed class ShootBall : Component
     public const double BoundX = 3.8, BoundY = 6.8;
 
     /// <summary>Balls deeper than this lie under a covering stretch of road and cannot be hit.</summary>
-    public const float CoveredDepth = 0.1f;
+    public const float CoveredDepth = ShotContact.CoveredDepth;
 
     /// <summary>Where a carried buff animation sits on the projectile.</summary>
     public static readonly Vector3 BuffAniOffset = new(0, 0.13f, -3);
@@ -140,10 +140,8 @@ public sealed class ShootBall : Component
     /// <summary>Whether a chain ball at <paramref name="targetPos"/> lies within <paramref name="dis"/> in the board plane; covered balls never do.</summary>
     public bool IsCross(Vector3 targetPos, float dis)
     {
-        if (targetPos.Z > CoveredDepth)
-            return false;
         var p = Node.Position;
-        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(targetPos.X, targetPos.Y)) <= dis;
+        return ShotContact.Touches(new Vector2(p.X, p.Y), targetPos, dis);
     }
 
     protected override bool WantsFrameCalls => false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marbles.Engine.Input;
 using Marbles.Framework.Logging;
-using Marbles.Game.App;
 
 namespace Marbles.Game.Shoot;
 
@@ -12,10 +11,15 @@ public sealed partial class Shooter
 
     private const string LogCategory = "Shooter";
 
+    // Whether the press began on the shooter: a tap on a stand moves the shooter under the pointer,
+    // and its release must not then count as a tap on the shooter.
+    private bool _pressOnShooter;
+
     public void OnBoardPointerDown(PointerEventData eventData)
     {
         _clickMove = false;
         _clickPoint = new Vector3(eventData.WindowPosition, 0);
+        _pressOnShooter = IsPointShoot(NodeName);
         // A press on the shooter, a stand or anything else clickable does not turn the shooter.
         if (Utility is not { } utility || utility.IsPointerOverAnything(World.Pointers, eventData.WindowPosition))
             return;
@@ -47,7 +51,7 @@ public sealed partial class Shooter
             FireIfAllowed();
             return;
         }
-        if (IsPointShoot(NodeName))
+        if (_pressOnShooter && IsPointShoot(NodeName))
             OnTapShooter();
         else if (!IsPointShoot(ShootPos.NodeName))
             FireIfAllowed();

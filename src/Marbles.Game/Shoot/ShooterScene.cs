@@ -58,6 +58,7 @@ public static class ShooterScene
             });
         arrowRenderer.Sprite = shooter.ballTypeSpriteArrawList[0].sprite;
         node.AddComponent(shooter);
+        AimGuide.Create(sceneRoot, new BoardAimView(gm, shooter));
         gm._shoot = node;
         gm.templates.shootPosPrefab = ShootPosPrefab(assets);
         return shooter;

@@ -34,33 +34,31 @@ public sealed class DialogForm : UGuiForm
     public bool PauseGame => m_PauseGame;
     public object? UserData => m_UserData;
 
-    /// <summary>Builds the box: a centred panel and the three layouts, buttons left to right.</summary>
-    public static Node Build(World world)
+    /// <summary>Builds the box: a panel with a ribbon title and the three layouts, buttons left to right.</summary>
+    public static Node Build(FormKit kit)
     {
         var form = new DialogForm();
-        var root = FormWidgets.FormRoot(world, AssetName, form);
-        root.AddComponent(new UIImage { Color = new Engine.Rendering.Color4(0f, 0f, 0f, 0.55f) }).RectTransform.StretchToParent();
-        var panel = FormWidgets.Image(root, "Panel", FormWidgets.PanelColour, new Vector2(600, 420), Vector2.Zero);
-        form.m_TitleText = FormWidgets.Text(panel.Node, "Title", "", 40, new Vector2(0, 150), 560);
-        form.m_TitleText.Color = FormWidgets.GoldColour;
-        form.m_MessageText = FormWidgets.Text(panel.Node, "Message", "", 30, new Vector2(0, 30), 540);
-        form.m_MessageText.RectTransform.SetSize(new Vector2(540, 160));
+        var root = kit.FormRoot(AssetName, form);
+        kit.Dim(root);
+        var panel = kit.Panel(root, "Panel", new Vector2(600, 440), Vector2.Zero).Node;
+        form.m_TitleText = kit.Ribbon(panel, "Ribbon", "", new Vector2(0, 226));
+        form.m_MessageText = kit.Text(panel, "Message", "", 30, new Vector2(0, 36), new Vector2(520, 150));
+        form.m_MessageText.Wrap = true;
         var confirms = new List<UIText>();
         var cancels = new List<UIText>();
         var others = new List<UIText>();
         var modes = new List<Node>();
         for (var mode = 1; mode <= 3; mode++)
         {
-            var layout = world.CreateNode("Mode" + mode, panel.Node);
-            layout.AddComponent<RectTransform>().StretchToParent();
+            var layout = kit.Layer(panel, "Mode" + mode);
             var width = 540f / mode;
             float X(int i) => -270f + width * (i + 0.5f);
-            var size = new Vector2(width - 20, 76);
-            confirms.Add(FormWidgets.Button(layout, "Confirm", "", size, new Vector2(X(0), -140), form.OnConfirmButtonClick).Label);
+            var size = new Vector2(Math.Min(width - 20, 260), 96);
+            confirms.Add(kit.Button(layout, "Confirm", ButtonStyle.Green, "", size, new Vector2(X(0), -130), form.OnConfirmButtonClick).Label);
             if (mode >= 2)
-                cancels.Add(FormWidgets.Button(layout, "Cancel", "", size, new Vector2(X(1), -140), form.OnCancelButtonClick).Label);
+                cancels.Add(kit.Button(layout, "Cancel", ButtonStyle.Red, "", size, new Vector2(X(1), -130), form.OnCancelButtonClick).Label);
             if (mode >= 3)
-                others.Add(FormWidgets.Button(layout, "Other", "", size, new Vector2(X(2), -140), form.OnOtherButtonClick).Label);
+                others.Add(kit.Button(layout, "Other", ButtonStyle.Blue, "", size, new Vector2(X(2), -130), form.OnOtherButtonClick).Label);
             modes.Add(layout);
         }
         form.m_ModeObjects = modes.ToArray();
@@ -69,6 +67,17 @@ public sealed class DialogForm : UGuiForm
         form.m_OtherTexts = others.ToArray();
         return root;
     }
+
+    /// <summary>Esc answers the way out: cancel where there is one, else confirm.</summary>
+    public override void OnBackKey()
+    {
+        if (m_DialogMode >= 2)
+            OnCancelButtonClick();
+        else
+            OnConfirmButtonClick();
+    }
+
+    public override void OnConfirmKey() => OnConfirmButtonClick();
 
     public void OnConfirmButtonClick() => Answer(m_OnClickConfirm);
 

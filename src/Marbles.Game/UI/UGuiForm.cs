@@ -34,17 +34,31 @@ public abstract class UGuiForm : UIFormLogic
     /// <summary>True while a fade of this form (open, resume or close) runs.</summary>
     public bool IsFading => _fade is { IsRunning: true };
 
+    /// <summary>True from a fading close until the form is closed: it no longer answers.</summary>
+    public bool IsClosing { get; private set; }
+
     public void Close() => Close(false);
 
     public void Close(bool ignoreFade)
     {
         StopFade();
         if (ignoreFade)
+        {
             CloseNow();
-        else
-            // Hosted by the group: a form hidden meanwhile (paused) must still close.
-            _fade = World.Routines.Start(UIForm.UIGroup.Root, CloseCo(FadeTime));
+            return;
+        }
+        // A button pressed again while the form fades out would answer twice.
+        IsClosing = true;
+        m_CanvasGroup.Interactable = false;
+        // Hosted by the group: a form hidden meanwhile (paused) must still close.
+        _fade = World.Routines.Start(UIForm.UIGroup.Root, CloseCo(FadeTime));
     }
+
+    /// <summary>Esc while this form is the top one: go back (close, cancel, resume). Nothing by default.</summary>
+    public virtual void OnBackKey() { }
+
+    /// <summary>Enter while this form is the top one: take the main button. Nothing by default.</summary>
+    public virtual void OnConfirmKey() { }
 
     /// <summary>Fades the form out from its current alpha, then closes it.</summary>
     public IEnumerator CloseCo(float duration)
@@ -66,6 +80,8 @@ public abstract class UGuiForm : UIFormLogic
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        IsClosing = false;
+        m_CanvasGroup.Interactable = true;
         FadeIn();
     }
 

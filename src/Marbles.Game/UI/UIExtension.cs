@@ -48,6 +48,10 @@ public static class UIExtension
         return uiComponent.OpenUIForm(asset, row.UIGroupName, UIFormPriority, row.PauseCoveredUIForm, userData);
     }
 
+    /// <summary>Whether the id has a row and a form built for its asset; a feature without one answers "暂未开放".</summary>
+    public static bool IsFormAvailable(UIManager uiComponent, UIFormId uiFormId) =>
+        GetUIFormRow((int)uiFormId) is { } row && uiComponent.IsFormRegistered(GetUIFormAsset(row.AssetName));
+
     public static bool HasUIForm(this UIManager uiComponent, UIFormId uiFormId, string? uiGroupName = null) =>
         uiComponent.GetUIForm(uiFormId, uiGroupName) is not null;
 

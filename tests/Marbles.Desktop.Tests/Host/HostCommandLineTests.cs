@@ -21,6 +21,7 @@ public class HostCommandLineTests
         Assert.NotNull(options);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.False(options.FixedStep);
+        Assert.False(options.Debug);
         Assert.Null(options.Screenshot);
         Assert.True(Path.IsPathFullyQualified(options.AssetRoot));
     }
@@ -32,7 +33,7 @@ public class HostCommandLineTests
         var shot = Path.Combine(dir, "shot.png");
 
         var (code, o, _) = Parse("--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "7",
-            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery");
+            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery", "--debug", "--resource-mode", "updatable");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -45,6 +46,8 @@ public class HostCommandLineTests
         Assert.Equal((1080, 1920), (o.Width, o.Height));
         Assert.Equal(3, o.Level);
         Assert.True(o.Gallery);
+        Assert.True(o.Debug);
+        Assert.True(o.Updatable);
     }
 
     [Fact]
@@ -62,6 +65,9 @@ public class HostCommandLineTests
         { new[] { "--frames", "0" }, "--frames" },
         { new[] { "--frames", "many" }, "many" },
         { new[] { "--width", "10" }, "--width" },
+        // Below the size at which texts stay readable.
+        { new[] { "--width", "404" }, "between 405 and" },
+        { new[] { "--height", "719" }, "between 720 and" },
         { new[] { "--height", "100000" }, "--height" },
         { new[] { "--screenshot", "/tmp/shot.jpg" }, ".png" },
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },
@@ -69,7 +75,25 @@ public class HostCommandLineTests
         { new[] { "--level", "-2" }, "--level" },
         { new[] { "--gallery-page", "0" }, "--gallery-page" },
         { new[] { "--fullscreen" }, "--fullscreen" },
+        { new[] { "--replay", "/no/such/game.json" }, "no file" },
+        { new[] { "--record", "/no/such/folder/game.json" }, "does not exist" },
+        { new[] { "--record", "/tmp/a.json", "--replay", "/tmp" }, "cannot be used together" },
+        { new[] { "--replay-speed", "3" }, "1, 2, 4, 8 or 16" },
     };
+
+    [Fact]
+    public void A_recording_or_a_replay_steps_at_the_fixed_frame_time()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory().FullName, "game.json");
+        var (_, record, _) = Parse("--record", file, "--level", "12");
+        Assert.Equal(file, record!.Record);
+        Assert.True(record.Session && record.FixedStep);
+
+        File.WriteAllText(file, "{}");
+        var (_, replay, _) = Parse("--replay", file, "--replay-speed", "8");
+        Assert.Equal((file, 8), (replay!.Replay, replay.ReplaySpeed));
+        Assert.True(replay.Session && replay.FixedStep);
+    }
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]

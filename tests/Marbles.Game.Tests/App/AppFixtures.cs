@@ -57,9 +57,17 @@ internal static class AppFixtures
 
     private static byte[] Row(int id, string asset) => LevelFixtures.Row(id, asset, bll1: "0,1,2,0,1,2").ToBytes();
 
-    /// <summary>A one-road level on a straight road of <paramref name="points"/> points.</summary>
-    private static byte[] Level(int points) =>
-        Encoding.UTF8.GetBytes(MapConfigJson.Serialize(BoardWorld.Config(roads: BoardWorld.Road(points, 0, 1, 2))));
+    public const string PathImage = "Assets/GameMain/UI/UISprites/Game/Path/fixture.png";
+
+    /// <summary>A one-road level on a straight road of <paramref name="points"/> points, with a stand below it.</summary>
+    public static byte[] Level(int points, GameMode mode = GameMode.Survival, int shots = 0)
+    {
+        var config = BoardWorld.Config(mode, roads: BoardWorld.Road(points, 0, 1, 2));
+        config.m_lvData.LvPath = "fixture";
+        config.m_lvData.CanShootNum = shots;
+        config.shootPos.Add(new System.Numerics.Vector3(0, -4, 0));
+        return Encoding.UTF8.GetBytes(MapConfigJson.Serialize(config));
+    }
 
     /// <summary>Scene 1 is the menu with music 1, scene 2 the game with music 2; <paramref name="without"/> leaves assets out.</summary>
     public static MemoryAssetProvider Assets(int menuSceneId = 1, params string[] without)
@@ -71,9 +79,11 @@ internal static class AppFixtures
             [TableAsset("Scene")] = Scenes((1, "Menu", 1), (2, "Game", 2), (3, "Menu", 1)),
             [TableAsset("Sound")] = Sounds((1, "click"), (8, "remove")),
             [TableAsset("UIForm")] = UIForms(CatalogueRows),
-            [TableAsset("Level")] = DataTableFile.Write([Row(1, "lv_1"), Row(2, "lv_2")]),
-            ["Assets/GameMain/Map/lv_1.asset"] = Level(8),
-            ["Assets/GameMain/Map/lv_2.asset"] = Level(12),
+            [TableAsset("Level")] = DataTableFile.Write([Row(1, "lv_1"), Row(2, "lv_2"), Row(1000, "lv_save"), Row(1001, "lv_save")]),
+            ["Assets/GameMain/Map/lv_1.asset"] = Level(60),
+            ["Assets/GameMain/Map/lv_2.asset"] = Level(60),
+            ["Assets/GameMain/Map/lv_save.asset"] = Level(60, GameMode.Save_Empty, shots: 3),
+            [PathImage] = PngBytes.Header(720, 1280),
             [DictionaryAsset("ChineseSimplified")] = Encoding.UTF8.GetBytes(Dictionary("ChineseSimplified", "确定")),
             [DictionaryAsset("English")] = Encoding.UTF8.GetBytes(Dictionary("English", "OK")),
             [DictionaryAsset("Korean")] = Encoding.UTF8.GetBytes(Dictionary("Korean", "확인")),

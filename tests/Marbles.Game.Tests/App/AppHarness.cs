@@ -7,6 +7,7 @@ using Marbles.Framework.Resource;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
+using Marbles.Game.Chain;
 using Marbles.Game.Sdk.Local;
 using Marbles.Game.Tests.Sdk;
 
@@ -23,10 +24,15 @@ public sealed class AppHarness : IDisposable
 {
     public const float Frame = Frames.Frame;
 
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder _folder;
+    private readonly bool _ownsFolder;
 
-    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null)
+    /// <param name="dataFolder">A data folder a previous run left (a restart); the harness then leaves it behind.</param>
+    public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null,
+        TempFolder? dataFolder = null)
     {
+        _folder = dataFolder ?? new TempFolder();
+        _ownsFolder = dataFolder is null;
         GameApp.ResetStatics();
         Capture = LogCapture.Begin();
         var folder = new DataFolder(_folder.Path);
@@ -48,8 +54,12 @@ public sealed class AppHarness : IDisposable
             SoundBackend = Sound,
             AdPresenter = new HeadlessAdPresenter(World),
             Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8))),
+            BoardBuilt = board => Board = board,
         });
     }
+
+    /// <summary>The board the game scene built last.</summary>
+    public Board? Board { get; private set; }
 
     public World World { get; } = new();
     public GameApp App { get; }
@@ -95,7 +105,8 @@ public sealed class AppHarness : IDisposable
         App.Shutdown();
         var unexpected = Capture.UnexpectedErrors();
         Capture.Dispose();
-        _folder.Dispose();
+        if (_ownsFolder)
+            _folder.Dispose();
         Assert.Empty(unexpected);
     }
 }

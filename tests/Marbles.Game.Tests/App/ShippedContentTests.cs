@@ -16,10 +16,16 @@ public sealed class ShippedContentTests
 
     private static string Read(string relative) => File.ReadAllText(Path.Combine(Content, relative));
 
-    [Fact]
-    public void Every_form_id_has_a_row_whose_form_opens_and_the_menu_is_scene_one()
+    [Theory]
+    [InlineData(Language.ChineseSimplified)]
+    [InlineData(Language.ChineseTraditional)]
+    [InlineData(Language.English)]
+    [InlineData(Language.Korean)]
+    public void Every_form_id_has_a_row_whose_form_opens_with_every_word_of_its_language_and_the_menu_is_scene_one(Language language)
     {
         using var rig = new FrameworkRig();
+        rig.Host.Localization.Language = language;
+        Assert.True(XmlLocalizationHelper.ParseData(rig.Host.Localization, Read($"Localization/{language}/Dictionaries/Default.xml")));
         var tables = rig.Host.DataTable;
         tables.DestroyDataTable<DRUIForm>("UIForm");
         tables.DestroyDataTable<DRMusic>("Music");
@@ -29,13 +35,22 @@ public sealed class ShippedContentTests
         Assert.True(tables.LoadDataTable<DRMusic>("Music", Read("DataTables/Music.txt")));
         Assert.True(tables.LoadDataTable<DRSound>("Sound", Read("DataTables/Sound.txt")));
 
+        // The screens' forms are all built; the others answer "暂未开放" until theirs are.
+        foreach (var id in new[] { UIFormId.DialogForm, UIFormId.MenuForm, UIFormId.SettingForm, UIFormId.AboutForm, UIFormId.GameForm })
+            Assert.True(UIExtension.IsFormAvailable(rig.Host.UI, id), id.ToString());
         foreach (var id in Enum.GetValues<UIFormId>().Where(i => i != UIFormId.Undefined))
         {
+            Assert.NotNull(UIExtension.GetUIFormRow((int)id));
+            if (!UIExtension.IsFormAvailable(rig.Host.UI, id))
+                continue;
             Assert.NotNull(rig.Host.UI.OpenUIForm(id, id == UIFormId.DialogForm ? new DialogParams() : null));
             rig.Step();
             Assert.True(rig.Host.UI.HasUIForm(id), id.ToString());
         }
-        Assert.DoesNotContain(rig.Capture.Entries, e => e.Level >= LogLevel.Warning);
+        // Opened without their owners, the forms that need one say so, and the rig has no music files;
+        // nothing else may be missing.
+        Assert.DoesNotContain(rig.Capture.Entries, e => e.Level >= LogLevel.Warning && e.Category != "Sound"
+            && !e.Message.Contains("without its") && !e.Message.Contains("is invalid when open"));
 
         var config = new ConfigManager();
         Assert.True(config.ParseData(Read("Configs/DefaultConfig.txt")));

@@ -59,10 +59,12 @@ public sealed class StartupFlowTests
     {
         using var app = new AppHarness();
         var game = app.RunToGame();
-        var hud = Assert.IsType<PendingForms.Hud>(game.m_GameForm);
+        var hud = Assert.IsType<GameForm>(game.m_GameForm);
 
-        app.Step(20);
-        app.Tap(hud.MenuButton.Node);
+        app.RunUntil(() => GameManager.Instance!.gameState == GameState.Game, "play");
+        app.Tap(hud.m_btnPause);
+        app.Tap(hud.m_btnHome);
+        app.Tap(hud.m_GameSureQuitPanel.Find("Panel/Yes")!);
         var menu = app.RunToMenu();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(MenuScene));
@@ -74,7 +76,7 @@ public sealed class StartupFlowTests
         Assert.Contains(("Assets/GameMain/Music/game.mp3", 1f), app.Sound.Stopped);
 
         app.Step(20);
-        app.Tap(Assert.IsType<PendingForms.StartScreen>(menu.m_MenuForm).StartButton.Node);
+        app.Tap(menu.m_MenuForm!.m_btnStart.Node);
         app.RunToGame();
 
         Assert.True(GameEntry.Scene.SceneIsLoaded(GameScene));
@@ -96,7 +98,6 @@ public sealed class StartupFlowTests
     public void The_splash_takes_the_path_of_the_resource_mode(ResourceMode mode, bool editor, string line, Type next)
     {
         using var app = new AppHarness();
-        app.Capture.ExpectError("Platform '").ExpectError("Check version failure");
         GameEntry.Resource.ResourceMode = mode;
         GameEntry.Base.EditorResourceMode = editor;
 
@@ -104,6 +105,20 @@ public sealed class StartupFlowTests
 
         Assert.IsType(next, app.Procedure);
         Assert.True(app.Capture.Contains(LogLevel.Info, line));
+    }
+
+    [Fact]
+    public void The_updatable_path_fails_its_version_check_with_one_line_and_goes_on_with_the_package()
+    {
+        using var app = new AppHarness();
+        GameEntry.Resource.ResourceMode = ResourceMode.Updatable;
+
+        app.RunToGame();
+
+        var lines = app.Capture.Entries.Where(e => e.Category == "Procedure" && e.Level >= LogLevel.Warning).ToList();
+        var line = Assert.Single(lines);
+        Assert.True(line.Message.StartsWith("Platform '", StringComparison.Ordinal) || line.Message.StartsWith("Check version failure", StringComparison.Ordinal), line.Message);
+        Assert.True(app.Capture.Contains(LogLevel.Info, "Init resources complete."));
     }
 
     public static TheoryData<int, Type> MenuSceneIds => new()

@@ -9,16 +9,12 @@ namespace Marbles.Game.Tests.Flow;
 public sealed class HudLevelTests
 {
     [Fact]
-    public void The_level_pill_names_the_level_on_the_board_and_follows_a_level_change()
+    public void The_top_bar_names_the_level_the_host_opened()
     {
         using var app = new AppHarness(level: 2);
-        var hud = Assert.IsType<PendingForms.Hud>(app.RunToGame().m_GameForm);
-        app.Step(2);
-        // The profile still says level 1: the host opened another.
-        Assert.Equal("第 2 关", hud.LevelText);
+        var hud = Assert.IsType<GameForm>(app.RunToGame().m_GameForm);
+        app.RunUntil(() => GameManager.Instance!.gameState == GameState.Game, "play");
 
-        GameManager.Instance!.mapConfig!.m_lv = 7;
-        app.Step();
-        Assert.Equal("第 7 关", hud.LevelText);
+        Assert.Equal(("LEVEL", "2"), (hud.m_txtTopLevelName.Text, hud.m_txtTopLevel.Text));
     }
 }

@@ -63,6 +63,8 @@ public sealed class LevelEndKeysTests
         Assert.True(b.Gm._hasSend >= 3);
         b.Step();
         Assert.Contains("成功", keys.Banner);
+        // The win is recorded as it arrives, before any key.
+        Assert.Equal(5, b.Profile.m_nowLevel);
 
         b.Gm.getLevelRow = _ => null;
         Press(b, Key.N);
@@ -124,19 +126,40 @@ public sealed class LevelEndKeysTests
     [Theory]
     [InlineData(Key.N)]
     [InlineData(Key.R)]
-    public void A_second_leave_key_during_the_next_opening_changes_no_level(Key second)
+    public void After_a_win_the_progress_stays_whatever_is_pressed_and_a_second_key_during_the_next_opening_changes_nothing(Key first)
     {
-        var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 30).Select(i => i % 6).ToArray());
+        var (b, _) = Level(GameMode.Survival, 0, 0, 1, 1, 2, 2);
         using var _b = b;
         b.Profile.m_nowLevel = 4;
         b.Play();
+        PlayByMouse(b, () => b.Gm.gameState == GameState.Succ);
+        b.Step();
         b.Gm.StartLevel(b.Config, loadPathImage: false);
-        Press(b, Key.N);
+        Press(b, first);
         b.RunUntil(() => b.State == typeof(GState_Ready), "the next level opens");
-        Press(b, second);
+        Press(b, first == Key.N ? Key.R : Key.N);
         b.Play();
 
         Assert.Equal(5, b.Profile.m_nowLevel);
         Assert.Single(b.Events, nameof(Marbles.Game.Flow.Events.GameCleanEndEvent));
+    }
+
+    [Fact]
+    public void N_after_a_loss_leaves_the_level_where_it_is()
+    {
+        var (b, _) = Level(GameMode.Survival, Enumerable.Range(0, 60).Select(i => i % 6).ToArray());
+        using var _b = b;
+        b.Profile.m_nowLevel = 4;
+        b.Play();
+        b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole");
+        b.Step();
+        Press(b, Key.C);
+        b.RunUntil(() => b.Hud is not null && b.Gm.ballSegmentList[0].Count == 0, "the balls run into the hole");
+        b.Step(2);
+
+        Press(b, Key.N);
+        b.Step(2);
+        Assert.Equal(4, b.Profile.m_nowLevel);
+        Assert.DoesNotContain(nameof(Marbles.Game.Flow.Events.GameCleanEvent), b.Events);
     }
 }

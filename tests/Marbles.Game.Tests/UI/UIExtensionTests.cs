@@ -31,7 +31,7 @@ public sealed class UIExtensionTests
         rig.Step();
         Assert.Null(ui.OpenUIForm(UIFormId.GameForm));
 
-        Assert.IsType<PendingForms.Hud>(ui.GetUIForm(UIFormId.GameForm));
+        Assert.IsType<GameForm>(ui.GetUIForm(UIFormId.GameForm));
         Assert.True(ui.HasUIForm(UIFormId.GameForm, FormCatalogue.MainGroup));
         Assert.False(ui.HasUIForm(UIFormId.GameForm, FormCatalogue.PopupGroup));
         Assert.False(ui.HasUIForm(UIFormId.GameForm, "Nowhere"));
@@ -44,36 +44,37 @@ public sealed class UIExtensionTests
     [Fact]
     public void A_multi_instance_form_opens_again_and_popups_sort_above_the_hud()
     {
-        using var rig = new FrameworkRig();
+        using var rig = new FrameworkRig(TestForm.Rows);
+        TestForm.Register(rig.Host.UI, rig.World);
         var ui = rig.Host.UI;
         ui.OpenUIForm(UIFormId.GameForm);
 
-        Assert.NotNull(ui.OpenUIForm(UIFormId.PopPacketForm));
-        Assert.NotNull(ui.OpenUIForm(UIFormId.PopPacketForm));
-        ui.OpenUIForm(UIFormId.UISignForm);
+        Assert.NotNull(ui.OpenUIForm(TestForm.PopupId));
+        Assert.NotNull(ui.OpenUIForm(TestForm.PopupId));
+        ui.OpenUIForm(UIFormId.SettingForm);
         rig.Step();
 
         Assert.Equal(4, ui.GetAllLoadedUIForms().Length);
         var hud = ui.GetUIForm(UIFormId.GameForm)!;
-        foreach (var id in new[] { UIFormId.PopPacketForm, UIFormId.UISignForm })
-            Assert.True(ui.GetUIForm(id)!.Depth > hud.Depth, id.ToString());
+        Assert.All(ui.GetUIGroup(FormCatalogue.PopupGroup)!.GetAllUIForms(), popup => Assert.True(popup.Logic is UGuiForm f && f.Depth > hud.Depth));
     }
 
     [Fact]
     public void The_top_form_is_the_deepest_in_its_group_and_the_earlier_group_wins_a_tie()
     {
-        using var rig = new FrameworkRig();
+        using var rig = new FrameworkRig(TestForm.Rows);
+        TestForm.Register(rig.Host.UI, rig.World);
         var ui = rig.Host.UI;
         Assert.Null(ui.GetTopUIForm());
         ui.OpenUIForm(UIFormId.GameForm);
-        ui.OpenUIForm(UIFormId.UISignForm);
+        ui.OpenUIForm(UIFormId.SettingForm);
         rig.Step();
 
-        Assert.IsType<PendingForms.Hud>(ui.GetTopUIForm());
+        Assert.IsType<GameForm>(ui.GetTopUIForm());
 
-        ui.OpenUIForm(UIFormId.PopPacketForm);
+        ui.OpenUIForm(TestForm.PopupId);
         rig.Step();
-        Assert.Same(ui.GetUIForm(UIFormId.PopPacketForm), ui.GetTopUIForm());
+        Assert.Same(ui.GetUIGroup(FormCatalogue.PopupGroup)!.CurrentUIForm!.Logic, ui.GetTopUIForm());
     }
 
     [Fact]

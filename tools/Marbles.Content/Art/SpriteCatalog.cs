@@ -23,6 +23,7 @@ public sealed partial class SpriteCatalog
         AddEffects();
         AddFigures();
         AddUiKit();
+        AddScreens();
     }
 
     public IReadOnlyList<SpriteJob> Jobs => _jobs;

@@ -32,6 +32,14 @@ public sealed class LocalSdkStore
         Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FileName);
         Health = health ?? new StorageHealth();
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving says so when it fails; loading finds nothing.
+        }
     }
 
     public string Path { get; }
@@ -87,6 +95,8 @@ public sealed class LocalSdkStore
             return true;
         try
         {
+            // A folder removed while the game runs is made again.
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(state, s_options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
