@@ -73,10 +73,19 @@ public static class HostCommandLine
             if (r.GetValue(replaySpeed) is { } n && (n & (n - 1)) != 0)
                 r.AddError($"--replay-speed must be 1, 2, 4, 8 or 16, not {n}.");
         });
+        var editor = new Option<bool>("--editor") { Description = "Open the level editor (on --level, else level 1)." };
+        var content = new Option<string?>("--content") { Description = "Content sources the editor reads and saves into (default: the repository's content/).", HelpName = "DIR" };
+        content.Validators.Add(r =>
+        {
+            var dir = r.GetValue(content);
+            if (dir is not null && !Directory.Exists(dir))
+                r.AddError($"--content: the folder '{dir}' does not exist.");
+        });
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
             frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug, resources, record, replay, replaySpeed,
+            editor, content,
         };
         root.Validators.Add(r =>
         {
@@ -102,6 +111,8 @@ public static class HostCommandLine
             Record = parse.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = parse.GetValue(replay),
             ReplaySpeed = parse.GetValue(replaySpeed) ?? 1,
+            Editor = parse.GetValue(editor),
+            Content = parse.GetValue(content) is { } dir ? Path.GetFullPath(dir) : null,
         }));
         return root;
     }

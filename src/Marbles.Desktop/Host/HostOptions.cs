@@ -38,6 +38,12 @@ public sealed record HostOptions
     /// <summary>Opens the small scene that shows the engine and renderer at work.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Opens the level editor on <see cref="Level"/> (level 1 when none is given).</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The content sources the editor reads and saves into; null is the repository's <c>content/</c>.</summary>
+    public string? Content { get; init; }
+
     /// <summary>Takes the updatable resource path (its version check) instead of the package.</summary>
     public bool Updatable { get; init; }
 
