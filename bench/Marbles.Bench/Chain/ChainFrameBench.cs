@@ -27,7 +27,7 @@ public class ChainFrameBench
         _gm = board.GameManager;
         _balls.AddRange(SpiralBoard.Balls(_gm));
         // Equal speeds both ways, so the rocking chains stay where they are over millions of frames.
-        _gm.moveSpeed = -GameManager.ReliveBackSpeed;
+        _gm.moveSpeed = -ChainMotion.ReliveBackSpeed;
         // The first rock goes forward, so no rear ball ever dips behind the entrance.
         _gm.moveState = MoveState.Back;
         for (var i = 0; i < 10; i++)
@@ -35,6 +35,14 @@ public class ChainFrameBench
     }
 
     private void Rock() => _gm.moveState = _gm.moveState == MoveState.Forword ? MoveState.Back : MoveState.Forword;
+
+    /// <summary>The rules alone: the frame routine, without placing the balls' pictures.</summary>
+    [Benchmark]
+    public void FrameRoutine()
+    {
+        Rock();
+        _gm.ddUpdate();
+    }
 
     /// <summary>The frame routine and every ball's placement.</summary>
     [Benchmark]

@@ -51,6 +51,8 @@ public static class HostCommandLine
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
+        var resources = new Option<string?>("--resource-mode") { Description = "Where resources come from: package (the default) or updatable (checks for a version first).", HelpName = "MODE" };
+        resources.AcceptOnlyFromAmong("package", "updatable");
         var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on." };
 
         var record = new Option<string?>("--record") { Description = "Play one level (--level, --seed) on a board of its own and write every input to FILE.", HelpName = "FILE" };
@@ -71,10 +73,19 @@ public static class HostCommandLine
             if (r.GetValue(replaySpeed) is { } n && (n & (n - 1)) != 0)
                 r.AddError($"--replay-speed must be 1, 2, 4, 8 or 16, not {n}.");
         });
+        var editor = new Option<bool>("--editor") { Description = "Open the level editor (on --level, else level 1)." };
+        var content = new Option<string?>("--content") { Description = "Content sources the editor reads and saves into (default: the repository's content/).", HelpName = "DIR" };
+        content.Validators.Add(r =>
+        {
+            var dir = r.GetValue(content);
+            if (dir is not null && !Directory.Exists(dir))
+                r.AddError($"--content: the folder '{dir}' does not exist.");
+        });
 
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
-            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug, record, replay, replaySpeed,
+            frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug, resources, record, replay, replaySpeed,
+            editor, content,
         };
         root.Validators.Add(r =>
         {
@@ -96,9 +107,12 @@ public static class HostCommandLine
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
             Debug = parse.GetValue(debug),
+            Updatable = parse.GetValue(resources) == "updatable",
             Record = parse.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = parse.GetValue(replay),
             ReplaySpeed = parse.GetValue(replaySpeed) ?? 1,
+            Editor = parse.GetValue(editor),
+            Content = parse.GetValue(content) is { } dir ? Path.GetFullPath(dir) : null,
         }));
         return root;
     }

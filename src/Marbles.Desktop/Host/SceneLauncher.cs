@@ -48,6 +48,7 @@ public static class SceneLauncher
             Level = options.Level,
             SoundBackend = audio,
             BoardBuilt = options.Debug ? AddDebugKeys : null,
+            ResourceMode = options.Updatable ? Marbles.Framework.Resource.ResourceMode.Updatable : Marbles.Framework.Resource.ResourceMode.Package,
         });
         log.Info(Category, options.Debug
             ? "game started with debug keys: B clears the front ball, F and L load the two skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on"

@@ -1,5 +1,3 @@
-using Marbles.Game.App;
-
 namespace Marbles.Game.Shoot;
 
 public sealed partial class Shooter

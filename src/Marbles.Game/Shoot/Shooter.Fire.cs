@@ -1,5 +1,3 @@
-using Marbles.Game.App;
-using Marbles.Game.Rewards;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Shoot;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marbles.Engine.Input;
 using Marbles.Framework.Logging;
-using Marbles.Game.App;
 
 namespace Marbles.Game.Shoot;
 

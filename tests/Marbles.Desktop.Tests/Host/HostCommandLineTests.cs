@@ -33,7 +33,7 @@ public class HostCommandLineTests
         var shot = Path.Combine(dir, "shot.png");
 
         var (code, o, _) = Parse("--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "7",
-            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery", "--debug");
+            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery", "--debug", "--resource-mode", "updatable");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -47,6 +47,7 @@ public class HostCommandLineTests
         Assert.Equal(3, o.Level);
         Assert.True(o.Gallery);
         Assert.True(o.Debug);
+        Assert.True(o.Updatable);
     }
 
     [Fact]

@@ -26,6 +26,23 @@ public sealed class BoardSetupTests
     }
 
     [Fact]
+    public void A_rescue_count_asked_for_while_the_path_image_loads_waits_for_the_roads()
+    {
+        var config = Config(GameMode.Save_Empty, roads: Road(30, 0, 1, 2, 0, 1, 2));
+        config.m_lvData.LvPath = "p1";
+        var assets = new MemoryAssetProvider().Add(AssetUtility.GetGameLevelPath("p1"), Support.PngBytes.Header(640, 1000));
+        using var w = Start(config, assets, start: true, loadPathImage: true);
+        w.Step();
+        Assert.Equal(GameMode.Save_Empty, w.Gm.m_mode);
+        Assert.Empty(w.Gm.ballCount);
+
+        // The HUD lays out its rescue counters as soon as it opens.
+        w.Gm.RefreshLeftBirthCount();
+        Assert.Equal(GameState.Ready, w.Gm.gameState);
+        w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
+    }
+
+    [Fact]
     public void A_missing_path_image_stops_the_level_start()
     {
         var config = Config(roads: Road(40, 0));
@@ -54,7 +71,7 @@ public sealed class BoardSetupTests
     public void A_rescue_chain_runs_in_fast_and_rests_at_the_hole()
     {
         using var w = Start(Config(GameMode.Save_Empty, baseSpeed: 1.5f, roads: Road(30, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0)));
-        Assert.Equal(GameManager.ComingSpeedSave, w.Gm.moveSpeed);
+        Assert.Equal(ChainMotion.ComingSpeedSave, w.Gm.moveSpeed);
         w.RunUntil(() => w.Gm.gameState != GameState.Coming, "entry run ends", 600);
 
         Assert.Equal((GameState.Game, MoveState.Stop, 3f), (w.Gm.gameState, w.Gm.moveState, w.Gm.moveSpeed));

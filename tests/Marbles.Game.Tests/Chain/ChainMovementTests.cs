@@ -63,7 +63,7 @@ public sealed class ChainMovementTests
         var config = Config(baseSpeed: 1.5f, roads: Road(200, 0, 1, 2, 3, 4, 5));
         config.m_lvData.FowardIdx = 20;
         using var w = Start(config);
-        Assert.Equal(GameManager.ComingSpeedSurvival, w.Gm.moveSpeed);
+        Assert.Equal(ChainMotion.ComingSpeedSurvival, w.Gm.moveSpeed);
         w.RunUntil(() => w.Gm.gameState == GameState.Game, "entry run ends", 200);
         Assert.Equal(3f, w.Gm.moveSpeed);
         Assert.Equal(w.Gm.ballSegmentList[0][^1].Tail.progress, w.Gm.m_MoveOnPro[0], 3);

@@ -1,3 +1,4 @@
+using Marbles.Game.Shoot;
 using Marbles.Game.Chain;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
@@ -14,9 +15,9 @@ public class GapTests
         board.Settle();
 
         Assert.Equal("B W", board.Letters());
-        Assert.Equal(3, board.Sounds(GameManager.SoundRun));
+        Assert.Equal(3, board.Sounds(Matching.SoundRun));
         // The insertion and the two joins.
-        Assert.Equal(3, board.Sounds(GameManager.SoundInsert));
+        Assert.Equal(3, board.Sounds(Insertion.SoundInsert));
         Assert.Equal(10, board.Bursts);
     }
 
@@ -123,7 +124,7 @@ public class GapTests
         board.RunUntil(() => board.Gm.ballSegmentList[0].Count == 1, "the push joins");
         board.Step(10);
         Assert.Equal("RRGGGB", board.Letters());
-        Assert.Equal(0, board.Sounds(GameManager.SoundRun));
+        Assert.Equal(0, board.Sounds(Matching.SoundRun));
     }
 
     [Theory]

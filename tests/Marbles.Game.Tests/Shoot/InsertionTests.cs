@@ -1,3 +1,4 @@
+using Marbles.Game.Shoot;
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
@@ -25,7 +26,7 @@ public class InsertionTests
 
         board.RunUntil(() => board.Gm.m_isAniInsert, why);
         Assert.Empty(board.Shots.shootBallList);
-        Assert.Equal(1, board.Sounds(GameManager.SoundInsert));
+        Assert.Equal(1, board.Sounds(Insertion.SoundInsert));
         board.Settle();
 
         Assert.Equal(letters, board.Letters());
@@ -103,8 +104,8 @@ public class InsertionTests
 
         board.Settle();
         Assert.Equal("G B", board.Letters());
-        Assert.Equal(1, board.Sounds(GameManager.SoundRun));
-        Assert.Equal(2, board.Sounds(GameManager.SoundInsert));
+        Assert.Equal(1, board.Sounds(Matching.SoundRun));
+        Assert.Equal(2, board.Sounds(Insertion.SoundInsert));
     }
 
     [Fact]

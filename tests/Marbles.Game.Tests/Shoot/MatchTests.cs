@@ -1,3 +1,4 @@
+using Marbles.Game.Shoot;
 using Marbles.Game.Chain;
 using static Marbles.Game.Tests.Shoot.ShootBoard;
 
@@ -18,7 +19,7 @@ public class MatchTests
         Assert.Equal("GRRRB", board.Letters());
         board.Step();
         Assert.Equal("G B", board.Letters());
-        Assert.Equal(1, board.Sounds(GameManager.SoundRun));
+        Assert.Equal(1, board.Sounds(Matching.SoundRun));
         Assert.Equal(3, board.Bursts);
         Assert.Empty(board.Gm.fallbackList);
     }

@@ -127,7 +127,7 @@ internal sealed class ShootBoard : IDisposable
     /// <summary>Steps until no projectile flies, no insertion plays and no roll-back, join or recoil is pending.</summary>
     public void Settle(int limit = 600) => RunUntil(() => Shots.shootBallList.Count == 0 && !Gm.m_isAniInsert &&
         Gm.fallbackList.Count == 0 && Gm.CheckbackInertiaList.Count == 0 && Gm.backInertiaList.Count == 0 &&
-        Gm.searchDestroyList.Count == 0 && Gm.PendingStepCount == 0, "the board at rest", limit);
+        Gm.searchDestroyList.Count == 0 && Gm.Waits.Count == 0, "the board at rest", limit);
 
     /// <summary>Each segment of <paramref name="road"/> as its letters, entrance first: "RRG BB".</summary>
     public string Letters(int road = 0) => string.Join(' ', Gm.ballSegmentList[road].Select(h =>

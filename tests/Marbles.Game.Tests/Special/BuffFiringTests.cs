@@ -1,3 +1,4 @@
+using Marbles.Game.Special;
 using System.Numerics;
 using Marbles.Game.Chain;
 
@@ -8,9 +9,9 @@ public class BuffFiringTests
     // How far the rear ball moves in the first second of the buff, at a forward speed of 1.
     public static TheoryData<BuffType, float, int> DurationBuffs => new()
     {
-        { BuffType.Buff_Back, -2f, GameManager.SoundBackOrSlow },
-        { BuffType.Buff_Slow, 0.5f, GameManager.SoundBackOrSlow },
-        { BuffType.Buff_Pause, 0f, GameManager.SoundPause },
+        { BuffType.Buff_Back, -2f, Buffs.SoundBackOrSlow },
+        { BuffType.Buff_Slow, 0.5f, Buffs.SoundBackOrSlow },
+        { BuffType.Buff_Pause, 0f, Buffs.SoundPause },
     };
 
     [Theory]
@@ -43,7 +44,7 @@ public class BuffFiringTests
         b.Gm.gameState = GameState.Coming;
         b.RemoveCarrier(BuffType.Buff_Pause);
         Assert.Equal(BuffType.Buff_None, b.Gm.m_curDurBuffType);
-        Assert.Equal(0, b.Board.Sounds(GameManager.SoundPause));
+        Assert.Equal(0, b.Board.Sounds(Buffs.SoundPause));
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class BuffFiringTests
         b.Run(3);
         b.Gm.HitBuff(BuffType.Buff_Slow, null);
         b.Run(3.9f);
-        Assert.Equal(GameManager.SlowFactor, b.Gm.m_allRoadEffectSpeed);
+        Assert.Equal(Buffs.SlowFactor, b.Gm.m_allRoadEffectSpeed);
         b.Run(0.2f);
         Assert.Equal(1f, b.Gm.m_allRoadEffectSpeed);
     }
@@ -98,7 +99,7 @@ public class BuffFiringTests
         Assert.Equal("YG B YBP", b.Board.Letters());
         Assert.Equal((1, Static_upType.S_Up_None), (rear[3].blood, rear[3]._uptype));
         Assert.Equal(5, b.Board.Bursts);
-        Assert.Equal(1, b.Board.Sounds(GameManager.SoundBomb));
+        Assert.Equal(1, b.Board.Sounds(Buffs.SoundBomb));
 
         Assert.Equal(idle - 1, b.Gm.boomAniPool.Count);
         b.Run(BuffBoard.Blast + 0.1f);

@@ -1,0 +1,39 @@
+using Marbles.Game.Level;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>
+/// The level being played and the chains on its roads: what every board rule reads and the rules
+/// of chain motion, insertion, matching and gap closing change. Each road keeps its segments by
+/// their rear ball, ordered from the entrance to the hole.
+/// </summary>
+public sealed class BoardState
+{
+    public MapConfig? mapConfig;
+    public GameMode m_mode;
+
+    /// <summary>Per road, the segments by their rear ball, ordered from the entrance to the hole.</summary>
+    public readonly List<List<Ball>> ballSegmentList = new();
+
+    /// <summary>Per road: balls born minus balls lost into the entrance or the hole.</summary>
+    public readonly List<int> ballCount = new();
+
+    public GameState gameState;
+    public MoveState moveState;
+
+    /// <summary>The number of roads being played.</summary>
+    public int RoadCount => mapConfig?.RoadCount() ?? 0;
+
+    /// <summary>True when there is at least one road and no road has a segment.</summary>
+    public bool AreAllRoadsEmpty()
+    {
+        if (ballSegmentList.Count == 0)
+            return false;
+        foreach (var road in ballSegmentList)
+        {
+            if (road.Count > 0)
+                return false;
+        }
+        return true;
+    }
+}

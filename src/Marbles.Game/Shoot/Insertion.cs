@@ -1,0 +1,272 @@
+using System.Numerics;
+using Marbles.Engine.Tweening;
+using Marbles.Framework.Logging;
+using Marbles.Game.Chain;
+using Marbles.Game.Special;
+
+namespace Marbles.Game.Shoot;
+
+/// <summary>
+/// What projectiles do when they touch a chain: an ordinary shot becomes a chain ball beside the
+/// ball it touched (on the side it came from) and slides into place; fireballs burn every ball they
+/// pass; arrows and lightning wound and are spent. Queues the new ball for matching and sends a
+/// same-coloured neighbour segment rolling back. Owns the insertion animation's flag.
+/// </summary>
+public sealed class Insertion(GameManager board) : BoardPart(board)
+{
+    /// <summary>Seconds a new ball takes to slide from the projectile to its place on the road.</summary>
+    public const float InsertTweenTime = 0.08f;
+
+    /// <summary>Depth a new ball starts at, on the chain's front face.</summary>
+    public const float InsertDepth = -0.11f;
+
+    public const int SoundInsert = 7;
+
+    private readonly List<Ball> _struck = new();
+
+    /// <summary>An insertion animation runs; matching and gap closing wait for it.</summary>
+    public bool m_isAniInsert;
+
+    /// <summary>
+    /// Tests every projectile in flight against the chain balls: roads in order, hole-side segments
+    /// first, each from its head. An ordinary projectile joins the chain at the first ball it touches;
+    /// fireballs burn every ball they touch and fly on; arrows and lightning wound and are spent.
+    /// </summary>
+    public void ShootBallInsert()
+    {
+        if (Board.shootBallManager is not { } shots)
+            return;
+        var ballSegmentList = State.ballSegmentList;
+        var list = shots.shootBallList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var sb = list[i];
+            var fire = ShotContact.PassesThrough(sb.ballType);
+            var radius = ShotContact.RadiusFor(sb.ballType);
+            for (var r = 0; r < ballSegmentList.Count; r++)
+            {
+                var segments = ballSegmentList[r];
+                for (var k = segments.Count - 1; k >= 0; k--)
+                {
+                    for (Ball? b = segments[k]; b is not null; b = b.Next)
+                    {
+                        if (!sb.IsCross(b.Node.Position, radius))
+                            continue;
+                        if (fire)
+                        {
+                            b.HitBallBlood(true);
+                            Board.isCheckClean = true;
+                            continue;
+                        }
+                        OnTouch(shots, i, sb, b, r, k);
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>What an ordinary, arrow or lightning projectile does to the ball it touched; the projectile is spent.</summary>
+    private void OnTouch(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
+    {
+        switch (sb.ballType)
+        {
+            case BallType.ARROW:
+                fb.HitBallBlood(false);
+                Board.isCheckClean = true;
+                break;
+            case BallType.LIGHTING:
+                CollectStruck(_struck, fb);
+                foreach (var b in _struck)
+                    b.HitBallBlood(false);
+                _struck.Clear();
+                Board.isCheckClean = true;
+                break;
+            default:
+                InsertShot(shots, index, sb, fb, road, segment);
+                return;
+        }
+        shots.shootBallList.RemoveAt(index);
+        shots.Recovery(sb);
+    }
+
+    private void InsertShot(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
+    {
+        var board = Board;
+        board.PlayGameSound(SoundInsert);
+        var insert = board.gamePools!.CreateBall(board, sb.ballType, road, false);
+        var from = sb.Node.Position;
+        insert.Node.Position = new Vector3(from.X, from.Y, InsertDepth);
+        insert.hasInsert = true;
+        m_isAniInsert = true;
+
+        if (State.m_mode == GameMode.Save_Empty)
+        {
+            var next = fb.Next;
+            insert.Pre = fb;
+            insert.Next = next;
+            if (next is not null)
+                next.Pre = insert;
+            fb.Next = insert;
+            insert.progress = fb.progress;
+            board.searchDestroyList.Add(insert);
+        }
+        else
+        {
+            DoNormalInsert(fb, insert, State.ballSegmentList[road], segment, null);
+        }
+
+        var target = insert.GetRealPostion();
+        target.Z = Ball.ClampDepth(target.Z);
+        board.World.Tweens.Move(insert.Node, target, InsertTweenTime).SetEase(Ease.InSine).OnComplete(() =>
+        {
+            insert.hasInsert = false;
+            m_isAniInsert = false;
+        });
+
+        shots.shootBallList.RemoveAt(index);
+        shots.Recovery(sb);
+
+        if (State.m_mode == GameMode.Survival)
+        {
+            ChainMotion.UpdateBallProgress(insert, insert.show_progress != 0);
+            return;
+        }
+        ChainMotion.UpdateBallProgressBack(insert, false);
+        // The last allowed shot made no run: the rescue is lost once the insertion has played.
+        if (State.gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
+            board.Waits.Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
+    }
+
+    /// <summary>Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/>, on the side the projectile came from.</summary>
+    public void DoNormalInsert(Ball fb, Ball insert, List<Ball> _list, int j, ShootBall? shootBall)
+    {
+        int fx;
+        if (GetInsertDir(insert, fb) == InsertDirection.E_Insert_Next)
+        {
+            InserNext(insert, fb);
+            fx = 1;
+        }
+        else
+        {
+            InserPre(insert, fb, _list, j);
+            fx = -1;
+        }
+        RefreshFallBackList(insert, _list, j, fx);
+    }
+
+    /// <summary>The hole side when the new ball lies ahead of <paramref name="_cur"/> along the road (or square to it); the entrance side at the road's end.</summary>
+    public InsertDirection GetInsertDir(Ball _insert, Ball _cur) => GetInsertDir(_insert.Node.Position, _cur);
+
+    /// <summary>The same rule for a ball arriving at <paramref name="pos"/>; the aim guide asks it ahead of the shot.</summary>
+    public InsertDirection GetInsertDir(Vector3 pos, Ball _cur)
+    {
+        if (_cur.IsArriveFailHole())
+            return InsertDirection.E_Insert_Pre;
+        var map = State.mapConfig!;
+        var at = map.GetPosition(_cur.progress, _cur.RoadIdx);
+        var ahead = map.GetPosition(_cur.progress + 1, _cur.RoadIdx);
+        var a = new Vector2(ahead.X - at.X, ahead.Y - at.Y);
+        var b = new Vector2(pos.X - at.X, pos.Y - at.Y);
+        return Vector2.Dot(a, b) >= 0 ? InsertDirection.E_Insert_Next : InsertDirection.E_Insert_Pre;
+    }
+
+    /// <summary>Links <paramref name="insert"/> on the hole side of <paramref name="cur"/>, one place ahead of it.</summary>
+    public void InserNext(Ball insert, Ball cur)
+    {
+        var next = cur.Next;
+        cur.Next = insert;
+        insert.Pre = cur;
+        insert.Next = next;
+        if (next is not null)
+        {
+            next.Pre = insert;
+            insert.show_progress = cur.progress + 1;
+        }
+        insert.progress = cur.progress + 1;
+        Board.searchDestroyList.Add(insert);
+    }
+
+    /// <summary>
+    /// Links <paramref name="insert"/> on the entrance side of <paramref name="cur"/>: inside a segment
+    /// it takes <paramref name="cur"/>'s place; at the rear it becomes the segment's new head.
+    /// </summary>
+    public void InserPre(Ball insert, Ball cur, List<Ball> _list, int _idx)
+    {
+        insert.Next = cur;
+        insert.Pre = cur.Pre;
+        if (cur.Pre is { } pre)
+        {
+            pre.Next = insert;
+            insert.show_progress = insert.progress = cur.progress;
+        }
+        else
+        {
+            _list[_idx] = insert;
+            insert.progress = cur.progress - 1;
+        }
+        cur.Pre = insert;
+        Board.searchDestroyList.Add(insert);
+    }
+
+    /// <summary>
+    /// When the new ball, at an end of its segment, faces a neighbouring segment that starts (or ends)
+    /// with its colour, the hole-side segment is sent rolling back to the other one.
+    /// </summary>
+    public void RefreshFallBackList(Ball? _checkBall, List<Ball> _searchList, int _inIdx, int _fx)
+    {
+        if (State.m_mode == GameMode.Save_Empty || _checkBall is null)
+            return;
+        _inIdx += _fx;
+        if (_fx == 1 && _inIdx < _searchList.Count)
+        {
+            if (_checkBall.Next is not null)
+                return;
+            var head = _searchList[_inIdx];
+            if (head.ballType != _checkBall.ballType)
+                return;
+            head.FallbackTarget = _checkBall;
+            Board.fallbackList.Add(head);
+            Log.Info(GameManager.LogCategory, "dd RefreshFallBackList Next Head");
+        }
+        else if (_fx == -1 && _inIdx >= 0)
+        {
+            if (_checkBall.Pre is not null)
+                return;
+            var tail = _searchList[_inIdx].Tail;
+            if (tail.ballType != _checkBall.ballType)
+                return;
+            _checkBall.FallbackTarget = tail;
+            Board.fallbackList.Add(_checkBall);
+            Log.Info(GameManager.LogCategory, "dd RefreshFallBackList pre Tail");
+        }
+    }
+
+    /// <summary>
+    /// Every ball on every road that a lightning ball striking <paramref name="_ball"/> wounds: the
+    /// uncovered balls of its type, and the balls under the same kind of overlay as it.
+    /// </summary>
+    public void GetAllBallByShootType(out List<Ball> _list, Ball _ball)
+    {
+        _list = new List<Ball>();
+        CollectStruck(_list, _ball);
+    }
+
+    // The lightning's victims into a reused list, so a strike allocates nothing.
+    private void CollectStruck(List<Ball> _list, Ball _ball)
+    {
+        foreach (var segments in State.ballSegmentList)
+        {
+            foreach (var head in segments)
+            {
+                for (Ball? b = head; b is not null; b = b.Next)
+                {
+                    var sameOverlay = _ball._uptype != Static_upType.S_Up_None && b._uptype == _ball._uptype;
+                    var sameType = b._uptype != Static_upType.S_Up_Unknow && b.ballType == _ball.ballType;
+                    if (sameOverlay || sameType)
+                        _list.Add(b);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Marbles.Engine.Scene;
+using Marbles.Game.Chain;
+
+namespace Marbles.Game.Special;
+
+/// <summary>
+/// The short waits of the shooting rules. They behave as <see cref="ScheduleOnce"/> on the board
+/// (game time, dropped when the board is deactivated) but live in one reused list, so a chain
+/// reaction allocates nothing. A wait never ends in the frame it began.
+/// </summary>
+public sealed class BoardWaits(GameManager board) : BoardPart(board)
+{
+    private struct PendingStep
+    {
+        public double Due;
+        public long Frame;
+        public BoardStep Step;
+        public Ball? Ball;
+    }
+
+    private readonly List<PendingStep> _pendingSteps = new();
+    private Action? _runPendingSteps;
+
+    /// <summary>Number of steps still waiting.</summary>
+    public int Count => _pendingSteps.Count;
+
+    /// <summary>Runs <paramref name="step"/> on <paramref name="ball"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Delay(BoardStep step, Ball? ball, float seconds)
+    {
+        var world = Board.World;
+        if (_runPendingSteps is null)
+        {
+            _runPendingSteps = RunPendingSteps;
+            world.AddFrameHook(FramePhase.RoutinesAndTweens, _runPendingSteps);
+        }
+        _pendingSteps.Add(new PendingStep
+        {
+            Due = world.Time.Time + seconds,
+            Frame = world.Time.FrameCount,
+            Step = step,
+            Ball = ball,
+        });
+    }
+
+    private void RunPendingSteps()
+    {
+        if (!Board.IsActiveAndEnabled)
+        {
+            _pendingSteps.Clear();
+            return;
+        }
+        var time = Board.World.Time;
+        for (var i = 0; i < _pendingSteps.Count;)
+        {
+            var p = _pendingSteps[i];
+            // A wait never ends in the frame it began, as with the engine's routines.
+            if (time.FrameCount <= p.Frame || time.Time < p.Due - 1e-6)
+            {
+                i++;
+                continue;
+            }
+            _pendingSteps.RemoveAt(i);
+            RunStep(p.Step, p.Ball);
+        }
+    }
+
+    private void RunStep(BoardStep step, Ball? ball)
+    {
+        var board = Board;
+        switch (step)
+        {
+            case BoardStep.SaveModeFail:
+                board.SaveModeFail();
+                break;
+            case BoardStep.JoinSettled:
+                board.Gaps.OnJoinSettled(ball!);
+                break;
+            case BoardStep.SaveJoinSettled:
+                board.Gaps.OnSaveJoinSettled(ball!);
+                break;
+            case BoardStep.CleanRecoil:
+                // The head may have gone with a later removal; its stale links lead nowhere useful.
+                if (ball!.Node.ActiveSelf)
+                    board.backInertiaList.Add(ball.Tail);
+                break;
+            case BoardStep.RecoilEnd:
+                board.RemoveInertiaBack(ball!);
+                break;
+        }
+    }
+}

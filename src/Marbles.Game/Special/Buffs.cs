@@ -1,0 +1,230 @@
+using System.Numerics;
+using Marbles.Game.Chain;
+
+namespace Marbles.Game.Special;
+
+/// <summary>
+/// Buff icons and what they do when their ball is removed: an icon is born on an empty chain ball
+/// every 10 seconds, drawn from the level's list; the duration buffs (back, slow, pause) act on the
+/// chains for 4 seconds; the bomb wounds every ball near it; shoot buffs load the shooter (see
+/// <see cref="ShootBuffs"/>). Owns the icon and duration clocks, the running duration buff, the road
+/// speed factor it sets, and the clock that frees unused assets.
+/// </summary>
+public sealed class Buffs(GameManager board) : BoardPart(board)
+{
+    /// <summary>Seconds between two icon births.</summary>
+    public const float BuffBirthPeriod = 10f;
+
+    /// <summary>Seconds a back, slow or pause buff acts.</summary>
+    public const float DurBuffTime = 4f;
+
+    /// <summary>Board-wide speed factor under the slow buff.</summary>
+    public const float SlowFactor = 0.5f;
+
+    /// <summary>World units around the bomb ball in which balls are wounded; the float just above 1.65.</summary>
+    public const float BombRadius = 1.6500001f;
+
+    /// <summary>Tries of <see cref="GetEmptyBall"/> at finding a segment with an empty ball.</summary>
+    public const int EmptyBallTries = 3;
+
+    public const int SoundBackOrSlow = 13, SoundPause = 14, SoundBomb = 16;
+
+    private readonly List<Ball> _emptyCandidates = new();
+
+    /// <summary>Seconds since the last icon birth.</summary>
+    public float m_passTime;
+
+    /// <summary>The running duration buff: <see cref="BuffType.Buff_None"/>, back, slow or pause.</summary>
+    public BuffType m_curDurBuffType;
+
+    /// <summary>Seconds the running duration buff has acted.</summary>
+    public float m_curDurEffectBuff;
+
+    /// <summary>Factor on every road's movement: 1, or <see cref="SlowFactor"/> under the slow buff.</summary>
+    public float m_allRoadEffectSpeed = 1;
+
+    /// <summary>The asset clock: seconds since unused assets were last released, and its period.</summary>
+    public float ret;
+
+    public float tt = 60f;
+
+    /// <summary>
+    /// The buff clocks, first in every playing frame: an icon birth every 10 s, the end of a duration
+    /// buff after 4 s, and the periodic release of unused assets. Levels without icons run none.
+    /// </summary>
+    public void TimeUpdate()
+    {
+        if (State.mapConfig is not { m_hasBuffIcon: true })
+            return;
+        var dt = Board.World.Time.DeltaTime;
+        m_passTime += dt;
+        if (m_passTime >= BuffBirthPeriod)
+        {
+            m_passTime = 0;
+            BirthBuffIcon();
+        }
+        if (m_curDurBuffType != BuffType.Buff_None)
+        {
+            m_curDurEffectBuff += dt;
+            if (m_curDurEffectBuff >= DurBuffTime)
+            {
+                if (m_curDurBuffType == BuffType.Buff_Back)
+                    State.moveState = MoveState.Forword;
+                m_curDurEffectBuff = 0;
+                m_curDurBuffType = BuffType.Buff_None;
+                m_allRoadEffectSpeed = 1;
+            }
+        }
+        ret += dt;
+        if (ret >= tt)
+        {
+            ret = 0;
+            Board.resourceManager?.UnloadUnusedAssets();
+        }
+    }
+
+    /// <summary>Puts an icon drawn from the level's list on an empty ball; when none is found the next try is a period later.</summary>
+    public void BirthBuffIcon()
+    {
+        if (GetEmptyBall() is { } ball)
+            ball.AddBuffIcon(GetNextBuffType());
+    }
+
+    /// <summary>An entry of the level's icon list, each entry as likely.</summary>
+    public BuffType GetNextBuffType()
+    {
+        var icons = State.mapConfig!.m_buffIcons;
+        return icons.Count == 0 ? BuffType.Buff_None : icons[Board.m_random.Next(icons.Count)];
+    }
+
+    public BaseBuff CreateBuffIcon(BuffType _type, Ball _ball) => Board.poolBuff.GetObject().Init(Board, _type, _ball);
+
+    /// <summary>A ball that may receive a buff icon, or null when the chosen road is empty.</summary>
+    public Ball? GetEmptyBall()
+    {
+        var ballSegmentList = State.ballSegmentList;
+        var random = Board.m_random;
+        var r = ballSegmentList.Count < 2 ? 0 : random.Next(ballSegmentList.Count);
+        if (r >= ballSegmentList.Count || ballSegmentList[r].Count == 0)
+            return null;
+        var segments = ballSegmentList[r];
+        var list = _emptyCandidates;
+        list.Clear();
+        Ball? tried = null;
+        for (var i = 0; i < EmptyBallTries && list.Count == 0; i++)
+        {
+            tried = segments[random.Next(segments.Count)];
+            GetEmptyBallByHead(out list, tried);
+        }
+        // The last head tried stands in; AddBuffIcon refuses it unless it is empty.
+        var found = list.Count > 0 ? list[random.Next(list.Count)] : tried;
+        list.Clear();
+        return found;
+    }
+
+    /// <summary>Appends every empty ball of <paramref name="_head"/>'s segment, walking toward the hole.</summary>
+    public void GetEmptyBallByHead(out List<Ball> list, Ball _head)
+    {
+        list = _emptyCandidates;
+        for (Ball? b = _head; b is not null; b = b.Next)
+        {
+            if (b.IsEmpty())
+                list.Add(b);
+        }
+    }
+
+    /// <summary>
+    /// Fires a buff: from a removed ball, or with <paramref name="_ball"/> null from a skill button.
+    /// Only while the level is being played.
+    /// </summary>
+    public void HitBuff(BuffType _type, Ball? _ball)
+    {
+        if (State.gameState != GameState.Game)
+            return;
+        var board = Board;
+        switch (_type)
+        {
+            case BuffType.Buff_RedPacket:
+                board.CheckCleanRPBall();
+                break;
+            case BuffType.Buff_Back:
+                StartDurBuff(_type, 1);
+                State.moveState = MoveState.Back;
+                board.PlayGameSound(SoundBackOrSlow);
+                break;
+            case BuffType.Buff_Slow:
+                StartDurBuff(_type, SlowFactor);
+                board.PlayGameSound(SoundBackOrSlow);
+                break;
+            case BuffType.Buff_Pause:
+                StartDurBuff(_type, 1);
+                board.PlayGameSound(SoundPause);
+                break;
+            case BuffType.Buff_Bomb:
+                if (_ball is not null)
+                    Bomb(_ball);
+                board.PlayGameSound(SoundBomb);
+                break;
+            case BuffType.Buff_Color:
+            case BuffType.Buff_Fire:
+            case BuffType.Buff_Arrow:
+            case BuffType.Buff_Lightning:
+            case BuffType.Buff_Fire3:
+                board.ShootBuffs.LoadShootBuff(_type);
+                break;
+        }
+    }
+
+    /// <summary>A new duration buff replaces the running one and starts its 4 s afresh.</summary>
+    private void StartDurBuff(BuffType type, float factor)
+    {
+        if (type != BuffType.Buff_Back && m_curDurBuffType == BuffType.Buff_Back)
+            State.moveState = MoveState.Forword;
+        m_curDurBuffType = type;
+        m_curDurEffectBuff = 0;
+        m_allRoadEffectSpeed = factor;
+    }
+
+    private void Bomb(Ball ball)
+    {
+        BuffBombEffect(ball.GetRealPostion());
+        var boom = Board.boomAniPool.GetObject();
+        boom.Init(Board);
+        boom.Node.Position = ball.Node.Position;
+        boom.PlayAniOnce("4bomb", null);
+    }
+
+    /// <summary>
+    /// Wounds every ball of every road whose road position lies within <see cref="BombRadius"/> of
+    /// <paramref name="_bombPos"/>, and asks for the clean pass.
+    /// </summary>
+    public void BuffBombEffect(Vector3 _bombPos)
+    {
+        foreach (var segments in State.ballSegmentList)
+        {
+            for (var k = 0; k < segments.Count; k++)
+            {
+                for (Ball? b = segments[k]; b is not null; b = b.Next)
+                {
+                    // An entry whose head went earlier in the running clean pass still leads
+                    // through recycled balls; those are no longer on the board.
+                    if (!b.Node.ActiveSelf)
+                        continue;
+                    if (Vector3.Distance(b.GetRealPostion(), _bombPos) > BombRadius)
+                        continue;
+                    b.HitBallBlood(false);
+                    Board.isCheckClean = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>A new level or a revive starts with no duration buff and the icon clock at 0.</summary>
+    public void Clear()
+    {
+        m_curDurBuffType = BuffType.Buff_None;
+        m_allRoadEffectSpeed = 1;
+        m_passTime = 0;
+        m_curDurEffectBuff = 0;
+    }
+}
