@@ -58,6 +58,22 @@ public class EditorSessionTests
     }
 
     [Fact]
+    public void Dragging_an_end_of_the_rail_sets_how_far_the_shooter_slides()
+    {
+        var root = ContentCopy.Make();
+        var before = ContentCopy.Read(root, Sources.LevelSources.ShapesFile);
+        var ui = new Driver(EditorDocument.Open(root, 40));
+        ui.Drag(ui.OnBoard(2.5f, -5.3f), ui.OnBoard(1.8f, -5.3f));
+        Assert.Equal(1.8f, ui.Doc.Shape.RailRange!.Value, 2);
+        Assert.Equal(1.8f, ui.Doc.Analysis.Config!.RailRange, 2);
+
+        ui.Key(EditorKey.S, ctrl: true);
+        var (removed, added) = ContentCopy.Diff(before, ContentCopy.Read(root, Sources.LevelSources.ShapesFile));
+        Assert.Empty(removed);
+        Assert.Equal("   \"railRange\": 1.8,", Assert.Single(added));
+    }
+
+    [Fact]
     public void A_field_takes_typing_until_enter_and_shortcuts_wait_while_it_does()
     {
         var ui = new Driver(EditorDocument.Open(ContentCopy.Make(), 30));

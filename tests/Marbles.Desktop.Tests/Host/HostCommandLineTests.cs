@@ -67,8 +67,8 @@ public class HostCommandLineTests
         { new[] { "--frames", "many" }, "many" },
         { new[] { "--width", "10" }, "--width" },
         // Below the size at which texts stay readable.
-        { new[] { "--width", "404" }, "between 405 and" },
-        { new[] { "--height", "719" }, "between 720 and" },
+        { new[] { "--width", "479" }, "between 480 and" },
+        { new[] { "--height", "853" }, "between 854 and" },
         { new[] { "--height", "100000" }, "--height" },
         { new[] { "--screenshot", "/tmp/shot.jpg" }, ".png" },
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },
