@@ -12,7 +12,8 @@ namespace Marbles.Bench.Chain;
 internal static class SpiralBoard
 {
     /// <summary>Builds <paramref name="roads"/> spiral roads and steps until each holds <paramref name="balls"/> born balls; play is then under way.</summary>
-    public static Board Build(World world, int roads, int balls, Vector3? shootPos = null)
+    /// <param name="events">The app's bus when the board joins an app (its pause then reaches the board); a bus of its own when null.</param>
+    public static Board Build(World world, int roads, int balls, Vector3? shootPos = null, Marbles.Framework.Events.EventBus? events = null)
     {
         var config = new MapConfig { Random = new Random(1) };
         for (var r = 0; r < roads; r++)
@@ -33,7 +34,7 @@ internal static class SpiralBoard
         config.Random = new Random(1);
         var board = BoardScene.Build(world, new BoardOptions
         {
-            Assets = new MemoryAssetProvider(), Services = BoardServices.Detached(), Config = config, LoadPathImage = false,
+            Assets = new MemoryAssetProvider(), Services = BoardServices.Detached(), Config = config, LoadPathImage = false, Events = events,
         });
         var gm = board.GameManager;
         gm.m_RedBallCd = long.MaxValue;

@@ -9,6 +9,7 @@ namespace Marbles.Framework.UI;
 public sealed class UIGroup
 {
     private readonly List<UIForm> _forms = new(); // top first
+    private readonly List<UIForm> _updating = new();
     private int _depth;
     private bool _pause;
 
@@ -81,14 +82,19 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // Forms can close while updating; walk a copy and skip the ones gone meanwhile.
-        foreach (var form in _forms.ToArray())
+        // Forms can close while updating; walk a copy (one list kept for it, so a frame allocates
+        // nothing) and skip the ones gone meanwhile.
+        _updating.Clear();
+        _updating.AddRange(_forms);
+        for (var i = 0; i < _updating.Count; i++)
         {
+            var form = _updating[i];
             if (form.Paused)
                 break;
             if (_forms.Contains(form))
                 form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
         }
+        _updating.Clear();
     }
 
     internal void Refresh()

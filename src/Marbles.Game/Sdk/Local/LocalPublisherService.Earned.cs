@@ -17,6 +17,9 @@ public sealed partial class LocalPublisherService
 
     private const double TokenSlack = 1e-6;
 
+    // Walked every frame: an array, whose loop allocates nothing (a dictionary's interface would).
+    private static readonly KeyValuePair<int, OfferTimer>[] s_offerTimers = [.. LocalSdkCatalogue.OfferTimers];
+
     private int? _enteredLevel;
     private int _levelWinCredits;
     private double _pairWait = PairReportSeconds;
@@ -42,7 +45,7 @@ public sealed partial class LocalPublisherService
             return;
         _state.OnlineSeconds += seconds;
         _pairWait -= seconds;
-        foreach (var (source, timer) in LocalSdkCatalogue.OfferTimers)
+        foreach (var (source, timer) in s_offerTimers)
         {
             var tokens = _state.OfferTokens.GetValueOrDefault(source);
             if (tokens < timer.Capacity)
