@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Marbles.Engine.Routines;
 using Marbles.Framework.Logging;
@@ -73,8 +72,7 @@ public sealed partial class GameForm
             m_txtLimitTime.Text = "可领取";
             return;
         }
-        var seconds = ((int)LimitLeftTime).ToString(CultureInfo.InvariantCulture);
-        m_txtLimitTime.Text = LimitLeftTime >= 10 ? "00:" + seconds : "00:0" + seconds;
+        m_txtLimitTime.Text = NumberTexts.Clock((int)LimitLeftTime);
     }
 
     /// <summary>The countdown packet: a red packet once its countdown has run out, else a tip.</summary>
