@@ -36,7 +36,7 @@ internal static class SpiralBoard
             Assets = new MemoryAssetProvider(), Services = BoardServices.Detached(), Config = config, LoadPathImage = false,
         });
         var gm = board.GameManager;
-        gm.m_RedBallCd = float.MaxValue;
+        gm.m_RedBallCd = long.MaxValue;
         // The board's state machine opens the level before the chains roll in.
         while (gm.gameState != GameState.Coming)
             world.Step(1f / 60f);

@@ -126,7 +126,7 @@ public sealed class DesktopHost
                 frame++;
                 clock.End();
                 var last = _options.Frames is { } n && frame >= n;
-                if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot))
+                if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, _log))
                     exitCode = 3;
                 Raylib.EndDrawing();
                 if (last)
@@ -179,7 +179,8 @@ public sealed class DesktopHost
         _log.Info(Category, $"window size {now.Width} × {now.Height} kept for the next run");
     }
 
-    private bool SaveScreenshot(string path)
+    /// <summary>Saves the frame being drawn (call before <c>EndDrawing</c>) as a PNG.</summary>
+    internal static bool SaveScreenshot(string path, HostLog log)
     {
         // Read the back buffer before it is swapped away.
         Rlgl.DrawRenderBatchActive();
@@ -187,9 +188,9 @@ public sealed class DesktopHost
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (ok)
-            _log.Info(Category, $"screenshot saved to {path}");
+            log.Info(Category, $"screenshot saved to {path}");
         else
-            _log.Error(Category, $"could not write the screenshot to {path}");
+            log.Error(Category, $"could not write the screenshot to {path}");
         return ok;
     }
 }

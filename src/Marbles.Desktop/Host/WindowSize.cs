@@ -12,13 +12,16 @@ public static class WindowSize
     public const string WidthKey = "Setting.WindowWidth";
     public const string HeightKey = "Setting.WindowHeight";
 
-    /// <summary>
-    /// The smallest window: the design screen at 9/16 of its size, where the smallest labels of the
-    /// forms (22 design pixels) are drawn at 12 pixels, the least at which Chinese stays readable.
-    /// </summary>
-    public const int MinWidth = 405;
+    /// <summary>The smallest text the game's forms use, in design pixels (the HUD's button captions).</summary>
+    public const int SmallestText = 18;
 
-    public const int MinHeight = 720;
+    /// <summary>The fewest window pixels a Chinese character can be drawn at and still be read.</summary>
+    public const int ReadablePixels = 12;
+
+    /// <summary>The smallest window: the design screen scaled so that the smallest text is drawn at <see cref="ReadablePixels"/>.</summary>
+    public const int MinWidth = (720 * ReadablePixels + SmallestText - 1) / SmallestText;
+
+    public const int MinHeight = (1280 * ReadablePixels + SmallestText - 1) / SmallestText;
 
     private const int MaxSide = 8192;
 

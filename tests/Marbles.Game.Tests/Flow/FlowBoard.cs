@@ -69,7 +69,7 @@ internal sealed class FlowBoard : IDisposable
     public Shooter Shooter => Gm.Shooter!;
     public RecordingHud Hud { get; } = new();
     public RecordingAudio Audio { get; } = new();
-    public RecordingJavaBridge Java { get; } = new();
+    public RecordingJavaBridge Java { get; } = BoardServices.DetachedBridge();
     public LogCapture Capture { get; }
 
     /// <summary>Board events in the order they were delivered, by class name.</summary>
