@@ -291,10 +291,12 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void NeedShowBonus()
     {
         var sdk = JavaUtility.Instance;
-        var show = sdk.isBonusShow();
+        // A bonus without an amount to show ("" or "null") is switched off like any empty configuration.
+        var amount = sdk.isBonusShow() ? sdk.getBonusAmount() : null;
+        var show = !JavaUtility.IsEmptyAnswer(amount);
         m_btnFenhong.SetActive(show);
         if (show)
-            txtfenhong.Text = sdk.getBonusAmount();
+            txtfenhong.Text = amount!;
     }
 
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
