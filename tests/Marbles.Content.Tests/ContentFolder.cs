@@ -5,6 +5,20 @@ internal static class ContentFolder
 {
     public static string Shipped { get; } = Find();
 
+    // One folder per test run, removed when the run ends, so repeated runs do not fill the disk.
+    private static readonly Lazy<string> RunRoot = new(() =>
+    {
+        var root = Path.Combine(Path.GetTempPath(), "marbles-content-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    });
+
     /// <summary>A copy of the shipped content in a fresh temporary folder.</summary>
     public static string Copy()
     {
@@ -20,7 +34,7 @@ internal static class ContentFolder
 
     public static string Temp()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "marbles-content-tests", Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(RunRoot.Value, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
     }

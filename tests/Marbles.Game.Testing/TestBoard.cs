@@ -121,7 +121,7 @@ public sealed class TestBoard : IDisposable
     public FsmManager Machines { get; }
     public RecordingHud Hud { get; } = new();
     public RecordingAudio Audio { get; } = new();
-    public RecordingJavaBridge Java { get; } = new();
+    public RecordingJavaBridge Java { get; } = BoardServices.DetachedBridge();
 
     private readonly LogCapture? _log;
 

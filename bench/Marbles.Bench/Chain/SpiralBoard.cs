@@ -33,7 +33,7 @@ internal static class SpiralBoard
         config.Random = new Random(1);
         var board = TestBoard.Level(config, record: false);
         var gm = board.Gm;
-        gm.m_RedBallCd = float.MaxValue;
+        gm.m_RedBallCd = long.MaxValue;
         // The board's state machine opens the level before the chains roll in.
         board.RunUntil(() => gm.gameState == GameState.Coming, "the opening ends");
         board.RunUntil(() => gm.ballCount.All(c => c >= balls), "every ball is born");

@@ -24,6 +24,9 @@ public sealed record AppOptions
     /// <summary>The audio device; null plays nothing.</summary>
     public ISoundBackend? SoundBackend { get; init; }
 
+    /// <summary>Where resources come from: the package the game ships with, or the updatable path with its version check.</summary>
+    public ResourceMode ResourceMode { get; init; } = ResourceMode.Package;
+
     /// <summary>The language the app starts with when none is saved.</summary>
     public Language Language { get; init; } = Language.ChineseSimplified;
 

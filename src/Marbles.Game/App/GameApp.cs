@@ -65,6 +65,7 @@ public sealed class GameApp
         var app = new GameApp(world, options, assets, framework, world.CreateNode("GameEntry"));
         app.InstallStatics();
         GameEntry.InitBuiltinComponents(framework);
+        framework.Resource.ResourceMode = options.ResourceMode;
 
         FormCatalogue.Install(framework.UI, world, new UiArt(assets));
         GameScenes.Register(framework.Scene, app);

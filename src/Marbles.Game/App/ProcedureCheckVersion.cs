@@ -5,8 +5,9 @@ using Marbles.Framework.Procedure;
 namespace Marbles.Game.App;
 
 /// <summary>
-/// The start of the updatable resource path. The game opens no network channel and ships packaged,
-/// so this procedure only names the platform's version address and stays, logging why.
+/// The start of the updatable resource path, chosen by the resource manager's mode. The game opens
+/// no network channel, so the version check fails at once with one log line saying why, and the
+/// application goes on with its packaged resources instead of waiting for an answer that never comes.
 /// </summary>
 public sealed class ProcedureCheckVersion : ProcedureBase
 {
@@ -20,12 +21,20 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         var platform = PlatformWord();
         if (platform is null)
         {
-            Log.Error(Category, "Platform '{0}' is not supported.", Environment.OSVersion.Platform.ToString());
+            Log.Warning(Category, "Platform '{0}' is not supported.", Environment.OSVersion.Platform.ToString());
             return;
         }
         var url = GameEntry.BuiltinData.BuildInfo?.CheckVersionUrl ?? "";
-        Log.Error(Category, "Check version failure, error message is '{0}'.",
-            url.Length == 0 ? "no version address in the build information" : $"this build does not request '{string.Format(url, platform)}'");
+        var reason = url.Length == 0
+            ? "no version address in the build information"
+            : $"this build opens no network channel to '{string.Format(System.Globalization.CultureInfo.InvariantCulture, url, platform)}'";
+        Log.Warning(Category, "Check version failure, error message is '{0}'.", reason + "; the packaged resources are used");
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureManager> fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        ChangeState<ProcedureInitResources>(fsm);
     }
 
     private static string? PlatformWord()

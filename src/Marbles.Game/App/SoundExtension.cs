@@ -58,7 +58,8 @@ public static class SoundExtension
         s_MusicSerialId = null;
     }
 
-    public static int? PlaySound(this SoundManager sound, int soundId, object? bindingEntity = null, object? userData = null)
+    /// <summary>Plays a row of the Sound table in <paramref name="soundGroupName"/> ("Sound" unless a caller names another).</summary>
+    public static int? PlaySound(this SoundManager sound, int soundId, object? bindingEntity = null, object? userData = null, string soundGroupName = SoundGroup)
     {
         var row = GameEntry.DataTable.GetDataTable<DRSound>()?.GetDataRow(soundId);
         if (row is null)
@@ -75,7 +76,7 @@ public static class SoundExtension
             MaxDistance = row.MaxDistance,
         };
         // 2D game: a binding entity would only place the sound in space, which nothing here hears.
-        return sound.PlaySound(GetSoundAsset(row.AssetName), SoundGroup, SoundLoadPriority, p, userData);
+        return sound.PlaySound(GetSoundAsset(row.AssetName), soundGroupName, SoundLoadPriority, p, userData);
     }
 
     public static bool IsMuted(this SoundManager sound, string soundGroupName) =>

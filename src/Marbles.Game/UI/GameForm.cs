@@ -71,7 +71,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public Node m_LimitRed = null!;
     public UIText m_txtLimitTime = null!;
     public UIRedInfo _redInfo = null!;
-    public HudTip m_Tip = null!;
     public ProcedureGame? m_ProcedureGame;
 
     /// <summary>The skill buttons (triple fire, lightning), for the layout and the tests.</summary>
@@ -292,18 +291,17 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void NeedShowBonus()
     {
         var sdk = JavaUtility.Instance;
-        var show = sdk.isBonusShow();
+        // A bonus without an amount to show ("" or "null") is switched off like any empty configuration.
+        var amount = sdk.isBonusShow() ? sdk.getBonusAmount() : null;
+        var show = !JavaUtility.IsEmptyAnswer(amount);
         m_btnFenhong.SetActive(show);
         if (show)
-            txtfenhong.Text = sdk.getBonusAmount();
+            txtfenhong.Text = amount!;
     }
 
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
 
     public void HideRedPoint() => _redInfo.HideRedPoint();
-
-    /// <summary>A short message floating up over the board.</summary>
-    public void ShowTip(string text) => m_Tip.Show(text);
 
     /// <summary>The tutorial's effects on the HUD (the hand over the bonus button); the guides fill this in.</summary>
     public void NeedGuideFx() => m_UIGuidhand.SetActive(false);
@@ -316,7 +314,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
         m_skillGold[skill].SetActive(charges <= 0);
     }
 
-    private static Rewards.UserUtility Profile => Rewards.UserUtility.Instance;
+    private static Marbles.Game.Rewards.UserUtility Profile => Marbles.Game.Rewards.UserUtility.Instance;
 
     private static int UserUtilityGold() => Profile.m_nowCoint;
 

@@ -52,9 +52,19 @@ internal static class AppFixtures
             <String Key="Dialog.ConfirmButton" Value="{confirm}" />
             <String Key="Dialog.CancelButton" Value="cancel" />
             <String Key="Dialog.OtherButton" Value="other" />
+        {ShippedRewardStrings(language)}
           </Dictionary>
         </Dictionaries>
         """;
+
+    /// <summary>The shipped dictionary's reward texts of <paramref name="language"/>, so the reward screens read as a player sees them.</summary>
+    private static string ShippedRewardStrings(string language)
+    {
+        var file = Path.Combine(Repository.ContentFolder(), "Localization", language, "Dictionaries", "Default.xml");
+        return File.Exists(file)
+            ? string.Join("\n", File.ReadLines(file).Where(l => l.TrimStart().StartsWith("<String Key=\"Reward.", StringComparison.Ordinal)))
+            : string.Empty;
+    }
 
     private static byte[] Row(int id, string asset) => LevelFixtures.Row(id, asset, bll1: "0,1,2,0,1,2").ToBytes();
 

@@ -41,6 +41,11 @@ public sealed class SoundExtensionTests
 
         var played = Assert.Single(rig.Sound.Played);
         Assert.Equal(("Assets/GameMain/Sounds/click.ogg", "Sound", false, 10, 0.8f), (played.Location, played.GroupName, played.Loop, played.Priority, played.Volume));
+
+        // The game's own button click goes through the button-sound group.
+        new GameAudio().PlaySound(GameAudio.ButtonClickSoundId);
+        rig.Step();
+        Assert.Equal("UISound", rig.Sound.Played[^1].GroupName);
     }
 
     [Fact]

@@ -98,7 +98,6 @@ public sealed class StartupFlowTests
     public void The_splash_takes_the_path_of_the_resource_mode(ResourceMode mode, bool editor, string line, Type next)
     {
         using var app = new AppHarness();
-        app.Capture.ExpectError("Platform '").ExpectError("Check version failure");
         GameEntry.Resource.ResourceMode = mode;
         GameEntry.Base.EditorResourceMode = editor;
 
@@ -106,6 +105,20 @@ public sealed class StartupFlowTests
 
         Assert.IsType(next, app.Procedure);
         Assert.True(app.Capture.Contains(LogLevel.Info, line));
+    }
+
+    [Fact]
+    public void The_updatable_path_fails_its_version_check_with_one_line_and_goes_on_with_the_package()
+    {
+        using var app = new AppHarness();
+        GameEntry.Resource.ResourceMode = ResourceMode.Updatable;
+
+        app.RunToGame();
+
+        var lines = app.Capture.Entries.Where(e => e.Category == "Procedure" && e.Level >= LogLevel.Warning).ToList();
+        var line = Assert.Single(lines);
+        Assert.True(line.Message.StartsWith("Platform '", StringComparison.Ordinal) || line.Message.StartsWith("Check version failure", StringComparison.Ordinal), line.Message);
+        Assert.True(app.Capture.Contains(LogLevel.Info, "Init resources complete."));
     }
 
     public static TheoryData<int, Type> MenuSceneIds => new()

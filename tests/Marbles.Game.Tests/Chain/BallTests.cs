@@ -126,7 +126,7 @@ public sealed class BallTests
     public void A_born_ball_becomes_a_red_packet_ball_once_the_timer_runs_out()
     {
         using var w = TestBoard.AtEntryRun(Config(roads: Road(200, 0, 1, 2, 3, 4, 5)));
-        w.Gm.m_RedBallCd = 0.1f;
+        w.Gm.m_RedBallCd = 0;
         w.RunUntil(() => w.Gm.ballCount[0] == 6, "every birth");
         Assert.Contains(w.Balls(), b => b._buffType == BuffType.Buff_RedPacket);
         Assert.Equal("hongbao", w.Balls().First(b => b._buffType == BuffType.Buff_RedPacket).m_ske!.Skin[..7]);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Game.Chain;
+using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
@@ -136,7 +137,7 @@ public sealed class AimGuideTests
     }
 
     [Fact]
-    public void The_guide_hides_when_switched_off_and_when_no_shot_is_left()
+    public void The_guide_hides_when_switched_off_while_paused_and_when_no_shot_is_left()
     {
         using var b = Standing(GameMode.Save_Empty);
         var pieces = Guide(b).Node.Find("Pieces")!;
@@ -155,6 +156,13 @@ public sealed class AimGuideTests
         {
             AimGuideSetting.Set(true);
         }
+        b.Step();
+        Assert.True(pieces.ActiveSelf);
+
+        b.Fire(GamePauseEvent.Create());
+        b.Step();
+        Assert.False(pieces.ActiveSelf);
+        b.Fire(GameResumEvent.Create());
         b.Step();
         Assert.True(pieces.ActiveSelf);
 

@@ -10,6 +10,7 @@ using Marbles.Game.Rewards;
 using Marbles.Game.Tests.App;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.UI;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.Tests.UI;
 
@@ -43,6 +44,11 @@ public sealed class GameLoopTests
             app.Step();
         }
         Assert.True(hud.m_GameSuccPanel.ActiveInHierarchy, "the success panel");
+        // A won level offers a red packet over the success panel; it is closed untaken.
+        app.RunUntil(() => UiPopRedForm.Instance is not null, "the level-won red packet");
+        app.Step(20);
+        app.Tap(UiPopRedForm.Instance!.btn_close.Node);
+        app.RunUntil(() => UiPopRedForm.Instance is null, "the red packet closed");
     }
 
     private static void Press(AppHarness app, Key key)
