@@ -92,9 +92,9 @@ public sealed class PanelView
         for (var i = 0; i < LevelField.All.Length; i++)
             _rows.Add(MakeRow(LevelField.All[i], FieldsTop + i * RowHeight));
 
-        _status = Label(_editing, "", 20, new Vector2(680, 40), 20, 1178, TextAlignment.MiddleLeft);
-        _status.ShrinkToFit = true;
-        _general = Label(_editing, "", 17, new Vector2(680, 56), 20, 1218, TextAlignment.UpperLeft);
+        _status = Label(_editing, "", 18, new Vector2(680, 48), 20, 1174, TextAlignment.MiddleLeft);
+        _status.Wrap = true;
+        _general = Label(_editing, "", 16, new Vector2(680, 52), 20, 1224, TextAlignment.UpperLeft);
         _general.Wrap = true;
         _general.Color = ErrorColour;
 
