@@ -267,9 +267,9 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     public void InitSavePos(Vector3 p) => PlaceAt(m_txtSaveCount.Node.Parent!, p, BallsLeftOffset);
 
-    public void RefreshShootNum(int n) => m_txtShootCount.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshShootNum(int n) => m_txtShootCount.Text = NumberTexts.Of(n);
 
-    public void RefreshSaveLeftNum(int n) => m_txtSaveCount.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshSaveLeftNum(int n) => m_txtSaveCount.Text = NumberTexts.Of(n);
 
     public void ShowSaveNeed(bool show) => m_GameSaveModeTxt.SetActive(show);
 
@@ -308,7 +308,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     private void ShowCharges(int skill, int charges)
     {
-        mSkillCount[skill].Text = charges.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mSkillCount[skill].Text = NumberTexts.Of(charges);
         // The count sits on its badge: both show together.
         mSkillCount[skill].Node.Parent!.SetActive(charges > 0);
         m_skillGold[skill].SetActive(charges <= 0);
