@@ -41,9 +41,9 @@ public class HudDragBench
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World();
-        var board = SpiralBoard.Build(world, 2, 150, new Vector3(0, -5, 0));
-        var gm = board.GameManager;
+        var board = SpiralBoard.Build(2, 150, new Vector3(0, -5, 0));
+        var world = board.World;
+        var gm = board.Gm;
         gm.gameState = GameState.Game;
         gm.moveSpeed = 0;
         switch (Hud)
