@@ -44,6 +44,27 @@ internal sealed class RewardApp : IDisposable
     public GameApp App { get; }
     public GameForm Hud { get; }
 
+    /// <summary>A full board (two spiral roads of 150 balls) in the app's world on the app's bus, so that its pause reaches it; play is under way.</summary>
+    public Board AddFullBoard()
+    {
+        var board = BoardScene.Build(World, new BoardOptions
+        {
+            Assets = new MemoryAssetProvider(),
+            Services = BoardServices.Detached(),
+            Config = Marbles.Bench.Chain.SpiralBoard.Config(2, 150),
+            LoadPathImage = false,
+            Events = GameEntry.Event,
+        });
+        var gm = board.GameManager;
+        gm.m_RedBallCd = long.MaxValue;
+        for (var i = 0; i < 20000 && gm.gameState != GameState.Coming; i++)
+            World.Step(Frame);
+        for (var i = 0; i < 20000 && gm.ballCount.Any(c => c < 150); i++)
+            World.Step(Frame);
+        gm.gameState = GameState.Game;
+        return board;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

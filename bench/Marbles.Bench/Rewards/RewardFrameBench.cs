@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Marbles.Bench.Chain;
 using Marbles.Game;
 using Marbles.Game.App;
 using Marbles.Game.Sdk;
@@ -51,7 +50,7 @@ public class RewardFrameBench
         _app = new RewardApp();
         if (Contents == Scene.HudOnly)
             return;
-        SpiralBoard.Build(_app.World, 2, 150, events: GameEntry.Event);
+        _app.AddFullBoard();
         if (Contents == Scene.FullBoardPlaying)
             return;
         // The offer path pauses a game in play before the popup opens.

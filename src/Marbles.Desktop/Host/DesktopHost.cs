@@ -55,9 +55,14 @@ public sealed class DesktopHost
             _log.Error(Category, "the window could not be opened (is there a display?)");
             return 2;
         }
-        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var minimum = WindowSize.Minimum(monitorWidth, monitorHeight);
+        Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
+        if (_options.SizeGiven && opened != (_options.Width, _options.Height))
+            _log.Info(Category, $"--width {_options.Width} --height {_options.Height} is below the smallest window at which every text stays readable; opening at {opened.Width} × {opened.Height}");
         if (!_options.SizeGiven)
-            opened = FitMonitor(opened);
+            opened = FitMonitor(opened, monitorWidth, monitorHeight);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -153,10 +158,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>A remembered size larger than this monitor shrinks to fit it.</summary>
-    private static (int Width, int Height) FitMonitor((int Width, int Height) size)
+    private static (int Width, int Height) FitMonitor((int Width, int Height) size, int monitorWidth, int monitorHeight)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var fitted = WindowSize.FitMonitor(size, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = WindowSize.FitMonitor(size, monitorWidth, monitorHeight);
         if (fitted != size)
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
         return fitted;
@@ -170,7 +174,7 @@ public sealed class DesktopHost
     private void RememberSize((int Width, int Height) opened, GameApp? app, DataFolder data)
     {
         var now = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
-        if (_options.FixedStep || now == opened || now.Width < WindowSize.MinWidth || now.Height < WindowSize.MinHeight)
+        if (_options.FixedStep || now == opened)
             return;
         var settings = app?.Framework.Setting ?? new SettingStore(data);
         WindowSize.Remember(settings, now.Width, now.Height);

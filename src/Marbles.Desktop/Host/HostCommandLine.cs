@@ -10,6 +10,7 @@ namespace Marbles.Desktop.Host;
 /// </summary>
 public static class HostCommandLine
 {
+    private const int MinSide = 64;
     private const int MaxSide = 8192;
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -45,8 +46,8 @@ public static class HostCommandLine
                 r.AddError($"--assets: the folder '{dir}' does not exist.");
         });
 
-        var width = WholeNumber("--width", "Window width in pixels.", WindowSize.MinWidth, MaxSide);
-        var height = WholeNumber("--height", "Window height in pixels.", WindowSize.MinHeight, MaxSide);
+        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);

@@ -82,13 +82,11 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // Forms can close while updating; walk a copy (one list kept for it, so a frame allocates
-        // nothing) and skip the ones gone meanwhile.
+        // Forms can close while updating; walk a copy and skip the ones gone meanwhile.
         _updating.Clear();
         _updating.AddRange(_forms);
-        for (var i = 0; i < _updating.Count; i++)
+        foreach (var form in _updating)
         {
-            var form = _updating[i];
             if (form.Paused)
                 break;
             if (_forms.Contains(form))

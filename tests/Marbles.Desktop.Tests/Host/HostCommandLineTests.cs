@@ -66,9 +66,6 @@ public class HostCommandLineTests
         { new[] { "--frames", "0" }, "--frames" },
         { new[] { "--frames", "many" }, "many" },
         { new[] { "--width", "10" }, "--width" },
-        // Below the size at which texts stay readable.
-        { new[] { "--width", "479" }, "between 480 and" },
-        { new[] { "--height", "853" }, "between 854 and" },
         { new[] { "--height", "100000" }, "--height" },
         { new[] { "--screenshot", "/tmp/shot.jpg" }, ".png" },
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },

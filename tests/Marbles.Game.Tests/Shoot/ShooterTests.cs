@@ -4,7 +4,8 @@ using Marbles.Engine.Rendering;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -13,7 +14,7 @@ public sealed class ShooterTests
     private static readonly Vector2 Stand = new(0, -5);
 
     /// <summary>A survival level with one road along y = 0 from x = 0 and the shooter at (0, -5).</summary>
-    private static FlowBoard Playing(EnumShootDirection dir = EnumShootDirection.E_Direct_Static, GameMode mode = GameMode.Survival,
+    private static TestBoard Playing(EnumShootDirection dir = EnumShootDirection.E_Direct_Static, GameMode mode = GameMode.Survival,
         MemoryAssetProvider? assets = null, float railRange = MapConfig.DefaultRailRange, params Vector3[] moreStands)
     {
         // More balls than the road holds, so that a rescue chain rests at the hole before all are born.
@@ -24,7 +25,7 @@ public sealed class ShooterTests
         config.RailRange = railRange;
         config.shootPos.Add(new Vector3(Stand, 0));
         config.shootPos.AddRange(moreStands);
-        var board = new FlowBoard(config, assets);
+        var board = TestBoard.Level(config, assets);
         board.RunUntil(() => board.Gm.gameState == GameState.Game && board.Gm.moveState == (mode == GameMode.Survival ? MoveState.Forword : MoveState.Stop), "play");
         board.Step(2);
         return board;

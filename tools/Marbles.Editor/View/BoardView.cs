@@ -240,7 +240,7 @@ public sealed class BoardView
         }
         if (selected)
             _pool.Circle(at, 0.4f, new Color4(1f, 0.9f, 0.2f, 1), SortingLayers.Effect, 5, filled: false, lineWidth: 3 * px);
-        _pool.Text(at + new Vector2(0, -0.5f), "救援人物", 16, Color4.White, SortingLayers.Effect, 6, new Vector2(1.4f, 0.3f));
+        _pool.Text(at + new Vector2(0, -0.8f), "救援人物", 16, Color4.White, SortingLayers.Effect, 6, new Vector2(1.4f, 0.3f));
     }
 
     /// <summary>Control points: anchors as squares, handles as dots on their guide lines; the chosen road's in full, the others small.</summary>

@@ -24,6 +24,7 @@ public sealed class PanelView
     private static readonly Color4 FocusColour = Color4.FromHex("#4D6A9A");
     private static readonly Color4 ErrorColour = Color4.FromHex("#FF6A5A");
     private static readonly Color4 WarningColour = Color4.FromHex("#FFC24A");
+    private static readonly Color4 NoteColour = Color4.FromHex("#9AA3B5");
     private static readonly Color4 Ink = Color4.FromHex("#F2EEE6");
     private static readonly Color4[] BallColours =
         [Color4.FromHex("#3A7BFF"), Color4.FromHex("#3CC15A"), Color4.FromHex("#FF8AC8"), Color4.FromHex("#9A5CFF"), Color4.FromHex("#F04040"), Color4.FromHex("#FFD23A")];
@@ -92,9 +93,9 @@ public sealed class PanelView
         for (var i = 0; i < LevelField.All.Length; i++)
             _rows.Add(MakeRow(LevelField.All[i], FieldsTop + i * RowHeight));
 
-        _status = Label(_editing, "", 20, new Vector2(680, 40), 20, 1178, TextAlignment.MiddleLeft);
-        _status.ShrinkToFit = true;
-        _general = Label(_editing, "", 17, new Vector2(680, 56), 20, 1218, TextAlignment.UpperLeft);
+        _status = Label(_editing, "", 18, new Vector2(680, 48), 20, 1174, TextAlignment.MiddleLeft);
+        _status.Wrap = true;
+        _general = Label(_editing, "", 16, new Vector2(680, 52), 20, 1224, TextAlignment.UpperLeft);
         _general.Wrap = true;
         _general.Color = ErrorColour;
 
@@ -219,14 +220,24 @@ public sealed class PanelView
         var focused = Focused == field;
         row.Box.Color = focused ? FocusColour : issue is { IsWarning: false } ? Color4.FromHex("#5A2E2E") : BoxColour;
         row.Value.Text = focused ? Buffer + "|" : field.Kind == FieldKind.Colours ? "" : field.Show(cell);
-        row.Message.Text = issue?.Message ?? "";
-        row.Message.Color = issue is { IsWarning: true } ? WarningColour : ErrorColour;
+        row.Message.Text = issue?.Message ?? Note(field, analysis);
+        row.Message.Color = issue is null ? NoteColour : issue.IsWarning ? WarningColour : ErrorColour;
         if (field.Kind == FieldKind.Colours)
         {
             var on = cell.Split(',').Select(s => s.Trim()).ToHashSet();
             for (var c = 0; c < row.Swatches.Count; c++)
                 row.Swatches[c].Color = on.Contains(c.ToString(System.Globalization.CultureInfo.InvariantCulture)) ? BallColours[c] : BallColours[c].WithAlpha(0.18f);
         }
+    }
+
+    /// <summary>What a field shows when nothing is wrong with it: how many balls each played road holds, next to the ball count.</summary>
+    private static string Note(LevelField field, LevelAnalysis analysis)
+    {
+        if (field.Column != "sum" || field.InRow || analysis.Config is not { } config)
+            return "";
+        var roads = Math.Min(config.m_lvData.RoadCount, config.m_roadDataList.Count);
+        var holds = Enumerable.Range(0, roads).Select(r => ((int)config.GetEndPointByRoad(r) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return $"每条道路可容纳 {string.Join(" / ", holds)} 球";
     }
 
     private string Cell(LevelField field) => field.InRow ? _session.Document.Level.RowCell(field.Column) : _session.Document.Level.SheetCell(field.Column);

@@ -17,9 +17,6 @@ public sealed partial class LocalPublisherService
 
     private const double TokenSlack = 1e-6;
 
-    // Walked every frame: an array, whose loop allocates nothing (a dictionary's interface would).
-    private static readonly KeyValuePair<int, OfferTimer>[] s_offerTimers = [.. LocalSdkCatalogue.OfferTimers];
-
     private int? _enteredLevel;
     private int _levelWinCredits;
     private double _pairWait = PairReportSeconds;
@@ -37,6 +34,9 @@ public sealed partial class LocalPublisherService
         RollDay();
         Save();
     }
+
+    // The timers as an array: walking the read-only dictionary every frame would box its enumerator.
+    private static readonly KeyValuePair<int, OfferTimer>[] s_offerTimers = LocalSdkCatalogue.OfferTimers.ToArray();
 
     /// <summary>Seconds played: online time grows and the waiting times ripen.</summary>
     private void Elapse(double seconds)
