@@ -182,8 +182,8 @@ public sealed class PoolsAndEffectsTests
     public void With_the_art_built_balls_wear_its_skins_and_one_shots_end_on_its_completion()
     {
         var assets = new Framework.Resource.MemoryAssetProvider()
-            .Add("Assets/GameMain/Spine/ball.skel.json", BallSkeleton)
-            .Add("Assets/GameMain/Spine/gameani.skel.json", AniSkeleton);
+            .Add("Assets/GameMain/Skeletons/ball.skel.json", BallSkeleton)
+            .Add("Assets/GameMain/Skeletons/gameani.skel.json", AniSkeleton);
         using var w = TestBoard.Level(Config(roads: Road(40, 4)), assets, loadPathImage: false);
         w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
         w.Step();
