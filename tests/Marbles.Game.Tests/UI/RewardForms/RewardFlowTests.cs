@@ -211,7 +211,7 @@ public sealed class RewardFlowTests
         var sign = OpenFrom<UISignForm>(app, hud.m_btnSign);
         var before = sign._daySignData.timestamp;
 
-        app.World.CreateNode("ClockDebugKey").AddComponent(new ClockDebugKey(app.App.Sdk.Service));
+        app.World.CreateNode("RewardDebugKeys").AddComponent(new RewardDebugKeys(app.App.Sdk.Service));
         app.World.Keys.Enqueue(Marbles.Engine.Input.Key.D);
         app.Step(2);
 
