@@ -142,6 +142,8 @@ public sealed class RewardFlowTests
                 Assert.Equal(Beans.ToString(System.Globalization.CultureInfo.InvariantCulture), withdraw._txtAmount.Text);
                 app.Tap(withdraw._btnTx.Node);
                 Assert.True(app.Capture.Contains(LogLevel.Info, "dd ShowTip 请先绑定微信"));
+                // A tip goes to the topmost form, so it shows over the form it came from.
+                Assert.NotNull(withdraw.Node.GetComponentInChildren<UITip>());
                 app.Tap(withdraw._txtWxInfo.Node.Parent!);
                 app.Tap(withdraw._popWxSurePanel.Find("Login")!);
                 app.RunUntil(() => withdraw._isWxBind, "the binding");
