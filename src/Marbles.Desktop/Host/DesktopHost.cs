@@ -6,6 +6,8 @@ using Marbles.Framework.Logging;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
+using Marbles.Game.Chain;
+using Marbles.Game.UI;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
@@ -64,7 +66,7 @@ public sealed class DesktopHost
         if (!Directory.Exists(_options.AssetRoot))
             _log.Warn(Category, $"asset root '{_options.AssetRoot}' does not exist; images will show as placeholders");
         _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}, window {opened.Width} × {opened.Height}");
-        var clock = new FrameClock();
+        var clock = FrameClock.ForThisProcess();
         var exitCode = 0;
         var drawCalls = 0;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
@@ -124,7 +126,7 @@ public sealed class DesktopHost
                 renderer.Draw(world, viewport);
                 drawCalls = renderer.LastDrawCalls;
                 frame++;
-                clock.End();
+                clock.End(app is null || IsBoardInteractive());
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot))
                     exitCode = 3;
@@ -147,10 +149,16 @@ public sealed class DesktopHost
             RememberSize(opened, app, data);
             app?.Shutdown();
         }
-        _log.Info(Category, $"{clock.Summary()}, {drawCalls} draw calls in the last frame");
+        foreach (var line in clock.Summary())
+            _log.Info(Category, line);
+        _log.Info(Category, $"{drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>The game's board can be played: the HUD is open over a level whose shooter stands on the board.</summary>
+    private static bool IsBoardInteractive() =>
+        GameForm.Instance is not null && GameManager.Instance is { mapConfig: not null, _shoot.ActiveInHierarchy: true };
 
     /// <summary>A remembered size larger than this monitor shrinks to fit it.</summary>
     private static (int Width, int Height) FitMonitor((int Width, int Height) size)
