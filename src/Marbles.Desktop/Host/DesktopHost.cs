@@ -26,6 +26,10 @@ public sealed class DesktopHost
     private const string Category = "host";
     private const float FixedDelta = 1f / 60f;
 
+    /// <summary>Bounds of the loading step: a start that never reaches the board (a damaged file, the menu) shows what it has.</summary>
+    private const int MaxLoadingFrames = 600;
+    private const double MaxLoadingSeconds = 5;
+
     private readonly HostOptions _options;
     private readonly HostLog _log;
 
@@ -50,7 +54,9 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
         // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until the loading step has built the first interactive frame: the player never sees
+        // a frame of start-up work.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(opened.Width, opened.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -88,6 +94,10 @@ public sealed class DesktopHost
             var session = _options.Session ? SessionDriver.Start(world, _options, _log) : null;
             if (_options.Session && session is null)
                 exitCode = 4;
+            Load(world, app, faults, audio, renderer);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            // The first frame after loading must not carry the loading time as its step.
+            var afterLoad = true;
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
@@ -97,7 +107,8 @@ public sealed class DesktopHost
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
+                var dt = _options.FixedStep || afterLoad ? FixedDelta : Raylib.GetFrameTime();
+                afterLoad = false;
                 events.Clear();
                 input.Poll(events);
                 if (session is not null)
@@ -143,6 +154,8 @@ public sealed class DesktopHost
                     RememberSize(opened, app, data);
                     app!.Shutdown();
                     (world, app, faults) = Begin();
+                    Load(world, app, faults, audio, renderer);
+                    afterLoad = true;
                 }
             }
             session?.Close();
@@ -154,6 +167,33 @@ public sealed class DesktopHost
         _log.Info(Category, $"{drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// The loading step: runs the app's start-up frames (procedures, tables, the game scene, the
+    /// level and its HUD) without drawing them, until the board can be played, then takes up every
+    /// picture and glyph the scene can show and collects the garbage of loading, so that the first
+    /// frame drawn is interactive and none after it reads, decodes or uploads.
+    /// </summary>
+    private void Load(World world, GameApp? app, Marbles.Game.Faults.ContentFaults faults, RaylibAudio audio, FrameRenderer renderer)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var frames = 0;
+        if (app is not null)
+        {
+            while (!IsBoardInteractive() && !faults.QuitRequested && app.Framework.Base.ShutdownRequested == ShutdownType.None &&
+                   frames < MaxLoadingFrames && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < MaxLoadingSeconds)
+            {
+                world.Step(FixedDelta);
+                audio.Update(FixedDelta);
+                frames++;
+            }
+        }
+        var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var images = renderer.Prepare(world, viewport);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeMemory.Trim();
+        _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
     }
 
     /// <summary>The game's board can be played: the HUD is open over a level whose shooter stands on the board.</summary>

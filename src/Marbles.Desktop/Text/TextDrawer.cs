@@ -77,6 +77,33 @@ public sealed class TextDrawer : IDisposable
         Emit(batcher, origin, scale, new GlyphRequest(0, size, 0, style.Bold), style.Color);
     }
 
+    /// <summary>
+    /// Puts the glyphs of <paramref name="text"/> in the atlas as a text of that size, weight and
+    /// outline would ask for them, without drawing; <see cref="Upload"/> then sends them to the GPU.
+    /// </summary>
+    public void Prepare(string text, float pixelSize, bool bold, float outlinePixels)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1f)
+            return;
+        var size = GlyphAtlas.Bucket(pixelSize);
+        var scale = pixelSize / size;
+        var outline = outlinePixels > 0.25f ? Math.Max(1, (int)MathF.Round(outlinePixels / scale)) : 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            if (codepoint is '\n' or '\r')
+                continue;
+            if (outline > 0)
+                _atlas.Get(new GlyphRequest(codepoint, size, outline, bold));
+            _atlas.Get(new GlyphRequest(codepoint, size, 0, bold));
+        }
+    }
+
+    /// <summary>Sends glyphs added since the last draw to the GPU.</summary>
+    public void Upload() => Sync(null);
+
     /// <summary>Width and height the text takes at <paramref name="pixelSize"/> without wrapping.</summary>
     public Vector2 Measure(string text, float pixelSize, bool bold = false)
     {
@@ -136,12 +163,12 @@ public sealed class TextDrawer : IDisposable
         }
     }
 
-    private unsafe void Sync(Batcher batcher)
+    private unsafe void Sync(Batcher? batcher)
     {
         if (_texture.Id != 0 && _texture.Height == _atlas.Height && !_atlas.HasDirtyRows)
             return;
         // Quads already queued still refer to the old pixels: draw them before the pixels change.
-        batcher.Flush();
+        batcher?.Flush();
         var pixels = _atlas.Pixels;
         if (_texture.Id == 0 || _texture.Height != _atlas.Height)
         {
