@@ -78,6 +78,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> _handlers = new();
     private bool _subscribed;
+    private bool _pausedForAd;
 
     public GameForm()
     {
@@ -150,6 +151,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             _subscribed = false;
         }
         StopTimeSecond();
+        OnAdShowing(false);
         if (Gm is { } gm && ReferenceEquals(gm.hud, this))
             gm.hud = null;
         base.OnClose(isShutdown, userData);
@@ -215,6 +217,13 @@ public sealed partial class GameForm : UGuiForm, IGameHud
         switch (e.VedioId)
         {
             case VedioRelife:
+                // Only an offer still open revives: a video finished after the offer ended (or for
+                // a level already lost) would bring back an emptied board.
+                if (!IsRelifeOffered)
+                {
+                    Log.Info(Category, "dd revive video finished after the offer ended; nothing is revived");
+                    break;
+                }
                 GameEntry.Event.Fire(this, GameRelifeEvent.Create());
                 ClosePopPanels();
                 break;
@@ -230,6 +239,28 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     }
 
     private void OnUserGoldRefresh() => RefreshSkillInfo();
+
+    /// <summary>The revive offer is up and the level still waits on it.</summary>
+    private bool IsRelifeOffered => m_GameRelifePanel.ActiveInHierarchy && Gm is { gameState: GameState.Fail };
+
+    /// <summary>
+    /// While the SDK's video is on screen the game stands still behind it, as an app does behind a
+    /// video on a phone: the revive offer's clock waits for the player to come back.
+    /// </summary>
+    public void OnAdShowing(bool showing)
+    {
+        var game = GameEntry.Base;
+        if (showing && !_pausedForAd && !game.IsGamePaused)
+        {
+            game.PauseGame();
+            _pausedForAd = true;
+        }
+        else if (!showing && _pausedForAd)
+        {
+            game.ResumeGame();
+            _pausedForAd = false;
+        }
+    }
 
     private void OnUserRedAmountRefresh() => _redInfo.RefreshRedPack();
 
