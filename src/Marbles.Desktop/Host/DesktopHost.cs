@@ -63,9 +63,14 @@ public sealed class DesktopHost
             _log.Error(Category, "the window could not be opened (is there a display?)");
             return 2;
         }
-        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var minimum = WindowSize.Minimum(monitorWidth, monitorHeight);
+        Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
+        if (_options.SizeGiven && opened != (_options.Width, _options.Height))
+            _log.Info(Category, $"--width {_options.Width} --height {_options.Height} is below the smallest window at which every text stays readable; opening at {opened.Width} × {opened.Height}");
         if (!_options.SizeGiven)
-            opened = FitMonitor(opened);
+            opened = FitMonitor(opened, monitorWidth, monitorHeight);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -139,7 +144,7 @@ public sealed class DesktopHost
                 frame++;
                 clock.End(app is null || IsBoardInteractive());
                 var last = _options.Frames is { } n && frame >= n;
-                if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot))
+                if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, _log))
                     exitCode = 3;
                 Raylib.EndDrawing();
                 if (last)
@@ -201,10 +206,9 @@ public sealed class DesktopHost
         GameForm.Instance is not null && GameManager.Instance is { mapConfig: not null, _shoot.ActiveInHierarchy: true };
 
     /// <summary>A remembered size larger than this monitor shrinks to fit it.</summary>
-    private static (int Width, int Height) FitMonitor((int Width, int Height) size)
+    private static (int Width, int Height) FitMonitor((int Width, int Height) size, int monitorWidth, int monitorHeight)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var fitted = WindowSize.FitMonitor(size, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = WindowSize.FitMonitor(size, monitorWidth, monitorHeight);
         if (fitted != size)
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
         return fitted;
@@ -218,7 +222,7 @@ public sealed class DesktopHost
     private void RememberSize((int Width, int Height) opened, GameApp? app, DataFolder data)
     {
         var now = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
-        if (_options.FixedStep || now == opened || now.Width < WindowSize.MinWidth || now.Height < WindowSize.MinHeight)
+        if (_options.FixedStep || now == opened)
             return;
         var settings = app?.Framework.Setting ?? new SettingStore(data);
         WindowSize.Remember(settings, now.Width, now.Height);
@@ -227,7 +231,8 @@ public sealed class DesktopHost
         _log.Info(Category, $"window size {now.Width} × {now.Height} kept for the next run");
     }
 
-    private bool SaveScreenshot(string path)
+    /// <summary>Saves the frame being drawn (call before <c>EndDrawing</c>) as a PNG.</summary>
+    internal static bool SaveScreenshot(string path, HostLog log)
     {
         // Read the back buffer before it is swapped away.
         Rlgl.DrawRenderBatchActive();
@@ -235,9 +240,9 @@ public sealed class DesktopHost
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (ok)
-            _log.Info(Category, $"screenshot saved to {path}");
+            log.Info(Category, $"screenshot saved to {path}");
         else
-            _log.Error(Category, $"could not write the screenshot to {path}");
+            log.Error(Category, $"could not write the screenshot to {path}");
         return ok;
     }
 }

@@ -28,9 +28,11 @@ public sealed class AppHarness : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="dataFolder">A data folder a previous run left (a restart); the harness then leaves it behind.</param>
+    /// <param name="clock">The device clock; 2026-12-23 10:00 at UTC+8 when null.</param>
     public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null,
-        TempFolder? dataFolder = null)
+        TempFolder? dataFolder = null, ManualClock? clock = null)
     {
+        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)));
         _folder = dataFolder ?? new TempFolder();
         _ownsFolder = dataFolder is null;
         GameApp.ResetStatics();
@@ -53,7 +55,7 @@ public sealed class AppHarness : IDisposable
             Assets = Assets,
             SoundBackend = Sound,
             AdPresenter = new HeadlessAdPresenter(World),
-            Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8))),
+            Clock = Clock,
             BoardBuilt = board => Board = board,
         });
     }
@@ -66,6 +68,9 @@ public sealed class AppHarness : IDisposable
     public MemoryAssetProvider Assets { get; }
     public RecordingSoundBackend Sound { get; } = new();
     public LogCapture Capture { get; }
+
+    /// <summary>The device clock of the app and its publisher service.</summary>
+    public ManualClock Clock { get; }
     public string DataPath => _folder.Path;
 
     public object? Procedure => GameEntry.Procedure.CurrentProcedure;
