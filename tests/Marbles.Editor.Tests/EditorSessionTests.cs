@@ -74,6 +74,28 @@ public class EditorSessionTests
     }
 
     [Fact]
+    public void Escape_during_a_drag_puts_the_point_back_and_leaves_no_step()
+    {
+        var ui = new Driver(EditorDocument.Open(ContentCopy.Make(), 1));
+        var stand = ui.Doc.Shape.Stands[0];
+        var from = ui.OnBoard(stand.X, stand.Y);
+        ui.Input.Pointer = from;
+        ui.Input.LeftPressed = ui.Input.LeftDown = true;
+        ui.Frame();
+        ui.Input.Pointer = from + new Vector2(60, -40);
+        ui.Input.LeftDown = true;
+        ui.Frame();
+        Assert.NotEqual(stand, ui.Doc.Shape.Stands[0]);
+        ui.Input.LeftDown = true;
+        ui.Key(EditorKey.Escape);
+        ui.Input.LeftReleased = true;
+        ui.Frame();
+        Assert.Equal(stand, ui.Doc.Shape.Stands[0]);
+        Assert.Null(ui.Doc.UndoLabel);
+        Assert.False(ui.Doc.IsDirty);
+    }
+
+    [Fact]
     public void A_field_takes_typing_until_enter_and_shortcuts_wait_while_it_does()
     {
         var ui = new Driver(EditorDocument.Open(ContentCopy.Make(), 30));

@@ -340,6 +340,15 @@ public sealed class EditorSession
                     FitView();
                     break;
                 case EditorKey.Escape:
+                    // During a drag it puts the thing back where the drag began.
+                    if (Document.InGesture)
+                    {
+                        Document.CancelGesture();
+                        _drag = null;
+                        KeepSelection();
+                        Status = "已取消拖动";
+                        break;
+                    }
                     View.Selection = null;
                     ChoosingTemplate = false;
                     break;

@@ -56,8 +56,7 @@ public sealed class PanelView
         bg.RaycastTarget = false;
 
         _editing = UINode.Create(world, canvas, "Editing", new Vector2(DesignScreen.Width, DesignScreen.Height), Vector2.Zero);
-        _title = Label(_editing, "", 34, new Vector2(680, 48), 20, 14, TextAlignment.MiddleLeft);
-        _title.Bold = true;
+        _title = Heading(_editing);
         _subtitle = Label(_editing, "", 21, new Vector2(680, 34), 20, 64, TextAlignment.MiddleLeft);
         _subtitle.ShrinkToFit = true;
 
@@ -100,8 +99,7 @@ public sealed class PanelView
         _general.Color = ErrorColour;
 
         _playing = UINode.Create(world, canvas, "Playing", new Vector2(DesignScreen.Width, DesignScreen.Height), Vector2.Zero);
-        _playTitle = Label(_playing, "", 34, new Vector2(680, 48), 20, 14, TextAlignment.MiddleLeft);
-        _playTitle.Bold = true;
+        _playTitle = Heading(_playing);
         _playStatus = Label(_playing, "", 24, new Vector2(680, 600), 20, 90, TextAlignment.UpperLeft);
         _playStatus.Wrap = true;
         Button(_playing, "返回编辑器 Esc", 20, 1180, 330, session.StopPlaytest);
@@ -298,6 +296,14 @@ public sealed class PanelView
         var label = UINode.Text(_world, node, "Label", text, 22, Ink, new Vector2(width - 8, height - 4), Vector2.Zero);
         label.ShrinkToFit = true;
         return image;
+    }
+
+    /// <summary>The line at the top of a page of the panel.</summary>
+    private UIText Heading(Node parent)
+    {
+        var heading = Label(parent, "", 34, new Vector2(680, 48), 20, 14, TextAlignment.MiddleLeft);
+        heading.Bold = true;
+        return heading;
     }
 
     private UIText Label(Node parent, string text, float size, Vector2 box, float x, float y, TextAlignment alignment)
