@@ -94,10 +94,7 @@ public sealed partial class GameForm
         Log.Info(Category, "dd OnRedFenhong ");
         JavaUtility.Instance.startLocalPage(JavaUtility.DailyBonusPage);
         if (Profile.NowLevel > 1)
-        {
-            Profile.U_FH_GUIDEClose = true;
-            m_UIGuidhand.SetActive(false);
-        }
+            CloseBonusGuide();
     }
 
     private void InitRedFloor()

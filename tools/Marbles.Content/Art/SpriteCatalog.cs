@@ -24,6 +24,7 @@ public sealed partial class SpriteCatalog
         AddFigures();
         AddUiKit();
         AddScreens();
+        AddGuides();
     }
 
     public IReadOnlyList<SpriteJob> Jobs => _jobs;
