@@ -1,3 +1,4 @@
+using Marbles.Desktop.Editor;
 using Marbles.Desktop.Host;
 using Marbles.Framework.Logging;
 
@@ -21,6 +22,9 @@ public static class Program
     /// <summary>Runs the host, unless the options ask for something that is not there.</summary>
     public static int Start(HostOptions options)
     {
+        // The editor checks the levels it opens against the sources, not the built tree.
+        if (options.Editor)
+            return new EditorHost(options, new HostLog()).Run();
         if (LevelCheck.Refusal(options) is { } refusal)
         {
             Console.Error.WriteLine(refusal);

@@ -24,7 +24,7 @@ public class ShapeEditsTests
             Assert.Equal(new Vector3(at, 0), shape.Roads[0][^1]);
         }
         Assert.Equal([1, 4, 7, 10], counts);
-        // The join leaves the last anchor the way the road was heading.
+        // The road runs smoothly through the anchor it joins at.
         var r = shape.Roads[0];
         var inDir = Vector2.Normalize(Flat(r[6]) - Flat(r[5]));
         var outDir = Vector2.Normalize(Flat(r[7]) - Flat(r[6]));

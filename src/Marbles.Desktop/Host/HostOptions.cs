@@ -38,11 +38,20 @@ public sealed record HostOptions
     /// <summary>Opens the small scene that shows the engine and renderer at work.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Opens the level editor on <see cref="Level"/> (level 1 when none is given).</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The content sources the editor reads and saves into; null is the repository's <c>content/</c>.</summary>
+    public string? Content { get; init; }
+
     /// <summary>Takes the updatable resource path (its version check) instead of the package.</summary>
     public bool Updatable { get; init; }
 
     /// <summary>Adds the debug keys to the game (clearing balls, loading skills, a test video, the level-end keys).</summary>
     public bool Debug { get; init; }
+
+    /// <summary>With <see cref="Debug"/>: days the publisher's and the profile's clock start ahead of the machine's.</summary>
+    public double? ClockDays { get; init; }
 
     /// <summary>Play one level on a board of its own and write every input to this file.</summary>
     public string? Record { get; init; }

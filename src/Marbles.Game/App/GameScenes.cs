@@ -1,6 +1,8 @@
 using Marbles.Engine.Scene;
 using Marbles.Framework.Scene;
 using Marbles.Game.Chain;
+using Marbles.Game.Rewards;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.App;
 
@@ -31,6 +33,7 @@ public static class GameScenes
             Seed = app.Options.Seed ?? Random.Shared.Next(),
         });
         board.MakeCurrent();
+        board.GameManager.redPackets.Screen = new RedPacketScreen();
         app.Options.BoardBuilt?.Invoke(board);
         return board.Root;
     }

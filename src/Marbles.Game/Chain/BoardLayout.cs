@@ -123,7 +123,11 @@ public sealed class BoardLayout(GameManager board) : BoardPart(board)
         if (Board._shoot is { } shooter)
             pos.SetShoot(shooter);
         if (index == 0)
+        {
+            if (Board.Shooter is { } slider)
+                slider._maxRange = State.mapConfig!.RailRange;
             pos.SetShootDir(State.mapConfig!.m_lvData.ShootDir);
+        }
         else
             pos.InitShootPathImg(); // the other stands are static: the same small look as the first
     }

@@ -26,7 +26,7 @@ public sealed class BoardServices
     /// </summary>
     public static BoardServices Detached(IGameAudio? audio = null, IJavaBridge? bridge = null)
     {
-        var sdk = new JavaUtility { Bridge = bridge ?? new RecordingJavaBridge() };
+        var sdk = new JavaUtility { Bridge = bridge ?? DetachedBridge() };
         sdk.InitSdk();
         return new BoardServices
         {
@@ -35,5 +35,16 @@ public sealed class BoardServices
             Sdk = sdk,
             Utility = new GameUtility(),
         };
+    }
+
+    /// <summary>
+    /// A recording bridge that answers the red-ball interval every level start asks for with 10 s,
+    /// the interval a board starts with; an unanswered 0 would make every newborn ball a red-packet ball.
+    /// </summary>
+    public static RecordingJavaBridge DetachedBridge()
+    {
+        var bridge = new RecordingJavaBridge();
+        bridge.Answer("getRedBallRewardCD", 10L);
+        return bridge;
     }
 }

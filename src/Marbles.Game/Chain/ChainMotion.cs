@@ -87,6 +87,7 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
             var tail = PushForward(h);
             if (state.m_mode == GameMode.Save_Empty && tail.IsArriveFailHole())
             {
+                StopAtHole(r, tail);
                 if (state.gameState == GameState.Coming)
                 {
                     state.gameState = GameState.Game;
@@ -181,6 +182,45 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Rescue levels: a chain that ran past its hole stops at it, since the road draws nothing beyond
+    /// the hole and its front balls would sit on each other there; the rear balls step back with it.
+    /// </summary>
+    private void StopAtHole(int road, Ball tail)
+    {
+        var end = State.mapConfig!.GetEndPointByRoad(road);
+        if (tail.progress <= end)
+            return;
+        tail.progress = end;
+        UpdateBallProgressBack(tail, false);
+        TakeOffBehindEntrance(road);
+    }
+
+    /// <summary>
+    /// Balls of the rear segment of <paramref name="road"/> stepped back behind the entrance go back
+    /// into it and will be born again, instead of waiting on top of the ball at the entrance.
+    /// </summary>
+    public void TakeOffBehindEntrance(int road)
+    {
+        var segments = State.ballSegmentList[road];
+        if (segments.Count == 0 || segments[0].progress >= 0)
+            return;
+        var last = segments[0];
+        while (last.Next is { } n && n.progress < 0)
+            last = n;
+        if (last.Next is { } first)
+        {
+            first.Pre = null;
+            last.Next = null;
+            segments[0] = first;
+        }
+        else
+        {
+            segments.RemoveAt(0);
+        }
+        TakeOffBehind(last);
     }
 
     /// <summary>Recycles <paramref name="ball"/> and every ball behind it, each lost into the entrance.</summary>

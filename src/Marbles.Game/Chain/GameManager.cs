@@ -254,7 +254,7 @@ public sealed partial class GameManager : Component
         ShootBuffs.m_isSkillOn = false;
         Insertion.m_isAniInsert = false;
         Gaps.Clear();
-        m_lastRedBallPassTime = 0;
+        redPackets.ResetForLevel();
         if (_force)
             Motion.m_MoveOnPro.Clear();
     }
@@ -264,21 +264,6 @@ public sealed partial class GameManager : Component
 
     /// <summary>The glow image stored for <paramref name="type"/>, or null.</summary>
     public Sprite? GetSpriteByBallType(BallType type) => ballTypeSpriteDic.GetValueOrDefault(type);
-
-    public float m_lastRedBallPassTime;
-    public float m_RedBallCd = 10;
-    public bool m_NextRedBall;
-
-    /// <summary>Counts toward the next red-packet ball: once the interval has run, the next born ball carries one.</summary>
-    public void RedPacketUpdate()
-    {
-        m_lastRedBallPassTime += World.Time.DeltaTime;
-        if (m_lastRedBallPassTime >= m_RedBallCd)
-        {
-            m_NextRedBall = true;
-            m_lastRedBallPassTime = 0;
-        }
-    }
 
     /// <summary>The last shot of a rescue level left the field: the projectile manager reports it here.</summary>
     internal void OnLastShotMissed() => LevelEnd.SaveModeFail();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Game.Chain;
+using Marbles.Game.Flow;
 
 namespace Marbles.Game.Shoot;
 
@@ -34,7 +35,7 @@ public sealed class BoardAimView : IAimBoard
         muzzle = direction = default;
         type = BallType.Empty;
         var ball = _shooter.shootBall;
-        if (ball is null || _gm.gameState != GameState.Game || !_gm.CanShoot())
+        if (ball is null || _gm.gameState != GameState.Game || !_gm.CanShoot() || IsPaused)
             return false;
         if (!_shooter._isShootBuff && !ball.Node.ActiveInHierarchy)
             return false;
@@ -62,6 +63,9 @@ public sealed class BoardAimView : IAimBoard
             return Vector2.Distance(new Vector2(tip.X, tip.Y), new Vector2(muzzle.X, muzzle.Y));
         }
     }
+
+    /// <summary>The pause panel, or any pause of game time, holds play: nothing can be aimed under it.</summary>
+    private bool IsPaused => _gm.World.Time.TimeScale == 0 || _gm.m_gameFsm?.CurrentState is GState_Gaming { m_isPause: true };
 
     public IReadOnlyList<Ball> Segments(int road) => _gm.ballSegmentList[road];
 

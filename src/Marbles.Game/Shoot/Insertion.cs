@@ -133,6 +133,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
             return;
         }
         ChainMotion.UpdateBallProgressBack(insert, false);
+        board.Motion.TakeOffBehindEntrance(road);
         // The last allowed shot made no run: the rescue is lost once the insertion has played.
         if (State.gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
             board.Waits.Delay(BoardStep.SaveModeFail, null, InsertTweenTime);

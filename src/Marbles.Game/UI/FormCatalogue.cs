@@ -33,6 +33,7 @@ public static class FormCatalogue
         Register(ui, MenuForm.AssetName, () => MenuForm.Build(kit));
         Register(ui, SettingForm.AssetName, () => SettingForm.Build(kit));
         Register(ui, AboutForm.AssetName, () => AboutForm.Build(kit));
+        RewardForms.RewardCatalogue.Register(ui, kit);
         return kit;
     }
 

@@ -38,7 +38,7 @@ public sealed partial class GameForm
         form.BuildLevelBanner(root);
         form.BuildPopupLayer(root);
         form.BuildQuitQuestion(root);
-        form.BuildTip(root);
+        form.BuildRewardLayers(root);
         form.ClosePopPanels();
         return root;
     }
@@ -206,7 +206,7 @@ public sealed partial class GameForm
         kit.Ribbon(m_GameSuccPanel, "Ribbon", kit.T("Game.Success"), new Vector2(0, FrameSize.Y / 2 + 4));
         var well = kit.Inner(m_GameSuccPanel, "Reward", new Vector2(440, 150), new Vector2(0, 60));
         kit.Image(well.Node, "Coin", kit.Art.Common("coin.png"), FormKit.Gold, new Vector2(84, 84), new Vector2(-110, 8));
-        kit.Title(well.Node, "Gold", "+" + Rewards.UserUtility.GoldPerWin, 56, new Vector2(30, 12), new Vector2(200, 70), Color4.FromHex("#9A5A08")).Color = FormKit.Gold;
+        kit.Title(well.Node, "Gold", "+" + Marbles.Game.Rewards.UserUtility.GoldPerWin, 56, new Vector2(30, 12), new Vector2(200, 70), Color4.FromHex("#9A5A08")).Color = FormKit.Gold;
         kit.Text(well.Node, "Caption", kit.T("Game.GoldReward"), 24, new Vector2(30, -46), new Vector2(240, 32));
         kit.Button(m_GameSuccPanel, "Next", ButtonStyle.Green, kit.T("Game.Next"), new Vector2(380, 112), new Vector2(0, -110), onNextLevelClick);
         // Shown with the success panel but hidden on its own: a sibling, not a child.
@@ -269,14 +269,5 @@ public sealed partial class GameForm
         kit.Button(panel, "Yes", ButtonStyle.Red, kit.T("Game.Yes"), new Vector2(230, 100), new Vector2(-130, -128), sure.Yes);
         kit.Button(panel, "No", ButtonStyle.Green, kit.T("Game.No"), new Vector2(230, 100), new Vector2(130, -128), sure.No);
         m_GameSureQuitPanel.SetActive(false);
-    }
-
-    private void BuildTip(Node root)
-    {
-        var kit = Kit;
-        var tip = kit.Image(root, "Tip", kit.Art.Common("tip_bg.png"), new Color4(0.16f, 0.09f, 0.05f, 0.75f), new Vector2(420, 72), At(360, 820), sliced: true);
-        m_Tip = tip.Node.AddComponent<HudTip>();
-        m_Tip._txtInfo = kit.Text(tip.Node, "Text", "", 30, Vector2.Zero, new Vector2(390, 56), Color4.White);
-        tip.Node.SetActive(false);
     }
 }

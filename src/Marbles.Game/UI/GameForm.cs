@@ -71,7 +71,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public Node m_LimitRed = null!;
     public UIText m_txtLimitTime = null!;
     public UIRedInfo _redInfo = null!;
-    public HudTip m_Tip = null!;
     public ProcedureGame? m_ProcedureGame;
 
     /// <summary>The skill buttons (triple fire, lightning), for the layout and the tests.</summary>
@@ -79,6 +78,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> _handlers = new();
     private bool _subscribed;
+    private bool _pausedForAd;
 
     public GameForm()
     {
@@ -153,6 +153,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             _subscribed = false;
         }
         StopTimeSecond();
+        OnAdShowing(false);
         if (Gm is { } gm && ReferenceEquals(gm.hud, this))
             gm.hud = null;
         base.OnClose(isShutdown, userData);
@@ -220,6 +221,13 @@ public sealed partial class GameForm : UGuiForm, IGameHud
         switch (e.VedioId)
         {
             case VedioRelife:
+                // Only an offer still open revives: a video finished after the offer ended (or for
+                // a level already lost) would bring back an emptied board.
+                if (!IsRelifeOffered)
+                {
+                    Log.Info(Category, "dd revive video finished after the offer ended; nothing is revived");
+                    break;
+                }
                 GameEntry.Event.Fire(this, GameRelifeEvent.Create());
                 ClosePopPanels();
                 break;
@@ -235,6 +243,28 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     }
 
     private void OnUserGoldRefresh() => RefreshSkillInfo();
+
+    /// <summary>The revive offer is up and the level still waits on it.</summary>
+    private bool IsRelifeOffered => m_GameRelifePanel.ActiveInHierarchy && Gm is { gameState: GameState.Fail };
+
+    /// <summary>
+    /// While the SDK's video is on screen the game stands still behind it, as an app does behind a
+    /// video on a phone: the revive offer's clock waits for the player to come back.
+    /// </summary>
+    public void OnAdShowing(bool showing)
+    {
+        var game = GameEntry.Base;
+        if (showing && !_pausedForAd && !game.IsGamePaused)
+        {
+            game.PauseGame();
+            _pausedForAd = true;
+        }
+        else if (!showing && _pausedForAd)
+        {
+            game.ResumeGame();
+            _pausedForAd = false;
+        }
+    }
 
     private void OnUserRedAmountRefresh() => _redInfo.RefreshRedPack();
 
@@ -273,9 +303,9 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     public void InitSavePos(Vector3 p) => PlaceAt(m_txtSaveCount.Node.Parent!, p, BallsLeftOffset);
 
-    public void RefreshShootNum(int n) => m_txtShootCount.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshShootNum(int n) => m_txtShootCount.Text = NumberTexts.Of(n);
 
-    public void RefreshSaveLeftNum(int n) => m_txtSaveCount.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshSaveLeftNum(int n) => m_txtSaveCount.Text = NumberTexts.Of(n);
 
     public void ShowSaveNeed(bool show) => m_GameSaveModeTxt.SetActive(show);
 
@@ -297,28 +327,27 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void NeedShowBonus()
     {
         var sdk = JavaUtility.Instance;
-        var show = sdk.isBonusShow();
+        // A bonus without an amount to show ("" or "null") is switched off like any empty configuration.
+        var amount = sdk.isBonusShow() ? sdk.getBonusAmount() : null;
+        var show = !JavaUtility.IsEmptyAnswer(amount);
         m_btnFenhong.SetActive(show);
         if (show)
-            txtfenhong.Text = sdk.getBonusAmount();
+            txtfenhong.Text = amount!;
     }
 
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
 
     public void HideRedPoint() => _redInfo.HideRedPoint();
 
-    /// <summary>A short message floating up over the board.</summary>
-    public void ShowTip(string text) => m_Tip.Show(text);
-
     private void ShowCharges(int skill, int charges)
     {
-        mSkillCount[skill].Text = charges.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mSkillCount[skill].Text = NumberTexts.Of(charges);
         // The count sits on its badge: both show together.
         mSkillCount[skill].Node.Parent!.SetActive(charges > 0);
         m_skillGold[skill].SetActive(charges <= 0);
     }
 
-    private static Rewards.UserUtility Profile => Rewards.UserUtility.Instance;
+    private static Marbles.Game.Rewards.UserUtility Profile => Marbles.Game.Rewards.UserUtility.Instance;
 
     private static int UserUtilityGold() => Profile.m_nowCoint;
 

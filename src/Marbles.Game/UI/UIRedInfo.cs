@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
 using Marbles.Game.App;
@@ -6,10 +7,14 @@ using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.UI;
 
-/// <summary>The HUD's red-packet balance with the withdrawal button and its red dot.</summary>
+/// <summary>
+/// The HUD's red-packet balance with the withdrawal button and its red dot, and the flights of the
+/// small amounts that land on it. The amount shown is what the SDK last said.
+/// </summary>
 public sealed class UIRedInfo : Component
 {
     public UIText _txtRed = null!;
@@ -38,5 +43,33 @@ public sealed class UIRedInfo : Component
         GameEntry.Event.Fire(this, GamePauseEvent.Create());
         GameEntry.Resource.UnloadUnusedAssets();
         GameEntry.UI.OpenUIForm(UIFormId.WithDrawFrom);
+    }
+
+    /// <summary>
+    /// Flies <paramref name="_value"/> from board position <paramref name="_from"/> to the balance:
+    /// grows in 0.1 s, flies for 0.8 s, shrinks in 0.1 s, then the balance is shown again. Only a
+    /// decoration: the balance changes when the SDK says so.
+    /// </summary>
+    public void ShowRedFlyAction(Vector3 _from, int _value)
+    {
+        if (RewardPools.Instance is not { } pools)
+            return;
+        var item = pools.CreateHbItem();
+        item._addTxt.Text = "+" + _value.ToString(CultureInfo.InvariantCulture);
+        var design = World.MainCamera.WorldToDesign(_from);
+        var local = item.Node.Parent?.GetComponent<RectTransform>() is { } parent ? parent.DesignToLocal(design) : Vector2.Zero;
+        item.Node.LocalPosition = new Vector3(local, 0f);
+        item.Node.LocalScale = Vector3.Zero;
+        var tweens = World.Tweens;
+        tweens.Sequence()
+            .Append(tweens.Scale(item.Node, 1f, 0.1f))
+            .Append(tweens.Move(item.Node, _txtRed.Node.Position, 0.8f))
+            .Append(tweens.Scale(item.Node, 0f, 0.1f))
+            .AppendCallback(() =>
+            {
+                RefreshRedPack();
+                pools.HideRedPacket(item);
+            })
+            .SetTarget(item.Node);
     }
 }

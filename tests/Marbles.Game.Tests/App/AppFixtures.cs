@@ -4,6 +4,7 @@ using Marbles.Framework.Resource;
 using Marbles.Game.Level;
 using Marbles.Game.Tests.Level;
 using Marbles.Game.Tests.Support;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.App;
 
@@ -51,9 +52,19 @@ internal static class AppFixtures
             <String Key="Dialog.ConfirmButton" Value="{confirm}" />
             <String Key="Dialog.CancelButton" Value="cancel" />
             <String Key="Dialog.OtherButton" Value="other" />
+        {ShippedRewardStrings(language)}
           </Dictionary>
         </Dictionaries>
         """;
+
+    /// <summary>The shipped dictionary's reward texts of <paramref name="language"/>, so the reward screens read as a player sees them.</summary>
+    private static string ShippedRewardStrings(string language)
+    {
+        var file = Path.Combine(Repository.ContentFolder(), "Localization", language, "Dictionaries", "Default.xml");
+        return File.Exists(file)
+            ? string.Join("\n", File.ReadLines(file).Where(l => l.TrimStart().StartsWith("<String Key=\"Reward.", StringComparison.Ordinal)))
+            : string.Empty;
+    }
 
     private static byte[] Row(int id, string asset) => LevelFixtures.Row(id, asset, bll1: "0,1,2,0,1,2").ToBytes();
 
@@ -62,7 +73,7 @@ internal static class AppFixtures
     /// <summary>A one-road level on a straight road of <paramref name="points"/> points, with a stand below it.</summary>
     public static byte[] Level(int points, GameMode mode = GameMode.Survival, int shots = 0)
     {
-        var config = BoardWorld.Config(mode, roads: BoardWorld.Road(points, 0, 1, 2));
+        var config = TestLevels.Config(mode, roads: TestLevels.Road(points, 0, 1, 2));
         config.m_lvData.LvPath = "fixture";
         config.m_lvData.CanShootNum = shots;
         config.shootPos.Add(new System.Numerics.Vector3(0, -4, 0));

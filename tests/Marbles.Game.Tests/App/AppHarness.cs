@@ -29,10 +29,12 @@ public sealed class AppHarness : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="dataFolder">A data folder a previous run left (a restart); the harness then leaves it behind.</param>
+    /// <param name="clock">The device clock; 2026-12-23 10:00 at UTC+8 when null.</param>
     /// <param name="guidesSeen">The player has been through both guide panels, so none opens over the level (false: a new player's first start).</param>
     public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null,
-        TempFolder? dataFolder = null, bool guidesSeen = true)
+        TempFolder? dataFolder = null, ManualClock? clock = null, bool guidesSeen = true)
     {
+        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)));
         _folder = dataFolder ?? new TempFolder();
         _ownsFolder = dataFolder is null;
         GameApp.ResetStatics();
@@ -64,7 +66,7 @@ public sealed class AppHarness : IDisposable
             Assets = Assets,
             SoundBackend = Sound,
             AdPresenter = new HeadlessAdPresenter(World),
-            Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8))),
+            Clock = Clock,
             BoardBuilt = board => Board = board,
         });
     }
@@ -77,6 +79,9 @@ public sealed class AppHarness : IDisposable
     public MemoryAssetProvider Assets { get; }
     public RecordingSoundBackend Sound { get; } = new();
     public LogCapture Capture { get; }
+
+    /// <summary>The device clock of the app and its publisher service.</summary>
+    public ManualClock Clock { get; }
     public string DataPath => _folder.Path;
 
     public object? Procedure => GameEntry.Procedure.CurrentProcedure;

@@ -3,6 +3,8 @@ using Marbles.Framework.Hosting;
 using Marbles.Framework.Logging;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
+using Marbles.Game.Sdk;
+using Marbles.Game.Sdk.Local;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.UI;
 
@@ -30,6 +32,10 @@ public sealed class FrameworkRig : IDisposable
         Assert.True(tables.LoadDataTable<DRSound>("Sound", AppFixtures.Sounds((1, "click"))));
         Assert.True(tables.LoadDataTable<DRUIForm>("UIForm", AppFixtures.UIForms([.. AppFixtures.CatalogueRows, .. extraForms])));
         FormCatalogue.Install(Host.UI, World);
+        // The reward forms read the SDK when they open; the local publisher answers, as in the app.
+        LocalSdk.Install(World, _folder.Path, new HeadlessAdPresenter(World), new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8))));
+        JavaUtility.Instance.InitSdk();
+        Marbles.Game.Rewards.UserUtility.Instance.InitDayTaskInfo();
     }
 
     public World World { get; } = new();

@@ -6,13 +6,17 @@ using Marbles.Game.App;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.UI;
 
+using Marbles.Game.Sdk;
+
+using Marbles.Game.Tests.Support;
+
 namespace Marbles.Game.Tests.App;
 
 /// <summary>The app's shipped tables, configuration and dictionaries fit the code that reads them.</summary>
 [Collection(AppSingletonsCollection.Name)]
 public sealed class ShippedContentTests
 {
-    private static readonly string Content = FindContent();
+    private static readonly string Content = Repository.ContentFolder();
 
     private static string Read(string relative) => File.ReadAllText(Path.Combine(Content, relative));
 
@@ -35,15 +39,21 @@ public sealed class ShippedContentTests
         Assert.True(tables.LoadDataTable<DRMusic>("Music", Read("DataTables/Music.txt")));
         Assert.True(tables.LoadDataTable<DRSound>("Sound", Read("DataTables/Sound.txt")));
 
-        // The screens' forms are all built; the others answer "暂未开放" until theirs are.
-        foreach (var id in new[] { UIFormId.DialogForm, UIFormId.MenuForm, UIFormId.SettingForm, UIFormId.AboutForm, UIFormId.GameForm })
+        // Every form of the catalogue is built.
+        foreach (var id in Enum.GetValues<UIFormId>().Where(i => i != UIFormId.Undefined))
             Assert.True(UIExtension.IsFormAvailable(rig.Host.UI, id), id.ToString());
         foreach (var id in Enum.GetValues<UIFormId>().Where(i => i != UIFormId.Undefined))
         {
             Assert.NotNull(UIExtension.GetUIFormRow((int)id));
             if (!UIExtension.IsFormAvailable(rig.Host.UI, id))
                 continue;
-            Assert.NotNull(rig.Host.UI.OpenUIForm(id, id == UIFormId.DialogForm ? new DialogParams() : null));
+            object? data = id switch
+            {
+                UIFormId.DialogForm => new DialogParams(),
+                UIFormId.PopPacketForm => new RedPanelInfo { configId = "offer", sourceId = 2, type = 2, closeable = true, value = 100 },
+                _ => null,
+            };
+            Assert.NotNull(rig.Host.UI.OpenUIForm(id, data));
             rig.Step();
             Assert.True(rig.Host.UI.HasUIForm(id), id.ToString());
         }
@@ -79,15 +89,5 @@ public sealed class ShippedContentTests
 
         foreach (var key in new[] { "Dialog.ConfirmButton", "Dialog.CancelButton", "Dialog.OtherButton", "AskQuitGame.Title", "AskQuitGame.Message" })
             Assert.True(localization.HasRawString(key), key);
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Marbles.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 }

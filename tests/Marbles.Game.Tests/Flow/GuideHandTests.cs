@@ -2,7 +2,8 @@ using System.Numerics;
 using Marbles.Engine.Rendering;
 using Marbles.Game.Flow;
 using Marbles.Game.Level;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Flow;
 
@@ -31,14 +32,14 @@ public sealed class GuideHandTests
         return road;
     }
 
-    private static Guide_hand Hand(FlowBoard b) => b.Gm._guideHandPObject!.GetComponent<Guide_hand>()!;
+    private static Guide_hand Hand(TestBoard b) => b.Gm._guideHandPObject!.GetComponent<Guide_hand>()!;
 
     private static bool Shown(Guide_hand hand) => hand.Node.ActiveInHierarchy && hand._sp!.Enabled;
 
     private static Vector3 Expected(Vector3 at, Vector2 offset) => new(at.X + offset.X, at.Y + offset.Y, Guide_hand.Depth);
 
     /// <summary>Frames until <paramref name="hand"/> stops being shown (or starts, with <paramref name="shown"/> false).</summary>
-    private static int FramesWhile(FlowBoard b, Guide_hand hand, bool shown, Action<int>? eachFrame = null)
+    private static int FramesWhile(TestBoard b, Guide_hand hand, bool shown, Action<int>? eachFrame = null)
     {
         var frames = 0;
         while (Shown(hand) == shown)
@@ -55,7 +56,7 @@ public sealed class GuideHandTests
     public void Lesson_one_without_a_ball_of_the_shooters_colour_on_road_0_shows_where_it_last_was_two_seconds_on_and_two_off()
     {
         // Road 0 holds reds only; the blues lie on road 1.
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ClickBall, GameMode.Survival, Row(1, 30, Red), Row(3, 30, Blue))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ClickBall, GameMode.Survival, Row(1, 30, Red), Row(3, 30, Blue))).Play();
         var hand = Hand(b);
         for (var taps = 0; b.Shooter.curBallType != BallType.Blue; taps++)
         {
@@ -82,7 +83,7 @@ public sealed class GuideHandTests
     [Fact]
     public void Lesson_one_follows_a_ball_of_the_shooters_colour_and_ends_with_the_first_shot_that_clears()
     {
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ClickBall, GameMode.Survival, Row(1, 30, Red))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ClickBall, GameMode.Survival, Row(1, 30, Red))).Play();
         var hand = Hand(b);
         b.Step();
         Assert.True(Shown(hand));
@@ -105,7 +106,7 @@ public sealed class GuideHandTests
     [Fact]
     public void Lesson_two_blinks_at_the_shooter_until_the_player_taps_it()
     {
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Survival, Row(1, 30, Red))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Survival, Row(1, 30, Red))).Play();
         var hand = Hand(b);
         b.Step();
         Assert.Equal(Expected(Stands[0], Guide_hand.StandOffset), hand.Node.Position);
@@ -136,7 +137,7 @@ public sealed class GuideHandTests
     [InlineData(2, 1)]
     public void Lesson_three_points_at_every_other_stand_and_ends_on_the_last_of_them(int standing, int endsAt)
     {
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ChangeShootPos, GameMode.Survival, Row(1, 30, Red))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ChangeShootPos, GameMode.Survival, Row(1, 30, Red))).Play();
         var hand = Hand(b);
         if (standing != 0)
         {
@@ -152,7 +153,7 @@ public sealed class GuideHandTests
     [Fact]
     public void Changing_the_ball_on_a_lesson_three_level_does_not_end_it_and_moving_the_shooter_does()
     {
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ChangeShootPos, GameMode.Survival, Row(1, 30, Red))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ChangeShootPos, GameMode.Survival, Row(1, 30, Red))).Play();
         var hand = Hand(b);
         b.Step();
         b.Tap(Stands[0].X, Stands[0].Y + 0.1f);
@@ -170,7 +171,7 @@ public sealed class GuideHandTests
     [Fact]
     public void A_rescue_level_naming_lesson_two_makes_the_hand_but_never_shows_it()
     {
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Save_Empty, Row(1, 60, Red))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Save_Empty, Row(1, 60, Red))).Play();
         var hand = b.Gm._guideHandPObject;
         Assert.NotNull(hand);
         for (var i = 0; i < 300; i++)
@@ -184,10 +185,10 @@ public sealed class GuideHandTests
     [Fact]
     public void A_level_without_a_board_lesson_makes_no_hand_and_a_cleared_board_forgets_its_hand()
     {
-        using (var none = new FlowBoard(Lesson(EnumGuideType.Guide_NormalAni, GameMode.Survival, Row(1, 30, Red))).Play())
+        using (var none = TestBoard.Level(Lesson(EnumGuideType.Guide_NormalAni, GameMode.Survival, Row(1, 30, Red))).Play())
             Assert.Null(none.Gm._guideHandPObject);
 
-        using var b = new FlowBoard(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Survival, Row(1, 30, Red))).Play();
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Survival, Row(1, 30, Red))).Play();
         var first = b.Gm._guideHandPObject!;
         b.Gm.StartLevel(b.Config, loadPathImage: false);
         b.Fire(Game.Flow.Events.GameCleanEvent.Create());

@@ -3,6 +3,7 @@ using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
 using Marbles.Game.Tests.Support;
+using Marbles.Game.Testing;
 using static Marbles.Game.Tests.Support.ScriptedLevels;
 
 namespace Marbles.Game.Tests.Flow;
@@ -15,7 +16,7 @@ namespace Marbles.Game.Tests.Flow;
 /// </summary>
 public sealed class ScriptedGameTests
 {
-    private sealed class Script(FlowBoard board)
+    private sealed class Script(TestBoard board)
     {
         private readonly List<string> _prints = new();
         private int _frame;
@@ -105,7 +106,7 @@ public sealed class ScriptedGameTests
     [Fact]
     public void A_scripted_game_plays_exactly_as_recorded()
     {
-        using var board = new FlowBoard(LongSurvival());
+        using var board = TestBoard.Level(LongSurvival());
         var s = new Script(board);
         var gm = board.Gm;
 
@@ -128,7 +129,7 @@ public sealed class ScriptedGameTests
         s.Until(() => gm.gameState == GameState.Fail, "the chain reaches the hole again");
         s.Print();
         // The revive panel's countdown ends: the balls run into the hole.
-        gm.gameState = GameState.FailBallClean;
+        board.CloseRevivePanel();
         s.Until(() => board.Hud.Calls.Contains("ShowPanel UIFail"), "the balls ran into the hole");
         s.Print();
 
@@ -236,17 +237,15 @@ public sealed class ScriptedGameTests
         8880 99c94dd12c8fa2e7
         8897 1c2a899862b879b9
         9000 0f8de1906876f188
-        9120 a5cf4caf99863a59
-        9240 e6303992027996e5
-        9360 03f42e2f87fd60ca
-        9469 812d0a93e9653202
-        9480 5ffd2cefc06a7299
-        9600 f166dd8344dda4d3
-        9720 ab7002f1d2e1bf49
-        9840 4f62ba7f5be4bcc4
-        9960 036b970153b1d3cc
-        10080 036b970153b1d3cc
-        10200 775975d2df5c26e4
-        10244 775975d2df5c26e4
+        9120 11d764fe940d280c
+        9240 339364a834a737df
+        9302 f501e343776e0191
+        9360 a08bd490fefd1aee
+        9480 a18feda76ca4f859
+        9600 c8deee9d31323617
+        9720 a291e2b57ea740bf
+        9840 749bdf45f8961a41
+        9960 749bdf45f8961a41
+        10053 f322cbd2d486c12d
         """;
 }

@@ -10,6 +10,7 @@ using Marbles.Game.Rewards;
 using Marbles.Game.Tests.App;
 using Marbles.Game.Tests.Sdk;
 using Marbles.Game.UI;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Game.Tests.UI;
 
@@ -43,6 +44,11 @@ public sealed class GameLoopTests
             app.Step();
         }
         Assert.True(hud.m_GameSuccPanel.ActiveInHierarchy, "the success panel");
+        // A won level offers a red packet over the success panel; it is closed untaken.
+        app.RunUntil(() => UiPopRedForm.Instance is not null, "the level-won red packet");
+        app.Step(20);
+        app.Tap(UiPopRedForm.Instance!.btn_close.Node);
+        app.RunUntil(() => UiPopRedForm.Instance is null, "the red packet closed");
     }
 
     private static void Press(AppHarness app, Key key)
@@ -123,6 +129,33 @@ public sealed class GameLoopTests
         Assert.True(app.Capture.Contains(LogLevel.Info, "dd OnGameVedioAward _event.VedioId VEDIO_RELIFE"));
         Assert.Equal(MoveState.Back, Gm.moveState);
         Assert.False(hud.m_GamePopPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_offer_waits_while_its_video_plays_and_a_video_finished_after_the_offer_ended_revives_nothing()
+    {
+        using var app = new AppHarness();
+        var presenter = (Marbles.Game.Sdk.Local.HeadlessAdPresenter)app.App.Options.AdPresenter!;
+        presenter.FramesPerVideo = 600;
+        var hud = Hud(app);
+        RunToReviveOffer(app, hud);
+        var panel = hud.m_GameRelifePanel.GetComponent<RelifePanel>()!;
+
+        app.Tap(hud.m_GameRelifePanel.Find("VideoRelife")!);
+        app.RunUntil(() => presenter.IsShowing && GameEntry.Base.IsGamePaused, "the video on screen", 60);
+        var left = panel.m_txtTime.Text;
+        app.Step(660);
+        Assert.Equal(left, panel.m_txtTime.Text);
+        app.RunUntil(() => Gm.gameState == GameState.Game, "the revive", 120);
+        Assert.False(GameEntry.Base.IsGamePaused);
+
+        // Lost for good this time: a late revive video brings nothing back.
+        app.RunUntil(() => hud.m_GameRelifePanel.ActiveInHierarchy, "the next offer", 6000);
+        app.Tap(hud.m_GameRelifePanel.Find("Refuse")!);
+        GameEntry.Event.Fire(this, Marbles.Game.Flow.Events.GameVedioAwardEvent.Create(GameForm.VedioRelife));
+        app.Step(2);
+        Assert.Equal(GameState.Fail, Gm.gameState);
+        Assert.True(hud.m_GameOverPanel.ActiveInHierarchy);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Marbles.Content.Art;
 public sealed class ArtStep : IContentStep
 {
     public const int Version = 10;
-    public const string StampLocation = "Assets/GameMain/Spine/.art-version";
+    public const string StampLocation = "Assets/GameMain/Skeletons/.art-version";
 
     internal static readonly JsonSerializerOptions Json = new()
     {

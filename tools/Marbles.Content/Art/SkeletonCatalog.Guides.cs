@@ -105,13 +105,13 @@ public sealed partial class SkeletonCatalog
             ["pop"] = SpriteCatalog.GuideFolder + "pop.png",
             ["swap"] = SpriteCatalog.GuideFolder + "swap.png",
             ["shot_icon"] = SpriteCatalog.GuideFolder + "shot_icon.png",
-            ["base"] = SpriteJob.Spine + "shooter/base.png",
-            ["body"] = SpriteJob.Spine + "shooter/body.png",
+            ["base"] = SpriteJob.Skeletons + "shooter/base.png",
+            ["body"] = SpriteJob.Skeletons + "shooter/body.png",
             ["support"] = SpriteJob.GameSprites + "support.png",
-            ["man"] = SpriteJob.Spine + "man/body.png",
-            ["man_happy"] = SpriteJob.Spine + "man/body_happy.png",
-            ["ring"] = SpriteJob.Spine + "man/ring.png",
-            ["water"] = SpriteJob.Spine + "man/water.png",
+            ["man"] = SpriteJob.Skeletons + "man/body.png",
+            ["man_happy"] = SpriteJob.Skeletons + "man/body_happy.png",
+            ["ring"] = SpriteJob.Skeletons + "man/ring.png",
+            ["water"] = SpriteJob.Skeletons + "man/water.png",
         };
         foreach (var col in _palette.Balls)
         {

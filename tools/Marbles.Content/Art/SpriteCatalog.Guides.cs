@@ -6,7 +6,7 @@ namespace Marbles.Content.Art;
 // pieces of the guide pages (a small board, balls with their symbols, the tap ripple, the burst).
 public sealed partial class SpriteCatalog
 {
-    public const string GuideFolder = SpriteJob.Spine + "guide/";
+    public const string GuideFolder = SpriteJob.Skeletons + "guide/";
 
     /// <summary>A guide page's stage in image pixels: 5.6 × 4.2 world units, the board's own scale.</summary>
     public const int StageWidth = 1120, StageHeight = 840;

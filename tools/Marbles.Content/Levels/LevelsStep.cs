@@ -67,7 +67,7 @@ internal sealed class LevelsStep : IContentStep
     private static bool AnyStale(ContentContext context, string[] inputs) =>
         context.IsStale(Path.Combine(context.OutputRoot, StampLocation), inputs);
 
-    private static void WriteImages(ContentContext context, BuiltShape shape)
+    internal static void WriteImages(ContentContext context, BuiltShape shape)
     {
         var roads = shape.Roads.Select(r => (IReadOnlyList<Vector3>)Smooth(r)).ToList();
         context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(shape.Def.Name)), PathPainter.PaintBoard(roads));

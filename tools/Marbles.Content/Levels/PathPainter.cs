@@ -12,12 +12,12 @@ internal static class PathPainter
     public const float PixelsPerUnit = 100f;
     public const int BoardWidth = 720, BoardHeight = 1280;
 
-    private const float TrackWidth = 0.56f, EdgeWidth = 0.7f, GrooveWidth = 0.12f;
-    private static readonly SKColor Shadow = new(0, 0, 0, 90);
-    private static readonly SKColor Edge = new(0x7A, 0x3E, 0x1C);
-    private static readonly SKColor Track = new(0xF2, 0xC9, 0x7E);
-    private static readonly SKColor TrackLight = new(0xFF, 0xE4, 0xAE);
-    private static readonly SKColor Groove = new(0xD9, 0xA5, 0x5A);
+    internal const float TrackWidth = 0.56f, EdgeWidth = 0.7f, GrooveWidth = 0.12f;
+    internal static readonly SKColor Shadow = new(0, 0, 0, 90);
+    internal static readonly SKColor Edge = new(0x7A, 0x3E, 0x1C);
+    internal static readonly SKColor Track = new(0xF2, 0xC9, 0x7E);
+    internal static readonly SKColor TrackLight = new(0xFF, 0xE4, 0xAE);
+    internal static readonly SKColor Groove = new(0xD9, 0xA5, 0x5A);
 
     /// <summary>The path image: every road with its shadow, edges, track and the hole at its end.</summary>
     public static byte[] PaintBoard(IReadOnlyList<IReadOnlyList<Vector3>> roads)

@@ -49,12 +49,15 @@ public sealed class LevelAnalysis
 
     public IEnumerable<Issue> IssuesOn(IssueTarget target) => _issues.Where(i => i.Target == target);
 
-    public static LevelAnalysis Run(ShapeState shape, LevelLines lines, LevelSources sources)
+    /// <summary>Builds the level from <paramref name="shape"/> and <paramref name="lines"/>; without <paramref name="check"/> only the roads are sampled.</summary>
+    public static LevelAnalysis Run(ShapeState shape, LevelLines lines, LevelSources sources, bool check = true)
     {
         var a = new LevelAnalysis(shape, lines);
-        a.ReadLines(sources);
+        if (check)
+            a.ReadLines(sources);
         a.BuildShape(sources);
-        a.Validate(sources);
+        if (check)
+            a.Validate(sources);
         return a;
     }
 

@@ -37,11 +37,14 @@ public static class ShapeEdits
         return WithRoad(shape, road, b.ToImmutable());
     }
 
-    /// <summary>Adds a segment from the road's last anchor to <paramref name="at"/> (the first click of an empty road places the entrance).</summary>
+    /// <summary>
+    /// Adds a segment from the road's last anchor to <paramref name="at"/> (the first click of an
+    /// empty road places the entrance). The road runs through its anchors as a smooth spline: the last
+    /// anchor's handles turn to point from the anchor before it toward the new one.
+    /// </summary>
     public static ShapeState AppendAnchor(ShapeState shape, int road, Vector2 at)
     {
-        var points = shape.Roads[road];
-        var b = points.ToBuilder();
+        var b = shape.Roads[road].ToBuilder();
         if (b.Count == 0)
         {
             b.Add(new Vector3(at, 0));
@@ -49,23 +52,20 @@ public static class ShapeEdits
         }
         var last = b[^1];
         var from = Flat(last);
-        var length = Vector2.Distance(from, at);
-        // Leave the last anchor the way the road was heading, so the join is smooth.
-        var heading = b.Count >= 2 && Flat(b[^2]) != from ? Vector2.Normalize(from - Flat(b[^2])) : length > 0 ? (at - from) / length : Vector2.UnitX;
         var missing = 3 - (b.Count - 1) % 3;
-        var h1 = from + heading * (length / 3);
-        var h2 = at + (h1 - at) * 0.5f;
-        if (missing == 3)
-        {
-            b.Add(new Vector3(h1, last.Z));
-            b.Add(new Vector3(h2, last.Z));
-        }
-        else
+        if (missing != 3)
         {
             // A road left with a partial segment (read from a file) is completed first.
             for (var k = 1; k < missing; k++)
                 b.Add(new Vector3(Vector2.Lerp(from, at, k / (float)missing), last.Z));
+            b.Add(new Vector3(at, last.Z));
+            return WithRoad(shape, road, b.ToImmutable());
         }
+        var tangent = b.Count >= 4 ? (at - Flat(b[^4])) / 2 : at - from;
+        if (b.Count >= 4)
+            b[^2] = new Vector3(from - tangent / 3, b[^2].Z);
+        b.Add(new Vector3(from + tangent / 3, last.Z));
+        b.Add(new Vector3(at - (at - from) / 3, last.Z));
         b.Add(new Vector3(at, last.Z));
         return WithRoad(shape, road, b.ToImmutable());
     }
@@ -136,14 +136,17 @@ public static class ShapeEdits
     public static ShapeState DeleteRoad(ShapeState shape, int road) =>
         road >= 0 && road < shape.Roads.Length ? shape with { Roads = shape.Roads.RemoveAt(road) } : shape;
 
-    public static ShapeState AddStand(ShapeState shape, Vector2 at) => shape with { Stands = shape.Stands.Add(at) };
+    public static ShapeState AddStand(ShapeState shape, Vector2 at) => shape with { Stands = shape.Stands.Add(Round(at)) };
 
-    public static ShapeState MoveStand(ShapeState shape, int stand, Vector2 to) => shape with { Stands = shape.Stands.SetItem(stand, to) };
+    public static ShapeState MoveStand(ShapeState shape, int stand, Vector2 to) => shape with { Stands = shape.Stands.SetItem(stand, Round(to)) };
 
     public static ShapeState DeleteStand(ShapeState shape, int stand) =>
         stand >= 0 && stand < shape.Stands.Length ? shape with { Stands = shape.Stands.RemoveAt(stand) } : shape;
 
-    public static ShapeState MoveMan(ShapeState shape, Vector2? to) => shape with { Man = to };
+    /// <summary>Sets how far the first stand's rail reaches each way (at least a tenth); null gives the shooter's own range back.</summary>
+    public static ShapeState SetRailRange(ShapeState shape, float? range) => shape with { RailRange = range is { } r ? Round(MathF.Max(0.1f, r)) : null };
+
+    public static ShapeState MoveMan(ShapeState shape, Vector2? to) => shape with { Man = to is { } p ? Round(p) : null };
 
     /// <summary>Bezier control points of a smooth road through <paramref name="anchors"/> (handles a sixth of the way to the neighbours).</summary>
     public static ImmutableArray<Vector3> Through(IReadOnlyList<Vector2> anchors)
@@ -155,16 +158,30 @@ public static class ShapeEdits
             {
                 var before = anchors[Math.Max(0, i - 2)];
                 var after = anchors[Math.Min(anchors.Count - 1, i + 1)];
-                b.Add(new Vector3(anchors[i - 1] + (anchors[i] - before) / 6, 0));
-                b.Add(new Vector3(anchors[i] - (after - anchors[i - 1]) / 6, 0));
+                b.Add(Round(new Vector3(anchors[i - 1] + (anchors[i] - before) / 6, 0)));
+                b.Add(Round(new Vector3(anchors[i] - (after - anchors[i - 1]) / 6, 0)));
             }
-            b.Add(new Vector3(anchors[i], 0));
+            b.Add(Round(new Vector3(anchors[i], 0)));
         }
         return b.ToImmutable();
     }
 
-    private static ShapeState WithRoad(ShapeState shape, int road, ImmutableArray<Vector3> points) =>
-        shape with { Roads = shape.Roads.SetItem(road, points) };
+    /// <summary>Coordinates are kept to a thousandth, as the sources write them; points that did not change keep their value.</summary>
+    public static Vector3 Round(Vector3 p) => new(Round(p.X), Round(p.Y), Round(p.Z));
+
+    public static Vector2 Round(Vector2 p) => new(Round(p.X), Round(p.Y));
+
+    private static float Round(float v) => MathF.Round(v * 1000) / 1000;
+
+    private static ShapeState WithRoad(ShapeState shape, int road, ImmutableArray<Vector3> points)
+    {
+        var old = road < shape.Roads.Length ? shape.Roads[road] : [];
+        var b = points.ToBuilder();
+        for (var i = 0; i < b.Count; i++)
+            if (i >= old.Length || b[i] != old[i])
+                b[i] = Round(b[i]);
+        return shape with { Roads = shape.Roads.SetItem(road, b.ToImmutable()) };
+    }
 
     private static Vector3 Moved(Vector3 p, Vector2 delta) => new(p.X + delta.X, p.Y + delta.Y, p.Z);
 

@@ -22,6 +22,7 @@ public sealed class LevelSources
     private readonly Dictionary<string, ShapeState> _shapes = new(StringComparer.Ordinal);
     private readonly Dictionary<int, int> _sheetLineOf = new();
     private readonly Dictionary<int, int> _rowLineOf = new();
+    private readonly Dictionary<int, LevelLines> _levels = new();
 
     private LevelSources(string root) => Root = root;
 
@@ -46,12 +47,16 @@ public sealed class LevelSources
 
     public ShapeState? Shape(string name) => _shapes.GetValueOrDefault(name);
 
-    /// <summary>The level's two lines, or null when the sheet or the table lacks it.</summary>
+    /// <summary>The level's two lines, or null when the sheet or the table lacks it; the same object for the same level.</summary>
     public LevelLines? Level(int id)
     {
+        if (_levels.TryGetValue(id, out var known))
+            return known;
         if (!_sheetLineOf.TryGetValue(id, out var sheetLine) || !_rowLineOf.TryGetValue(id, out var rowLine))
             return null;
-        return new LevelLines(id, [.. SheetLines[sheetLine].Split('\t')], [.. TableLines[rowLine].Split('\t')]);
+        var lines = new LevelLines(id, [.. SheetLines[sheetLine].Split('\t')], [.. TableLines[rowLine].Split('\t')]);
+        _levels[id] = lines;
+        return lines;
     }
 
     /// <summary>0-based line of level <paramref name="id"/> in the sheet or the table; -1 when it has none.</summary>
