@@ -136,8 +136,10 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (m_ProcedureGame is not null)
-            TakeBoard();
+        if (m_ProcedureGame is null)
+            return;
+        TakeBoard();
+        OpenDueGuidePanel();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -171,6 +173,8 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     {
         if (m_GameSureQuitPanel.ActiveSelf)
             m_GameSureQuitPanel.GetComponent<UIQuitSure>()!.Yes();
+        else if (m_GameGuidePanel.ActiveInHierarchy)
+            GuideChangeClick();
         else if (m_GamePausePanel.ActiveInHierarchy)
             onResumeClick();
         else if (m_GameSuccPanel.ActiveInHierarchy)
@@ -277,6 +281,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             ShowSaveNeed(false);
         RefreshLevel();
         NeedGuideFx();
+        ArmGuidePanel();
         ShowLevelBanner();
     }
 
@@ -333,9 +338,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
 
     public void HideRedPoint() => _redInfo.HideRedPoint();
-
-    /// <summary>The tutorial's effects on the HUD (the hand over the bonus button); the guides fill this in.</summary>
-    public void NeedGuideFx() => m_UIGuidhand.SetActive(false);
 
     private void ShowCharges(int skill, int charges)
     {
