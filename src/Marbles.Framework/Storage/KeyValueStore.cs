@@ -15,6 +15,8 @@ public abstract class KeyValueStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private Utf8JsonWriter? _writer;
     private bool _writable = true;
 
     protected KeyValueStore(string filePath, Func<DateTime>? utcNow, StorageHealth? health = null)
@@ -92,8 +94,11 @@ public abstract class KeyValueStore
             return false;
         try
         {
-            var buffer = new ArrayBufferWriter<byte>(256);
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            // One buffer and writer for every save: a profile saves on every change of the balance.
+            var buffer = _buffer;
+            buffer.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+            writer.Reset(buffer);
             {
                 writer.WriteStartObject();
                 foreach (var (key, value) in _values)
@@ -107,6 +112,7 @@ public abstract class KeyValueStore
                     }
                 }
                 writer.WriteEndObject();
+                writer.Flush();
             }
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);

@@ -128,6 +128,12 @@ public sealed partial class GameForm
         var type = _guidePanelDue;
         _guidePanelDue = EnumGuideType.Guide_None;
         GameEntry.Event.Fire(this, GamePauseEvent.Create());
+        OpenGuidePanel(type);
+    }
+
+    // Apart from the per-frame check above: the closure's captured state would be made on every call.
+    private void OpenGuidePanel(EnumGuideType type)
+    {
         ShowGuidePanel(type, () =>
         {
             if (type == EnumGuideType.Guide_NormalAni)
