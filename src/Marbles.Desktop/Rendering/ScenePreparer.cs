@@ -15,11 +15,6 @@ namespace Marbles.Desktop.Rendering;
 /// </summary>
 public sealed class ScenePreparer
 {
-    /// <summary>How far a shrinking text is prepared below its own size.</summary>
-    private const float SmallestFit = 0.7f;
-    private const string NumberGlyphs = "0123456789.:/+-×%";
-    private static readonly System.Buffers.SearchValues<char> Digits = System.Buffers.SearchValues.Create("0123456789");
-
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly HashSet<SkeletonData> _skeletons = new(ReferenceEqualityComparer.Instance);
@@ -55,6 +50,8 @@ public sealed class ScenePreparer
 
     private void PrepareComponent(World world, Component component, float uiScale, float worldScale)
     {
+        if (component is IPictureSource source)
+            source.CollectPictures(_images);
         switch (component)
         {
             case SpriteRenderer { Sprite: { } sprite }:
@@ -70,32 +67,20 @@ public sealed class ScenePreparer
                 Skeleton(world, data);
                 break;
             case UIText text:
-                Text(text.Text, text.FontSize * uiScale, text.Bold, text.Outline ? text.OutlineWidth * uiScale : 0f, text.ShrinkToFit && !text.Wrap);
+                Text(text.Text, text.FontSize * uiScale, text.Bold, text.Outline ? text.OutlineWidth * uiScale : 0f);
                 break;
             case TextRenderer text:
-                Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f, shrinks: false);
+                Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
                 break;
         }
     }
 
-    /// <summary>
-    /// A text as it is now, plus what it is likely to become: a text showing a number (a balance, a
-    /// clock, a page mark) gets every digit, and one that shrinks to fit its box gets the smaller sizes
-    /// it may be drawn at when its content grows.
-    /// </summary>
-    private void Text(string text, float pixelSize, bool bold, float outlinePixels, bool shrinks)
+    // A text showing a number (a balance, a clock, a page mark) gets every digit it may show later.
+    private void Text(string text, float pixelSize, bool bold, float outlinePixels)
     {
-        if (string.IsNullOrEmpty(text))
-            return;
-        var number = text.AsSpan().IndexOfAny(Digits) >= 0;
-        var smallest = shrinks ? pixelSize * SmallestFit : pixelSize;
-        for (var size = pixelSize; size >= smallest && size >= 1f; size -= 1f)
-        {
-            // A shrunk text keeps its outline width.
-            _text.Prepare(text, size, bold, outlinePixels);
-            if (number)
-                _text.Prepare(NumberGlyphs, size, bold, outlinePixels);
-        }
+        _text.Prepare(text, pixelSize, bold, outlinePixels);
+        if (TextDrawer.ShowsNumber(text))
+            _text.Prepare(TextDrawer.NumberGlyphs, pixelSize, bold, outlinePixels);
     }
 
     private void Image(Sprite sprite)

@@ -17,6 +17,7 @@ public abstract class KeyValueStore
     private readonly Func<DateTime> _utcNow;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private Utf8JsonWriter? _writer;
+    private string? _folder;
     private bool _writable = true;
 
     protected KeyValueStore(string filePath, Func<DateTime>? utcNow, StorageHealth? health = null)
@@ -114,7 +115,10 @@ public abstract class KeyValueStore
                 writer.WriteEndObject();
                 writer.Flush();
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A folder removed while the game runs is made again.
+            var folder = _folder ??= Path.GetDirectoryName(FilePath)!;
+            if (!Directory.Exists(folder))
+                Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -213,6 +213,34 @@ public sealed class GameLoopTests
     }
 
     [Fact]
+    public void The_next_level_is_read_while_the_success_panel_is_up_and_plays_as_if_read_at_its_start()
+    {
+        static (int Pooled, List<int> Balls) PlayLevel2(bool readAtStart)
+        {
+            using var app = new AppHarness();
+            var hud = Hud(app);
+            RunToPlay(app);
+            Win(app, hud);
+            var prefetch = Gm.LevelStart.Prefetch;
+            app.RunUntil(() => prefetch.Version > 0, "level 2 made ready");
+            var pooled = Gm.gamePools!.BallPool.Count;
+            if (readAtStart)
+                Assert.NotNull(prefetch.Take(2));
+            Press(app, Key.Enter);
+            RunToPlay(app);
+            Assert.Equal(2, Gm.mapConfig!.m_lv);
+            Assert.Null(prefetch.Take(2));
+            return (pooled, Gm.mapConfig.m_roadDataList[0].AllBallList.ToList());
+        }
+
+        var ahead = PlayLevel2(readAtStart: false);
+        var atStart = PlayLevel2(readAtStart: true);
+        // Reading ahead draws nothing random: the chain comes out the same.
+        Assert.Equal(atStart.Balls, ahead.Balls);
+        Assert.True(ahead.Pooled >= 2, "the ball pool was filled for level 2");
+    }
+
+    [Fact]
     public void The_rescue_level_shows_its_counters_and_its_win_moves_the_rescue_level_on()
     {
         using var app = new AppHarness();
