@@ -81,4 +81,7 @@ internal sealed class LevelDef
     public int Stands;
     public EnumShootDirection Dir;
     public int Shots;
+
+    /// <summary>The chapter's look (content/Levels/chapters.txt), which names the path image.</summary>
+    public string Theme = Marbles.Content.Art.ChapterThemes.First;
 }
