@@ -17,4 +17,32 @@ public class ShapeInputTests
         Assert.Null(LevelsStep.LoadChecked(context));
         Assert.Contains(context.Errors, e => e.Contains("shape 's01_serpentine5': every control point and shoot position needs x and y", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(2.0f, null)]
+    [InlineData(3.5f, "shoot position 0 at (0, -5.3) is off the board")]
+    [InlineData(0f, "a positive range is needed")]
+    public void A_rail_is_checked_over_the_range_its_layout_gives(float? range, string? refusal)
+    {
+        var root = ContentFolder.Copy();
+        var path = Path.Combine(root, "Levels", "shapes.json");
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf("\"name\": \"s18_rail_serp\",", StringComparison.Ordinal);
+        Assert.True(at > 0);
+        var member = range is { } r ? $"\"railRange\": {r.ToString(System.Globalization.CultureInfo.InvariantCulture)}, " : "";
+        File.WriteAllText(path, text.Insert(at, member));
+        var context = new ContentContext(root, ContentFolder.Temp(), log: TextWriter.Null);
+        var set = LevelsStep.LoadChecked(context);
+        if (refusal is null)
+        {
+            Assert.NotNull(set);
+            Assert.Equal(range ?? Marbles.Game.Level.MapConfig.DefaultRailRange, set.Levels[40].Config.RailRange);
+        }
+        else
+        {
+            Assert.Null(set);
+            Assert.Contains(context.Errors, e => e.Contains("level 40 ", StringComparison.Ordinal) && e.Contains(refusal, StringComparison.Ordinal));
+        }
+    }
 }

@@ -58,6 +58,44 @@ public class EditorSessionTests
     }
 
     [Fact]
+    public void Dragging_an_end_of_the_rail_sets_how_far_the_shooter_slides()
+    {
+        var root = ContentCopy.Make();
+        var before = ContentCopy.Read(root, Sources.LevelSources.ShapesFile);
+        var ui = new Driver(EditorDocument.Open(root, 40));
+        ui.Drag(ui.OnBoard(2.5f, -5.3f), ui.OnBoard(1.8f, -5.3f));
+        Assert.Equal(1.8f, ui.Doc.Shape.RailRange!.Value, 2);
+        Assert.Equal(1.8f, ui.Doc.Analysis.Config!.RailRange, 2);
+
+        ui.Key(EditorKey.S, ctrl: true);
+        var (removed, added) = ContentCopy.Diff(before, ContentCopy.Read(root, Sources.LevelSources.ShapesFile));
+        Assert.Empty(removed);
+        Assert.Equal("   \"railRange\": 1.8,", Assert.Single(added));
+    }
+
+    [Fact]
+    public void Escape_during_a_drag_puts_the_point_back_and_leaves_no_step()
+    {
+        var ui = new Driver(EditorDocument.Open(ContentCopy.Make(), 1));
+        var stand = ui.Doc.Shape.Stands[0];
+        var from = ui.OnBoard(stand.X, stand.Y);
+        ui.Input.Pointer = from;
+        ui.Input.LeftPressed = ui.Input.LeftDown = true;
+        ui.Frame();
+        ui.Input.Pointer = from + new Vector2(60, -40);
+        ui.Input.LeftDown = true;
+        ui.Frame();
+        Assert.NotEqual(stand, ui.Doc.Shape.Stands[0]);
+        ui.Input.LeftDown = true;
+        ui.Key(EditorKey.Escape);
+        ui.Input.LeftReleased = true;
+        ui.Frame();
+        Assert.Equal(stand, ui.Doc.Shape.Stands[0]);
+        Assert.Null(ui.Doc.UndoLabel);
+        Assert.False(ui.Doc.IsDirty);
+    }
+
+    [Fact]
     public void A_field_takes_typing_until_enter_and_shortcuts_wait_while_it_does()
     {
         var ui = new Driver(EditorDocument.Open(ContentCopy.Make(), 30));

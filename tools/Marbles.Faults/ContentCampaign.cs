@@ -14,7 +14,7 @@ public static class ContentCampaign
     private const string Config = "Assets/GameMain/Configs/DefaultConfig.txt";
     private const string Dictionary = "Assets/GameMain/Localization/ChineseSimplified/Dictionaries/Default.xml";
     private const string Level1 = "Assets/GameMain/Map/lv_1.asset";
-    private const string BallSkeleton = "Assets/GameMain/Spine/ball.skel.json";
+    private const string BallSkeleton = "Assets/GameMain/Skeletons/ball.skel.json";
 
     private sealed record Case(string Name, string? File, Func<byte[], byte[]?>? Break, string? Profile, string Expect);
 

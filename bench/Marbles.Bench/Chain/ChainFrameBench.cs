@@ -20,11 +20,11 @@ public class ChainFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        var board = SpiralBoard.Build(_world, 2, 150);
+        var board = SpiralBoard.Build(2, 150);
+        _world = board.World;
         // The resource manager is the application's, not the board's; its per-frame cost is not the chain's.
-        _world.RemoveFrameHook(FramePhase.Update, board.Resources.Update);
-        _gm = board.GameManager;
+        _world.RemoveFrameHook(FramePhase.Update, board.Board.Resources.Update);
+        _gm = board.Gm;
         _balls.AddRange(SpiralBoard.Balls(_gm));
         // Equal speeds both ways, so the rocking chains stay where they are over millions of frames.
         _gm.moveSpeed = -ChainMotion.ReliveBackSpeed;

@@ -4,7 +4,7 @@ using Marbles.Framework.Resource;
 using Marbles.Game;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
-using Marbles.Game.Sdk;
+using Marbles.Game.Testing;
 
 namespace Marbles.Bench.Chain;
 
@@ -12,7 +12,20 @@ namespace Marbles.Bench.Chain;
 internal static class SpiralBoard
 {
     /// <summary>Builds <paramref name="roads"/> spiral roads and steps until each holds <paramref name="balls"/> born balls; play is then under way.</summary>
-    public static Board Build(World world, int roads, int balls, Vector3? shootPos = null)
+    public static TestBoard Build(int roads, int balls, Vector3? shootPos = null)
+    {
+        var board = TestBoard.Level(Config(roads, balls, shootPos), record: false);
+        var gm = board.Gm;
+        gm.m_RedBallCd = long.MaxValue;
+        // The board's state machine opens the level before the chains roll in.
+        board.RunUntil(() => gm.gameState == GameState.Coming, "the opening ends");
+        board.RunUntil(() => gm.ballCount.All(c => c >= balls), "every ball is born");
+        gm.gameState = GameState.Game;
+        return board;
+    }
+
+    /// <summary>The level of <paramref name="roads"/> spiral roads of <paramref name="balls"/> balls each, six colours in turn.</summary>
+    public static MapConfig Config(int roads, int balls, Vector3? shootPos = null)
     {
         var config = new MapConfig { Random = new Random(1) };
         for (var r = 0; r < roads; r++)
@@ -31,19 +44,7 @@ internal static class SpiralBoard
         if (shootPos is { } stand)
             config.shootPos.Add(stand);
         config.Random = new Random(1);
-        var board = BoardScene.Build(world, new BoardOptions
-        {
-            Assets = new MemoryAssetProvider(), Services = BoardServices.Detached(), Config = config, LoadPathImage = false,
-        });
-        var gm = board.GameManager;
-        gm.m_RedBallCd = long.MaxValue;
-        // The board's state machine opens the level before the chains roll in.
-        while (gm.gameState != GameState.Coming)
-            world.Step(1f / 60f);
-        while (gm.ballCount.Any(c => c < balls))
-            world.Step(1f / 60f);
-        gm.gameState = GameState.Game;
-        return board;
+        return config;
     }
 
     /// <summary>Every ball of every road, each road from its rear.</summary>

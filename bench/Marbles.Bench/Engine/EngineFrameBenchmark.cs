@@ -17,7 +17,7 @@ public class EngineFrameBenchmark
     {
         _world = new World();
         _world.Random.Seed = 7;
-        var sprite = Sprite.FromTexture("Assets/GameMain/Spine/ball/blue_0.png", 60, 60);
+        var sprite = Sprite.FromTexture("Assets/GameMain/Skeletons/ball/blue_0.png", 60, 60);
         // Ten roads of a hundred balls, as a crowded board would hold.
         for (var road = 0; road < 10; road++)
         {

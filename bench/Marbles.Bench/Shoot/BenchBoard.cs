@@ -4,7 +4,7 @@ using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Special;
-using Marbles.Game.Tests.Shoot;
+using Marbles.Game.Testing;
 
 namespace Marbles.Bench.Shoot;
 
@@ -14,12 +14,12 @@ namespace Marbles.Bench.Shoot;
 /// </summary>
 internal sealed class BenchBoard
 {
-    public const float FrameTime = HeadlessBoard.FrameTime;
+    public const float FrameTime = TestBoard.Frame;
     public const float Spacing = 0.3f;
     public const int PointsPerSpacing = 10;
     public const int Roads = 2;
 
-    private readonly HeadlessBoard _board;
+    private readonly TestBoard _board;
 
     public GameManager Gm => _board.Gm;
     public ShootBallManager Shots => _board.Shots;
@@ -31,7 +31,11 @@ internal sealed class BenchBoard
         var roads = new List<RoadData>();
         for (var r = 0; r < Roads; r++)
             roads.Add(Serpentine(top: r == 0 ? 6f : -0.4f, roadSpacings));
-        _board = new HeadlessBoard(GameMode.Survival, roads);
+        var config = new MapConfig { Random = new Random(5) };
+        config.m_roadDataList.AddRange(roads);
+        config.Random = new Random(5);
+        config.m_lvData.RoadCount = Roads;
+        _board = TestBoard.Laid(config, record: false);
     }
 
     /// <summary>Rows across the field joined at alternate ends, from <paramref name="top"/> downward.</summary>
@@ -107,12 +111,7 @@ internal sealed class BenchBoard
     }
 
     /// <summary>One frame without the frame routine, so that what set-up made or destroyed is settled before a measured frame.</summary>
-    public void Settle()
-    {
-        Gm.m_runFrameRoutine = false;
-        Step();
-        Gm.m_runFrameRoutine = true;
-    }
+    public void Settle() => _board.StepIdle();
 
     /// <summary>Balls on every road, counted along the chains.</summary>
     public int CountBalls()
@@ -129,12 +128,7 @@ internal sealed class BenchBoard
     /// Frames without the frame routine until every burst has had its five seconds, so that set-ups
     /// repeated faster than a real board could burn its balls never outgrow the burst pool.
     /// </summary>
-    public void RunOutBursts()
-    {
-        Gm.m_runFrameRoutine = false;
-        Step((int)(BallParticles.ShowSeconds / FrameTime) + 2);
-        Gm.m_runFrameRoutine = true;
-    }
+    public void RunOutBursts() => _board.StepIdle((int)(BallParticles.ShowSeconds / FrameTime) + 2);
 
     public void Fire(BallType type, float x, float y) => _board.Fire(type, x, y);
 

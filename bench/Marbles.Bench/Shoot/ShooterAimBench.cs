@@ -21,9 +21,9 @@ public class ShooterAimBench
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World();
-        var board = SpiralBoard.Build(world, 2, 150, new Vector3(0, -5, 0));
-        var gm = board.GameManager;
+        var board = SpiralBoard.Build(2, 150, new Vector3(0, -5, 0));
+        var world = board.World;
+        var gm = board.Gm;
         gm.gameState = GameState.Game;
         gm.moveSpeed = 0;
         _drag = new BoardDrag(world, new Vector3(-2, 3, 0), new Vector3(-2, 3, 0), new Vector3(2, 3, 0));

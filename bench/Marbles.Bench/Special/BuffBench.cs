@@ -22,8 +22,9 @@ public class BuffBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        _gm = SpiralBoard.Build(_world, 2, 150).GameManager;
+        var board = SpiralBoard.Build(2, 150);
+        _world = board.World;
+        _gm = board.Gm;
         _balls.AddRange(SpiralBoard.Balls(_gm));
         _bombAt = _balls[75].GetRealPostion();
     }

@@ -81,10 +81,12 @@ public sealed class EditorHost
             PanelView.Message(message, "无法打开关卡源文件", failure + "\n\n文件没有被改动. 修好它之后重新打开编辑器.");
         var input = new EditorInput();
         var keys = new EditorKeyboard();
-        var clock = new FrameClock();
+        var clock = FrameClock.ForThisProcess();
         var exitCode = 0;
         var renderer = new FrameRenderer(_options.AssetRoot, _log);
         var generation = 0;
+        // The editor's own share of a frame: input, edits, checks and the view's redraw, before drawing.
+        var editing = new List<double>();
         // Asked to stop from outside (a terminal, a session ending): leave the loop so unsaved changes are kept.
         var stop = false;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
@@ -109,7 +111,9 @@ public sealed class EditorHost
                 keys.Poll(input);
                 if (session is not null)
                 {
+                    var started = System.Diagnostics.Stopwatch.GetTimestamp();
                     session.Update(input, board, panel);
+                    editing.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                     if (session.PlaytestGeneration != generation)
                     {
                         // A playtest paints its pictures afresh under the same names; start with an empty picture cache.
@@ -137,7 +141,7 @@ public sealed class EditorHost
                     renderer.Draw(message, DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 }
                 frame++;
-                clock.End();
+                clock.End(interactive: true);
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !DesktopHost.SaveScreenshot(shot, _log))
                     exitCode = 3;
@@ -155,7 +159,11 @@ public sealed class EditorHost
             KeepUnsaved(session.Document, data);
             session.Close();
         }
-        _log.Info(Category, clock.Summary());
+        foreach (var line in clock.Summary())
+            _log.Info(Category, line);
+        if (editing.Count > 1)
+            _log.Info(Category, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"editing (input, edits, checks, the view's redraw) over {editing.Count} frames: mean {editing.Skip(1).Average():0.00} ms, worst {editing.Skip(1).Max():0.00} ms"));
         Raylib.CloseWindow();
         return failure is null ? exitCode : 5;
     }
@@ -198,7 +206,7 @@ public sealed class EditorHost
         [
             (KeyboardKey.Z, EditorKey.Z), (KeyboardKey.Y, EditorKey.Y), (KeyboardKey.S, EditorKey.S), (KeyboardKey.R, EditorKey.R),
             (KeyboardKey.P, EditorKey.P), (KeyboardKey.G, EditorKey.G), (KeyboardKey.H, EditorKey.H), (KeyboardKey.F, EditorKey.F),
-            (KeyboardKey.D, EditorKey.D), (KeyboardKey.N, EditorKey.N), (KeyboardKey.B, EditorKey.B),
+            (KeyboardKey.D, EditorKey.D),
             (KeyboardKey.Tab, EditorKey.Tab), (KeyboardKey.Delete, EditorKey.Delete), (KeyboardKey.Backspace, EditorKey.Backspace),
             (KeyboardKey.Enter, EditorKey.Enter), (KeyboardKey.KpEnter, EditorKey.Enter), (KeyboardKey.Escape, EditorKey.Escape),
             (KeyboardKey.Left, EditorKey.Left), (KeyboardKey.Right, EditorKey.Right), (KeyboardKey.Up, EditorKey.Up), (KeyboardKey.Down, EditorKey.Down),

@@ -10,6 +10,7 @@ namespace Marbles.Desktop.Host;
 /// </summary>
 public static class HostCommandLine
 {
+    private const int MinSide = 64;
     private const int MaxSide = 8192;
 
     /// <summary>Builds the root command; <paramref name="run"/> receives the parsed options and returns the exit code.</summary>
@@ -45,15 +46,25 @@ public static class HostCommandLine
                 r.AddError($"--assets: the folder '{dir}' does not exist.");
         });
 
-        var width = WholeNumber("--width", "Window width in pixels.", WindowSize.MinWidth, MaxSide);
-        var height = WholeNumber("--height", "Window height in pixels.", WindowSize.MinHeight, MaxSide);
+        var width = WholeNumber("--width", "Window width in pixels.", MinSide, MaxSide);
+        var height = WholeNumber("--height", "Window height in pixels.", MinSide, MaxSide);
         var level = WholeNumber("--level", "Level to open on the board.", 1, int.MaxValue);
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery." };
         var galleryPage = WholeNumber("--gallery-page", "Open the art gallery on this page (1 is the first).", 1, int.MaxValue);
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
         var resources = new Option<string?>("--resource-mode") { Description = "Where resources come from: package (the default) or updatable (checks for a version first).", HelpName = "MODE" };
         resources.AcceptOnlyFromAmong("package", "updatable");
-        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on." };
+        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video, D moves the clock a day forward; at a level's end V revives, C refuses, R replays, N goes on." };
+        var clockDays = new Option<double?>("--clock-days") { Description = "With --debug: the publisher's and the profile's clock start this many days ahead (a day change without waiting).", HelpName = "DAYS" };
+        clockDays.Validators.Add(r =>
+        {
+            if (r.GetValue(clockDays) is not { } days)
+                return;
+            if (!r.GetValue(debug))
+                r.AddError("--clock-days is a debug option; add --debug.");
+            else if (!double.IsFinite(days) || days < 0 || days > 3650)
+                r.AddError($"--clock-days must be between 0 and 3650, not {days.ToString(CultureInfo.InvariantCulture)}.");
+        });
 
         var record = new Option<string?>("--record") { Description = "Play one level (--level, --seed) on a board of its own and write every input to FILE.", HelpName = "FILE" };
         record.Validators.Add(r =>
@@ -85,7 +96,7 @@ public static class HostCommandLine
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
             frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug, resources, record, replay, replaySpeed,
-            editor, content,
+            editor, content, clockDays,
         };
         root.Validators.Add(r =>
         {
@@ -107,6 +118,7 @@ public static class HostCommandLine
             GalleryPage = parse.GetValue(galleryPage),
             Showcase = parse.GetValue(showcase),
             Debug = parse.GetValue(debug),
+            ClockDays = parse.GetValue(clockDays),
             Updatable = parse.GetValue(resources) == "updatable",
             Record = parse.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = parse.GetValue(replay),

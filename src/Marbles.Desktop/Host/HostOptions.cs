@@ -50,6 +50,9 @@ public sealed record HostOptions
     /// <summary>Adds the debug keys to the game (clearing balls, loading skills, a test video, the level-end keys).</summary>
     public bool Debug { get; init; }
 
+    /// <summary>With <see cref="Debug"/>: days the publisher's and the profile's clock start ahead of the machine's.</summary>
+    public double? ClockDays { get; init; }
+
     /// <summary>Play one level on a board of its own and write every input to this file.</summary>
     public string? Record { get; init; }
 

@@ -10,6 +10,7 @@ using Marbles.Game.Sdk;
 using Marbles.Game.Flow;
 using Marbles.Game.Special;
 using Marbles.Game.UI.Gallery;
+using Marbles.Game.UI.RewardForms;
 
 namespace Marbles.Desktop.Host;
 
@@ -50,8 +51,15 @@ public static class SceneLauncher
             BoardBuilt = options.Debug ? AddDebugKeys : null,
             ResourceMode = options.Updatable ? Marbles.Framework.Resource.ResourceMode.Updatable : Marbles.Framework.Resource.ResourceMode.Package,
         });
+        if (options.Debug)
+        {
+            // The publisher's clock starts --clock-days ahead and moves a day on with D.
+            if (options.ClockDays is > 0 and var days)
+                app.Sdk.Service.AdvanceClock(TimeSpan.FromDays(days));
+            world.CreateNode("ClockDebugKey").AddComponent(new ClockDebugKey(app.Sdk.Service));
+        }
         log.Info(Category, options.Debug
-            ? "game started with debug keys: B clears the front ball, F and L load the two skills, A plays a test video; at a level's end V revives, C refuses, R replays, N goes on"
+            ? "game started with debug keys: B clears the front ball, F and L load the two skills, A plays a test video, D moves the clock a day forward; at a level's end V revives, C refuses, R replays, N goes on"
             : "game started: drag to aim, release to fire; Esc pauses");
         return app;
     }

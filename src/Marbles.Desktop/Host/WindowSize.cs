@@ -25,11 +25,11 @@ public static class WindowSize
 
     private const int MaxSide = 8192;
 
-    /// <summary>The size to open the window at.</summary>
+    /// <summary>The size to open the window at; a size asked for below the minimum is raised to it.</summary>
     public static (int Width, int Height) Initial(HostOptions options, KeyValueStore settings)
     {
         if (options.SizeGiven)
-            return (options.Width, options.Height);
+            return (Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height));
         var width = settings.GetInt(WidthKey, 0);
         var height = settings.GetInt(HeightKey, 0);
         // A hand-edited or half-written pair falls back to the default whole.
@@ -38,12 +38,19 @@ public static class WindowSize
         return (width, height);
     }
 
-    /// <summary>A remembered size shrunk to fit the monitor it opens on (keeping the minimum), so a window left on a larger screen still fits.</summary>
+    /// <summary>The smallest window on a monitor: the readable minimum, unless the monitor itself is smaller.</summary>
+    public static (int Width, int Height) Minimum(int monitorWidth, int monitorHeight) =>
+        monitorWidth <= 0 || monitorHeight <= 0
+            ? (MinWidth, MinHeight)
+            : (Math.Min(MinWidth, monitorWidth), Math.Min(MinHeight, monitorHeight));
+
+    /// <summary>A remembered size shrunk to fit the monitor it opens on (down to the minimum), so a window left on a larger screen still fits.</summary>
     public static (int Width, int Height) FitMonitor((int Width, int Height) size, int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0)
             return size;
-        return (Math.Max(MinWidth, Math.Min(size.Width, monitorWidth)), Math.Max(MinHeight, Math.Min(size.Height, monitorHeight)));
+        var min = Minimum(monitorWidth, monitorHeight);
+        return (Math.Clamp(size.Width, min.Width, monitorWidth), Math.Clamp(size.Height, min.Height, monitorHeight));
     }
 
     /// <summary>Keeps the window's size for the next run; the caller saves the store.</summary>

@@ -12,8 +12,8 @@ public sealed class ShowcaseArt
 {
     public const string Ui = "Assets/GameMain/UI/UISprites/Common/";
     public const string Board = "Assets/GameMain/UI/UISprites/Game/Board/";
-    public const string Ball = "Assets/GameMain/Spine/ball/";
-    public const string Shooter = "Assets/GameMain/Spine/shooter.skel.json";
+    public const string Ball = "Assets/GameMain/Skeletons/ball/";
+    public const string Shooter = "Assets/GameMain/Skeletons/shooter.skel.json";
 
     private const int StandInSize = 64;
     private readonly World _world;

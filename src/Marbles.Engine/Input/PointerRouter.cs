@@ -82,6 +82,10 @@ public sealed partial class PointerRouter
         d.WorldPosition = world;
         d.ScrollDelta = e.ScrollDelta;
 
+        // Hover follows the pointer over UI; a drag on the board changes nothing it could be over.
+        if (e.Kind != PointerEventKind.Scroll && (!d.IsPressed || d.PressedOverUI))
+            Hover(st, RaycastUI(design));
+
         switch (e.Kind)
         {
             case PointerEventKind.Down:
@@ -154,6 +158,20 @@ public sealed partial class PointerRouter
         d.PressTarget = null;
     }
 
+    /// <summary>Sends exit to the node the pointer was over and enter to the one it is over now, when they differ.</summary>
+    private static void Hover(PointerState st, Node? over)
+    {
+        var now = FindHandler(over, Handler.Enter);
+        var was = st.Hover;
+        if (now == was)
+            return;
+        st.Hover = now;
+        if (was is not null)
+            Send(was, Handler.Exit, st.Data);
+        if (now is not null)
+            Send(now, Handler.Enter, st.Data);
+    }
+
     private enum Handler : byte
     {
         Down,
@@ -161,6 +179,8 @@ public sealed partial class PointerRouter
         Click,
         Drag,
         Scroll,
+        Enter,
+        Exit,
     }
 
     private static bool Handles(Component c, Handler which) => which switch
@@ -169,6 +189,8 @@ public sealed partial class PointerRouter
         Handler.Up => c is IPointerUpHandler,
         Handler.Click => c is IPointerClickHandler,
         Handler.Scroll => c is IScrollHandler,
+        Handler.Enter => c is IPointerEnterHandler,
+        Handler.Exit => c is IPointerExitHandler,
         _ => c is IDragHandler,
     };
 
@@ -212,6 +234,12 @@ public sealed partial class PointerRouter
                 case Handler.Scroll when c is IScrollHandler h:
                     h.OnScroll(d);
                     break;
+                case Handler.Enter when c is IPointerEnterHandler h:
+                    h.OnPointerEnter(d);
+                    break;
+                case Handler.Exit when c is IPointerExitHandler h:
+                    h.OnPointerExit(d);
+                    break;
             }
         }
     }
@@ -223,5 +251,6 @@ public sealed partial class PointerRouter
         public Node? Up;
         public Node? Click;
         public Node? Drag;
+        public Node? Hover;
     }
 }

@@ -9,6 +9,7 @@ namespace Marbles.Framework.UI;
 public sealed class UIGroup
 {
     private readonly List<UIForm> _forms = new(); // top first
+    private readonly List<UIForm> _updating = new();
     private int _depth;
     private bool _pause;
 
@@ -82,13 +83,16 @@ public sealed class UIGroup
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
         // Forms can close while updating; walk a copy and skip the ones gone meanwhile.
-        foreach (var form in _forms.ToArray())
+        _updating.Clear();
+        _updating.AddRange(_forms);
+        foreach (var form in _updating)
         {
             if (form.Paused)
                 break;
             if (_forms.Contains(form))
                 form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
         }
+        _updating.Clear();
     }
 
     internal void Refresh()

@@ -83,19 +83,26 @@ public sealed partial class UIManager
 
     private void OpenDue()
     {
-        // Most frames nothing waits: answer before the due list and its filter are made.
-        if (_loading.Count > 0)
-            OpenDue(_world.Time.FrameCount);
-    }
-
-    private void OpenDue(long frame)
-    {
-        var due = _loading.FindAll(p => p.Frame < frame);
-        if (due.Count == 0)
+        // Most frames open nothing: look before building anything.
+        if (_loading.Count == 0)
             return;
-        _loading.RemoveAll(p => p.Frame < frame);
-        due.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.SerialId.CompareTo(b.SerialId));
-        foreach (var p in due)
+        var frame = _world.Time.FrameCount;
+        _due.Clear();
+        for (var i = _loading.Count - 1; i >= 0; i--)
+        {
+            if (_loading[i].Frame < frame)
+            {
+                _due.Add(_loading[i]);
+                _loading.RemoveAt(i);
+            }
+        }
+        if (_due.Count == 0)
+            return;
+        _due.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.SerialId.CompareTo(b.SerialId));
+        // Opening may ask for more forms; those wait for a later frame.
+        var opening = _due.ToArray();
+        _due.Clear();
+        foreach (var p in opening)
             Open(p);
     }
 

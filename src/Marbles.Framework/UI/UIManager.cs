@@ -22,6 +22,7 @@ public sealed partial class UIManager
     private readonly Dictionary<string, Func<Node>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UIGroup> _groups = new(StringComparer.Ordinal);
     private readonly List<PendingOpen> _loading = new();
+    private readonly List<PendingOpen> _due = new();
     private readonly List<UIForm> _recycleQueue = new();
     private readonly ObjectPool<Node> _instancePool;
     private int _serial;

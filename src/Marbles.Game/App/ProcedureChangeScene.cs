@@ -30,9 +30,28 @@ public sealed class ProcedureChangeScene : ProcedureBase
     public static string GetSceneAsset(string assetName) =>
         string.Format(CultureInfo.InvariantCulture, "Assets/GameMain/Scenes/{0}.scene", assetName);
 
+    /// <summary>CPU times (this thread's, the whole process's) and wall time at the start of the scene change under way, for the log line once the new scene's form is up.</summary>
+    private (TimeSpan Thread, TimeSpan Process, long Ticks)? _changeStart;
+
+    /// <summary>Logs how long the last scene change took, from leaving the old scene to the new scene's form being open.</summary>
+    public void ReportChangeDone(string sceneName)
+    {
+        if (_changeStart is not { } start)
+            return;
+        _changeStart = null;
+        var thread = ThreadCpu.Now() - start.Thread;
+        var process = Environment.CpuUsage.TotalTime - start.Process;
+        var wall = System.Diagnostics.Stopwatch.GetElapsedTime(start.Ticks);
+        Log.Info(Category, "Scene change to '{0}' took {1} ms of CPU on the main thread ({2} ms in the whole process), {3} ms in all.", sceneName,
+            Ms(thread), Ms(process), Ms(wall));
+    }
+
+    private static string Ms(TimeSpan t) => t.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture);
+
     protected override void OnEnter(Fsm<ProcedureManager> fsm)
     {
         base.OnEnter(fsm);
+        _changeStart = (ThreadCpu.Now(), Environment.CpuUsage.TotalTime, System.Diagnostics.Stopwatch.GetTimestamp());
         m_IsChangeSceneComplete = false;
         var bus = GameEntry.Event;
         bus.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);

@@ -8,6 +8,7 @@ public sealed class ProcedureGame : SceneFormProcedure
     /// <summary>The HUD this procedure opened, once it is open.</summary>
     public GameForm? m_GameForm => Form as GameForm;
 
+    protected override string SceneName => GameScenes.Game;
     protected override UIFormId FormId => UIFormId.GameForm;
     protected override string NextSceneConfigKey => "Scene.Menu";
     protected override bool FadeFormOnLeave => false;

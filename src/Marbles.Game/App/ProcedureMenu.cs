@@ -8,6 +8,7 @@ public sealed class ProcedureMenu : SceneFormProcedure
     /// <summary>The start screen this procedure opened, once it is open; null when the start screen is not a <see cref="LevelForm"/>.</summary>
     public LevelForm? m_MenuForm => Form as LevelForm;
 
+    protected override string SceneName => GameScenes.Menu;
     protected override UIFormId FormId => UIFormId.MenuForm;
     protected override string NextSceneConfigKey => "Scene.Game";
     protected override bool FadeFormOnLeave => true;

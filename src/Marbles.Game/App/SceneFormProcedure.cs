@@ -22,6 +22,9 @@ public abstract class SceneFormProcedure : ProcedureBase
 
     protected abstract UIFormId FormId { get; }
 
+    /// <summary>The scene this procedure runs in, as the log names it.</summary>
+    protected abstract string SceneName { get; }
+
     /// <summary>The configuration key of the scene to load on leaving ("Scene.Game", "Scene.Menu").</summary>
     protected abstract string NextSceneConfigKey { get; }
 
@@ -58,7 +61,9 @@ public abstract class SceneFormProcedure : ProcedureBase
 
     private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
     {
-        if (e is OpenUIFormSuccessEventArgs ne && ReferenceEquals(ne.UserData, this))
-            m_Form = ne.UIForm?.Logic as UGuiForm;
+        if (e is not OpenUIFormSuccessEventArgs ne || !ReferenceEquals(ne.UserData, this))
+            return;
+        m_Form = ne.UIForm?.Logic as UGuiForm;
+        GameEntry.Procedure.GetProcedure<ProcedureChangeScene>()?.ReportChangeDone(SceneName);
     }
 }

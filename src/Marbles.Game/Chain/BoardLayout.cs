@@ -69,14 +69,8 @@ public sealed class BoardLayout(GameManager board) : BoardPart(board)
             roadSpeeds.Add(1);
         }
 
-        if (map.mGuideType is EnumGuideType.Guide_ClickBall or EnumGuideType.Guide_ChangeBall or EnumGuideType.Guide_ChangeShootPos &&
-            templates.guideHandPrefab is not null)
-        {
-            var hand = world.Instantiate(templates.guideHandPrefab, BoardParent);
-            hand.SetActive(false);
-            board.Guides._guideHandPObject = hand;
+        if (board.Guides.CreateGuideHand(BoardParent) is { } hand)
             _needCleanList.Add(hand);
-        }
 
         PlaceShooterAtStart();
         ScheduleOnce.Start(board, AfterBoardBuilt, WarnPointsDelay);
@@ -129,7 +123,11 @@ public sealed class BoardLayout(GameManager board) : BoardPart(board)
         if (Board._shoot is { } shooter)
             pos.SetShoot(shooter);
         if (index == 0)
+        {
+            if (Board.Shooter is { } slider)
+                slider._maxRange = State.mapConfig!.RailRange;
             pos.SetShootDir(State.mapConfig!.m_lvData.ShootDir);
+        }
         else
             pos.InitShootPathImg(); // the other stands are static: the same small look as the first
     }

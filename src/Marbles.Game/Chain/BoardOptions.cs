@@ -37,6 +37,9 @@ public sealed class BoardOptions
     /// <summary>The application's state machines; a board of its own makes them when null.</summary>
     public FsmManager? Fsm { get; init; }
 
+    /// <summary>Whether the board opens <see cref="Config"/> as its first level; false only builds it, for chains laid by hand (<see cref="GameManager.OpenLaidOut"/>).</summary>
+    public bool StartLevel { get; init; } = true;
+
     /// <summary>Wait for the path image before the level starts; headless boards may skip it.</summary>
     public bool LoadPathImage { get; init; } = true;
 }

@@ -11,7 +11,7 @@ namespace Marbles.Game.Chain;
 
 public static partial class BoardScene
 {
-    public const string SpineRoot = "Assets/GameMain/Spine/";
+    public const string SkeletonRoot = "Assets/GameMain/Skeletons/";
 
     private static readonly string[] OneShots = ["chuxian", "xiaoshi", "4bomb", "start", "start_line", "shui2"];
     private static readonly float[] OneShotSeconds = [0.3f, 0.8f, 0.8f, 1.6f, 0.5f, 1.2f];
@@ -32,7 +32,7 @@ public static partial class BoardScene
     }
 
     /// <summary>Location of a skeleton built by the art pipeline.</summary>
-    public static string SkeletonLocation(string name) => SpineRoot + name + ".skel.json";
+    public static string SkeletonLocation(string name) => SkeletonRoot + name + ".skel.json";
 
     /// <summary>
     /// Gives <paramref name="node"/> the art's skeleton <paramref name="skeleton"/> when it is built,
@@ -93,7 +93,7 @@ public static partial class BoardScene
         if (AddSkin(ani, "ball", SortingLayers.Ball))
         {
             // The art's ball fills 110 of its 128 pixels; fit it to the road's spacing.
-            var frame = ani.World.Skeletons.Sprite(SpineRoot + "ball/blue_0.png", ArtPixelsPerUnit);
+            var frame = ani.World.Skeletons.Sprite(SkeletonRoot + "ball/blue_0.png", ArtPixelsPerUnit);
             var artScale = frame is null ? 1f : radius * 2 / (frame.WorldSize.X * 110f / 128f);
             ani.LocalScale = new Vector3(artScale, artScale, 1);
         }

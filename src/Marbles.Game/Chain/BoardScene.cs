@@ -68,7 +68,7 @@ public static partial class BoardScene
         boardNode.AddComponent(gm);
         ShooterScene.Build(gm, root, assets, radius);
         var board = new Board(root, gm, pools, fx, resources);
-        if (config is not null)
+        if (config is not null && options.StartLevel)
             gm.StartLevel(config, options.LoadPathImage);
         return board;
     }

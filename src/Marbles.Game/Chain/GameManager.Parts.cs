@@ -131,6 +131,7 @@ public sealed partial class GameManager
     public MapConfig? m_presetConfig { get => LevelStart.m_presetConfig; set => LevelStart.m_presetConfig = value; }
     public bool m_loadPathImage { get => LevelStart.m_loadPathImage; set => LevelStart.m_loadPathImage = value; }
     public void StartLevel(MapConfig config, bool loadPathImage = true) => LevelStart.StartLevel(config, loadPathImage);
+    public void OpenLaidOut(MapConfig config) => LevelStart.OpenLaidOut(config);
     public void DoReady() => LevelStart.DoReady();
     public void OnLevelPathImgShown() => LevelStart.OnLevelPathImgShown();
     public void DoStartAction() => LevelStart.DoStartAction();

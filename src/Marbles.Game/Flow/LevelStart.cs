@@ -42,6 +42,26 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         m_loadPathImage = loadPathImage;
     }
 
+    /// <summary>
+    /// Opens <paramref name="config"/> with empty roads for chains laid by hand: no opening and no
+    /// entry run, play at once with the chains standing, and the frame routine run every frame
+    /// without the state machine. Call it before the board's first frame.
+    /// </summary>
+    public void OpenLaidOut(MapConfig config)
+    {
+        State.mapConfig = config;
+        State.m_mode = config.m_lvData.G_Mode;
+        for (var r = 0; r < config.m_roadDataList.Count; r++)
+        {
+            State.ballSegmentList.Add(new List<Ball>());
+            State.ballCount.Add(0);
+            Board.mGameRoadSpeed.Add(1);
+        }
+        State.gameState = GameState.Game;
+        State.moveState = MoveState.Stop;
+        Board.m_runFrameRoutine = true;
+    }
+
     /// <summary>Loads the current level (the rescue level once, when asked for); a failed load stops the start.</summary>
     public void DoReady()
     {

@@ -27,6 +27,12 @@ public sealed partial class MapConfig
     public bool canOpenSave;
     public EnumGuideType mGuideType = EnumGuideType.Guide_None;
 
+    /// <summary>A sliding shooter's reach without a level of its own: the shooter's built-in range.</summary>
+    public const float DefaultRailRange = 2.5f;
+
+    /// <summary>How far a sliding shooter on the first shoot position moves each way from the board's centre line.</summary>
+    public float RailRange { get; set; } = DefaultRailRange;
+
     /// <summary>Source of every draw of the level (colours, schedules); set a seeded one for repeatable play.</summary>
     [JsonIgnore]
     public Random Random

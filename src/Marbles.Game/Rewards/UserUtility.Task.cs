@@ -40,6 +40,13 @@ public sealed partial class UserUtility
             foreach (var item in taskArray.EnumerateArray())
                 _dayTask._dayTaskItems.Add(JsonRecords.Read<DayTaskItem>(item));
         }
+        // Without its two tasks (none, "null", or a list too short) the feature is off: clears count toward nothing.
+        if (_dayTask._dayTaskItems.Count < 2)
+        {
+            if (!JavaUtility.IsEmptyAnswer(tasks))
+                Log.Warning(LogCategory, $"dd getDailyTaskConfig has {_dayTask._dayTaskItems.Count} of the 2 tasks; daily tasks are off: {tasks}");
+            _IsTaskOn = false;
+        }
 
         var last = Store.GetDouble(Keys.TaskLastTime, 0);
         if (last <= m_timetamp && IsSameLocalDate(last, m_timetamp))

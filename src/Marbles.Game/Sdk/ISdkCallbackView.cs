@@ -29,4 +29,7 @@ public interface ISdkCallbackView
 
     /// <summary>The withdrawal form asks <c>isWXBind</c> again (<c>RefreshWxInfo</c>).</summary>
     void RefreshWxInfo();
+
+    /// <summary>A video of the SDK came on screen (true) or went away, watched or not (false).</summary>
+    void AdShowing(bool showing) { }
 }

@@ -69,13 +69,16 @@ public sealed partial class VTSdkCallback : Component
         {
             case "ad_error":
             case "ad_cd":
+                View.AdShowing(false);
                 ReplayMusic();
                 break;
             case "ad_play":
                 UserUtility.Instance.StopGameMusic(true);
                 View.ReleaseUnusedAssets();
+                View.AdShowing(true);
                 break;
             case "ad_over":
+                View.AdShowing(false);
                 OnAdOver();
                 break;
             case "beans_add_sync":

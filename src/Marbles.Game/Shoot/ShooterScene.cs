@@ -16,7 +16,7 @@ namespace Marbles.Game.Shoot;
 public static class ShooterScene
 {
     public const string GameSprites = "Assets/GameMain/UI/UISprites/Game/Game/";
-    public const string ShooterSprites = "Assets/GameMain/Spine/shooter/";
+    public const string ShooterSprites = "Assets/GameMain/Skeletons/shooter/";
 
     /// <summary>The shooter's pictures are drawn smaller than the board's.</summary>
     public const float ShooterPixelsPerUnit = 240f;

@@ -10,7 +10,7 @@ namespace Marbles.Game.UI;
 /// releasing 0.7, leaving fades back to 1. Only the primary pointer counts. Life cycle: the alpha
 /// group is found or made in <see cref="Awake"/>; disabling restores full alpha.
 /// </summary>
-public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public const float FadeTime = 0.3f;
     public const float OnHoverAlpha = 0.7f;
@@ -19,6 +19,7 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
 
     private CanvasGroup m_CanvasGroup = null!;
     private Routine? _fade;
+    private bool _hovered;
 
     public UIEvent m_OnHover { get; } = new();
     public UIEvent m_OnClick { get; } = new();
@@ -32,6 +33,7 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         StopFade();
+        _hovered = false;
         m_CanvasGroup.Alpha = 1f;
     }
 
@@ -39,14 +41,17 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
     {
         if (eventData.PointerId != PrimaryPointer)
             return;
+        _hovered = true;
         FadeTo(OnHoverAlpha);
         m_OnHover.Invoke();
     }
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        if (eventData.PointerId == PrimaryPointer)
-            FadeTo(1f);
+        if (eventData.PointerId != PrimaryPointer)
+            return;
+        _hovered = false;
+        FadeTo(1f);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -63,7 +68,8 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
         if (eventData.PointerId != PrimaryPointer)
             return;
         StopFade();
-        m_CanvasGroup.Alpha = OnHoverAlpha;
+        // Released away from the button (or with no hover reported) it shows at rest again.
+        m_CanvasGroup.Alpha = _hovered ? OnHoverAlpha : 1f;
     }
 
     private void FadeTo(float alpha)

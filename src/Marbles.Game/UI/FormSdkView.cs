@@ -27,4 +27,6 @@ public sealed class FormSdkView : ISdkCallbackView
     public void ShowHeldWithdrawRecords() => UiWithDrawForm.Instance?.ShowPopPanelByType(1);
 
     public void RefreshWxInfo() => UiWithDrawForm.Instance?.RefreshWxInfo();
+
+    public void AdShowing(bool showing) => GameForm.Instance?.OnAdShowing(showing);
 }

@@ -48,6 +48,10 @@ public sealed partial class GameForm
             ClosePopPanels();
             BackToMenu();
         }
+        else if (m_GameGuidePanel.ActiveSelf)
+        {
+            SkipGuidePanel();
+        }
         else
         {
             ClosePopPanels();
@@ -170,7 +174,10 @@ public sealed partial class GameForm
         Profile.BtnClick();
         if (Gm is not { gameState: GameState.Game })
             return;
-        if (JavaUtility.IsEmptyAnswer(JavaUtility.Instance.getSignConfig()) || !UIExtension.IsFormAvailable(GameEntry.UI, id))
+        // Both read the sign configuration; the tasks are off as well when the task list is empty or "null".
+        var sdk = JavaUtility.Instance;
+        if (JavaUtility.IsEmptyAnswer(sdk.getSignConfig()) || !UIExtension.IsFormAvailable(GameEntry.UI, id)
+            || (id == UIFormId.UITaskForm && JavaUtility.IsEmptyAnswer(sdk.getDailyTaskConfig())))
         {
             ShowTip(NotOpenTip);
             return;

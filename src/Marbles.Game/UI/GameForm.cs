@@ -78,6 +78,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> _handlers = new();
     private bool _subscribed;
+    private bool _pausedForAd;
 
     public GameForm()
     {
@@ -135,8 +136,10 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (m_ProcedureGame is not null)
-            TakeBoard();
+        if (m_ProcedureGame is null)
+            return;
+        TakeBoard();
+        OpenDueGuidePanel();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -150,6 +153,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             _subscribed = false;
         }
         StopTimeSecond();
+        OnAdShowing(false);
         if (Gm is { } gm && ReferenceEquals(gm.hud, this))
             gm.hud = null;
         base.OnClose(isShutdown, userData);
@@ -169,6 +173,8 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     {
         if (m_GameSureQuitPanel.ActiveSelf)
             m_GameSureQuitPanel.GetComponent<UIQuitSure>()!.Yes();
+        else if (m_GameGuidePanel.ActiveInHierarchy)
+            GuideChangeClick();
         else if (m_GamePausePanel.ActiveInHierarchy)
             onResumeClick();
         else if (m_GameSuccPanel.ActiveInHierarchy)
@@ -215,6 +221,13 @@ public sealed partial class GameForm : UGuiForm, IGameHud
         switch (e.VedioId)
         {
             case VedioRelife:
+                // Only an offer still open revives: a video finished after the offer ended (or for
+                // a level already lost) would bring back an emptied board.
+                if (!IsRelifeOffered)
+                {
+                    Log.Info(Category, "dd revive video finished after the offer ended; nothing is revived");
+                    break;
+                }
                 GameEntry.Event.Fire(this, GameRelifeEvent.Create());
                 ClosePopPanels();
                 break;
@@ -231,6 +244,28 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     private void OnUserGoldRefresh() => RefreshSkillInfo();
 
+    /// <summary>The revive offer is up and the level still waits on it.</summary>
+    private bool IsRelifeOffered => m_GameRelifePanel.ActiveInHierarchy && Gm is { gameState: GameState.Fail };
+
+    /// <summary>
+    /// While the SDK's video is on screen the game stands still behind it, as an app does behind a
+    /// video on a phone: the revive offer's clock waits for the player to come back.
+    /// </summary>
+    public void OnAdShowing(bool showing)
+    {
+        var game = GameEntry.Base;
+        if (showing && !_pausedForAd && !game.IsGamePaused)
+        {
+            game.PauseGame();
+            _pausedForAd = true;
+        }
+        else if (!showing && _pausedForAd)
+        {
+            game.ResumeGame();
+            _pausedForAd = false;
+        }
+    }
+
     private void OnUserRedAmountRefresh() => _redInfo.RefreshRedPack();
 
     // ---- What the board asks of the HUD ----
@@ -246,6 +281,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             ShowSaveNeed(false);
         RefreshLevel();
         NeedGuideFx();
+        ArmGuidePanel();
         ShowLevelBanner();
     }
 
@@ -267,9 +303,9 @@ public sealed partial class GameForm : UGuiForm, IGameHud
 
     public void InitSavePos(Vector3 p) => PlaceAt(m_txtSaveCount.Node.Parent!, p, BallsLeftOffset);
 
-    public void RefreshShootNum(int n) => m_txtShootCount.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshShootNum(int n) => m_txtShootCount.Text = NumberTexts.Of(n);
 
-    public void RefreshSaveLeftNum(int n) => m_txtSaveCount.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshSaveLeftNum(int n) => m_txtSaveCount.Text = NumberTexts.Of(n);
 
     public void ShowSaveNeed(bool show) => m_GameSaveModeTxt.SetActive(show);
 
@@ -291,22 +327,21 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void NeedShowBonus()
     {
         var sdk = JavaUtility.Instance;
-        var show = sdk.isBonusShow();
+        // A bonus without an amount to show ("" or "null") is switched off like any empty configuration.
+        var amount = sdk.isBonusShow() ? sdk.getBonusAmount() : null;
+        var show = !JavaUtility.IsEmptyAnswer(amount);
         m_btnFenhong.SetActive(show);
         if (show)
-            txtfenhong.Text = sdk.getBonusAmount();
+            txtfenhong.Text = amount!;
     }
 
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
 
     public void HideRedPoint() => _redInfo.HideRedPoint();
 
-    /// <summary>The tutorial's effects on the HUD (the hand over the bonus button); the guides fill this in.</summary>
-    public void NeedGuideFx() => m_UIGuidhand.SetActive(false);
-
     private void ShowCharges(int skill, int charges)
     {
-        mSkillCount[skill].Text = charges.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mSkillCount[skill].Text = NumberTexts.Of(charges);
         // The count sits on its badge: both show together.
         mSkillCount[skill].Node.Parent!.SetActive(charges > 0);
         m_skillGold[skill].SetActive(charges <= 0);

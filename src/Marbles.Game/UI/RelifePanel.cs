@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Marbles.Engine.Routines;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
@@ -68,5 +67,5 @@ public sealed class RelifePanel : Component
         }
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int n) => NumberTexts.Of(n);
 }

@@ -4,6 +4,7 @@ using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
 using Marbles.Framework.Localization;
 using Marbles.Game.App;
+using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.UI;
@@ -17,7 +18,7 @@ namespace Marbles.Game.UI;
 public sealed class SettingForm : UGuiForm
 {
     public const string AssetName = "SettingForm";
-    public const string AimGuideKey = "Setting.AimGuide";
+    public const string AimGuideKey = AimGuideSetting.SettingKey;
 
     public UIToggle m_MusicMuteToggle = null!;
     public UISlider m_MusicVolumeSlider = null!;
@@ -169,11 +170,8 @@ public sealed class SettingForm : UGuiForm
         GameEntry.Base.Shutdown(Framework.Base.ShutdownType.Restart);
     }
 
-    private void OnAimGuideChanged(bool isOn)
-    {
-        GameEntry.Setting.SetBool(AimGuideKey, isOn);
-        GameEntry.Setting.Save();
-    }
+    // The board's guide follows at once, not only after a restart.
+    private void OnAimGuideChanged(bool isOn) => AimGuideSetting.Set(isOn, GameEntry.Setting);
 
     private void OnColorSymbolsChanged(bool isOn) => ColorSymbols.Set(isOn, GameEntry.Setting);
 

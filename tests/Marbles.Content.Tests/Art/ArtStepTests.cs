@@ -25,7 +25,7 @@ public sealed class ArtStepTests : IDisposable
         Assert.Empty(context.Errors);
         var lines = log.ToString().Split('\n').Where(l => l.StartsWith("art:")).ToList();
         Assert.StartsWith("art: 0 of", lines[^1]);
-        var ball = JsonDocument.Parse(File.ReadAllText(Path.Combine(context.OutputRoot, "Assets/GameMain/Spine/ball.skel.json")));
+        var ball = JsonDocument.Parse(File.ReadAllText(Path.Combine(context.OutputRoot, "Assets/GameMain/Skeletons/ball.skel.json")));
         Assert.Equal(200, ball.RootElement.GetProperty("pixelsPerUnit").GetInt32());
         var ui = JsonDocument.Parse(File.ReadAllText(Path.Combine(context.OutputRoot, SpriteJob.CommonSprites, "sprites.json")));
         Assert.Equal(4, ui.RootElement.GetProperty("sprites").GetProperty("panel.png").GetProperty("border").GetArrayLength());

@@ -64,7 +64,7 @@ public sealed class ColorSymbolsTests(BuiltArt art) : IClassFixture<BuiltArt>, I
 
         Assert.False(gallery.SymbolToggle.IsOn);
         Assert.Equal(0, Drawn(world, "symbol_"));
-        Assert.NotEqual(0, Drawn(world, "Spine/ball/red_"));
+        Assert.NotEqual(0, Drawn(world, "Skeletons/ball/red_"));
         gallery.Next();
         gallery.ShowPage(0);
         Assert.Equal(0, Drawn(world, "symbol_"));
@@ -78,7 +78,7 @@ public sealed class ColorSymbolsTests(BuiltArt art) : IClassFixture<BuiltArt>, I
         world.Skeletons.Source = new FileAssetSource(art.Output);
         var node = world.CreateNode("ball");
         var animation = node.AddComponent<Marbles.Engine.Animation.SkeletonAnimation>();
-        Assert.True(animation.Load("Assets/GameMain/Spine/ball.skel.json"));
+        Assert.True(animation.Load("Assets/GameMain/Skeletons/ball.skel.json"));
         ISkeleton skin = node.AddComponent<SkeletonSkin>();
         skin.SetSkin("red");
         ColorSymbols.Set(false);
@@ -87,7 +87,7 @@ public sealed class ColorSymbolsTests(BuiltArt art) : IClassFixture<BuiltArt>, I
         ColorSymbols.Apply(world.CreateNode("plain").AddComponent<PlainSkeleton>());
 
         Assert.Equal(0, Drawn(world, "symbol_"));
-        Assert.NotEqual(0, Drawn(world, "Spine/ball/red_"));
+        Assert.NotEqual(0, Drawn(world, "Skeletons/ball/red_"));
     }
 
     // World items of the page shown whose picture's location contains the text.

@@ -23,7 +23,7 @@ public sealed class SkeletonPlaybackTests(BuiltArt art) : IClassFixture<BuiltArt
         var world = new World();
         world.Skeletons.Source = new FileAssetSource(art.Output);
         var anim = world.CreateNode(skeleton).AddComponent<SkeletonAnimation>();
-        Assert.True(anim.Load($"Assets/GameMain/Spine/{skeleton}.skel.json"));
+        Assert.True(anim.Load($"Assets/GameMain/Skeletons/{skeleton}.skel.json"));
         var model = new SkeletonCatalog(TestPalette.Load()).Skeletons.Single(s => s.Name == skeleton);
         var skin = model.Skins.Keys.FirstOrDefault(k => k != "default");
         if (skin is not null)

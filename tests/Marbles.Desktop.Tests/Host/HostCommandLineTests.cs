@@ -33,7 +33,7 @@ public class HostCommandLineTests
         var shot = Path.Combine(dir, "shot.png");
 
         var (code, o, _) = Parse("--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "7",
-            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery", "--debug", "--resource-mode", "updatable");
+            "--assets", dir, "--width", "1080", "--height", "1920", "--level", "3", "--gallery", "--debug", "--resource-mode", "updatable", "--clock-days", "1.5");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -48,6 +48,7 @@ public class HostCommandLineTests
         Assert.True(o.Gallery);
         Assert.True(o.Debug);
         Assert.True(o.Updatable);
+        Assert.Equal(1.5, o.ClockDays);
     }
 
     [Fact]
@@ -65,9 +66,6 @@ public class HostCommandLineTests
         { new[] { "--frames", "0" }, "--frames" },
         { new[] { "--frames", "many" }, "many" },
         { new[] { "--width", "10" }, "--width" },
-        // Below the size at which texts stay readable.
-        { new[] { "--width", "479" }, "between 480 and" },
-        { new[] { "--height", "853" }, "between 854 and" },
         { new[] { "--height", "100000" }, "--height" },
         { new[] { "--screenshot", "/tmp/shot.jpg" }, ".png" },
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "does not exist" },
@@ -79,6 +77,9 @@ public class HostCommandLineTests
         { new[] { "--record", "/no/such/folder/game.json" }, "does not exist" },
         { new[] { "--record", "/tmp/a.json", "--replay", "/tmp" }, "cannot be used together" },
         { new[] { "--replay-speed", "3" }, "1, 2, 4, 8 or 16" },
+        // Moving the publisher's clock is a debug aid only.
+        { new[] { "--clock-days", "1" }, "add --debug" },
+        { new[] { "--debug", "--clock-days", "-1" }, "between 0 and 3650" },
     };
 
     [Fact]

@@ -40,8 +40,12 @@ public class WindowSizeTests
         Assert.Equal((width, height), WindowSize.Initial(Options(), Settings(savedWidth, savedHeight)));
 
     [Fact]
-    public void A_size_on_the_command_line_wins_over_the_remembered_one() =>
+    public void A_size_on_the_command_line_wins_over_the_remembered_one_but_not_over_the_minimum()
+    {
         Assert.Equal((720, 1280), WindowSize.Initial(Options(sizeGiven: true), Settings(1600, 900)));
+        var tiny = Options(sizeGiven: true) with { Width = 300, Height = 2000 };
+        Assert.Equal((WindowSize.MinWidth, 2000), WindowSize.Initial(tiny, Settings(null, null)));
+    }
 
     [Fact]
     public void A_remembered_size_survives_a_restart()
@@ -56,9 +60,11 @@ public class WindowSizeTests
 
     [Theory]
     [InlineData(1080, 1920, 1280, 1024, 1080, 1024)]
-    [InlineData(2000, 3000, 300, 500, WindowSize.MinWidth, WindowSize.MinHeight)]
+    [InlineData(1080, 1920, 2560, 1440, 1080, 1440)]
+    // A monitor smaller than the readable minimum: the window still fits it.
+    [InlineData(1080, 1920, 1366, 768, 1080, 768)]
     [InlineData(540, 960, 0, 0, 540, 960)]
-    public void A_remembered_size_shrinks_to_the_monitor_but_not_below_the_minimum(int w, int h, int mw, int mh, int fw, int fh) =>
+    public void A_remembered_size_shrinks_to_fit_the_monitor(int w, int h, int mw, int mh, int fw, int fh) =>
         Assert.Equal((fw, fh), WindowSize.FitMonitor((w, h), mw, mh));
 }
 

@@ -6,7 +6,7 @@ namespace Marbles.Engine.Tests.Animation;
 
 public class SkeletonAnimationTests
 {
-    private const string Location = "Assets/GameMain/Spine/ball.skel.json";
+    private const string Location = "Assets/GameMain/Skeletons/ball.skel.json";
 
     private const string Ball = """
     {
@@ -14,9 +14,9 @@ public class SkeletonAnimationTests
       "pixelsPerUnit": 100,
       "slots": [ { "name": "shadow" }, { "name": "body" }, { "name": "symbol", "attachment": null } ],
       "skins": {
-        "default": { "shadow": "Assets/GameMain/Spine/ball/shadow.png" },
-        "blue":    { "body": "Assets/GameMain/Spine/ball/blue_0.png", "body@1": "Assets/GameMain/Spine/ball/blue_1.png" },
-        "red":     { "body": "Assets/GameMain/Spine/ball/red_0.png" }
+        "default": { "shadow": "Assets/GameMain/Skeletons/ball/shadow.png" },
+        "blue":    { "body": "Assets/GameMain/Skeletons/ball/blue_0.png", "body@1": "Assets/GameMain/Skeletons/ball/blue_1.png" },
+        "red":     { "body": "Assets/GameMain/Skeletons/ball/red_0.png" }
       },
       "animations": {
         "animation": {
@@ -39,10 +39,10 @@ public class SkeletonAnimationTests
         var world = new World();
         var assets = new FakeAssets()
             .Text(Location, Ball)
-            .Png("Assets/GameMain/Spine/ball/shadow.png", 80, 40)
-            .Png("Assets/GameMain/Spine/ball/blue_0.png", 60, 60)
-            .Png("Assets/GameMain/Spine/ball/blue_1.png", 64, 64)
-            .Png("Assets/GameMain/Spine/ball/red_0.png", 60, 60);
+            .Png("Assets/GameMain/Skeletons/ball/shadow.png", 80, 40)
+            .Png("Assets/GameMain/Skeletons/ball/blue_0.png", 60, 60)
+            .Png("Assets/GameMain/Skeletons/ball/blue_1.png", 64, 64)
+            .Png("Assets/GameMain/Skeletons/ball/red_0.png", 60, 60);
         world.Skeletons.Source = assets;
         var anim = world.CreateNode("ball").AddComponent<SkeletonAnimation>();
         Assert.True(anim.Load(Location));
@@ -103,7 +103,7 @@ public class SkeletonAnimationTests
         anim.Play("animation", loop: false);
         anim.Update(0f);
 
-        Assert.Equal("Assets/GameMain/Spine/ball/blue_0.png", anim.Slots[1].Sprite?.TextureLocation);
+        Assert.Equal("Assets/GameMain/Skeletons/ball/blue_0.png", anim.Slots[1].Sprite?.TextureLocation);
         Assert.Equal(new System.Numerics.Vector2(0.6f, 0.6f), anim.Slots[1].Sprite!.WorldSize);
 
         anim.Update(0.45f);
@@ -120,7 +120,7 @@ public class SkeletonAnimationTests
         anim.SetSkin("red");
         anim.Play("animation", loop: true);
         anim.Update(0f);
-        Assert.Equal("Assets/GameMain/Spine/ball/red_0.png", anim.Slots[1].Sprite?.TextureLocation);
+        Assert.Equal("Assets/GameMain/Skeletons/ball/red_0.png", anim.Slots[1].Sprite?.TextureLocation);
 
         Assert.False(anim.SetSkin("purple"));
         Assert.Equal("red", anim.Skin);
@@ -130,7 +130,7 @@ public class SkeletonAnimationTests
         Assert.Null(anim.Slots[1].Sprite);
         var list = new DrawList();
         list.Collect(world);
-        Assert.Equal(["Assets/GameMain/Spine/ball/shadow.png"], list.WorldItems.ToArray().Select(i => i.Texture));
+        Assert.Equal(["Assets/GameMain/Skeletons/ball/shadow.png"], list.WorldItems.ToArray().Select(i => i.Texture));
     }
 
     [Fact]
@@ -153,11 +153,11 @@ public class SkeletonAnimationTests
         var list = new DrawList();
 
         list.Collect(world);
-        Assert.Equal(["Assets/GameMain/Spine/ball/shadow.png", "Assets/GameMain/Spine/ball/shadow.png"], list.WorldItems.ToArray().Select(i => i.Texture));
+        Assert.Equal(["Assets/GameMain/Skeletons/ball/shadow.png", "Assets/GameMain/Skeletons/ball/shadow.png"], list.WorldItems.ToArray().Select(i => i.Texture));
 
         anim.SetSlotVisible("body", true);
         list.Collect(world);
-        Assert.Contains("Assets/GameMain/Spine/ball/red_0.png", list.WorldItems.ToArray().Select(i => i.Texture));
+        Assert.Contains("Assets/GameMain/Skeletons/ball/red_0.png", list.WorldItems.ToArray().Select(i => i.Texture));
     }
 
     [Fact]
@@ -176,14 +176,14 @@ public class SkeletonAnimationTests
         var list = new DrawList();
         list.Collect(world);
         Assert.Equal(
-            ["Assets/GameMain/Spine/ball/shadow.png", "Assets/GameMain/Spine/ball/blue_0.png", "Assets/GameMain/Spine/ball/shadow.png"],
+            ["Assets/GameMain/Skeletons/ball/shadow.png", "Assets/GameMain/Skeletons/ball/blue_0.png", "Assets/GameMain/Skeletons/ball/shadow.png"],
             list.WorldItems.ToArray().Select(i => i.Texture));
     }
 
     [Fact]
     public void A_malformed_skeleton_is_reported_with_its_location()
     {
-        var ex = Assert.Throws<FormatException>(() => SkeletonData.Parse("{ \"slots\": [ { } ] }"u8, "Assets/GameMain/Spine/bad.skel.json"));
+        var ex = Assert.Throws<FormatException>(() => SkeletonData.Parse("{ \"slots\": [ { } ] }"u8, "Assets/GameMain/Skeletons/bad.skel.json"));
         Assert.Contains("bad.skel.json", ex.Message);
     }
 }

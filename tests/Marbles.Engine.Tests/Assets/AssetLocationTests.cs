@@ -37,7 +37,7 @@ public class AssetLocationTests
     [Theory]
     [InlineData("Assets/GameMain/DataTables/Level.bytes")]
     [InlineData("Assets\\GameMain\\Map\\1.asset")]
-    [InlineData("Assets/GameMain/Spine/ball..old/x.png")]
+    [InlineData("Assets/GameMain/Skeletons/ball..old/x.png")]
     public void Ordinary_locations_resolve_inside_the_root(string location)
     {
         var path = AssetLocation.Resolve(Root, location);

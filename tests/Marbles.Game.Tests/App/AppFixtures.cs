@@ -4,6 +4,7 @@ using Marbles.Framework.Resource;
 using Marbles.Game.Level;
 using Marbles.Game.Tests.Level;
 using Marbles.Game.Tests.Support;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.App;
 
@@ -72,7 +73,7 @@ internal static class AppFixtures
     /// <summary>A one-road level on a straight road of <paramref name="points"/> points, with a stand below it.</summary>
     public static byte[] Level(int points, GameMode mode = GameMode.Survival, int shots = 0)
     {
-        var config = BoardWorld.Config(mode, roads: BoardWorld.Road(points, 0, 1, 2));
+        var config = TestLevels.Config(mode, roads: TestLevels.Road(points, 0, 1, 2));
         config.m_lvData.LvPath = "fixture";
         config.m_lvData.CanShootNum = shots;
         config.shootPos.Add(new System.Numerics.Vector3(0, -4, 0));

@@ -1,17 +1,16 @@
 using Marbles.Game.Chain;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Chain;
 
 public sealed class BallTests
 {
     /// <summary>A standing board with one ball on a long road.</summary>
-    private static (Support.BoardWorld W, Ball Ball) OneBall()
+    private static (TestBoard W, Ball Ball) OneBall()
     {
-        var w = Start(Config(roads: Road(60, 0)));
-        w.Step();
-        w.Gm.gameState = GameState.Fail;
-        return (w, w.Balls()[0]);
+        var w = TestBoard.Laid(spacingsPerRoad: 30);
+        return (w, w.Segment(0, 0.5f, "B")[0]);
     }
 
     [Fact]
@@ -22,8 +21,8 @@ public sealed class BallTests
         ball.progress = 5;
         ball.show_progress = 3;
         w.Step();
-        Assert.Equal(3 + 8 * Frame, ball.show_progress, 4);
-        Assert.Equal(w.Gm.mapConfig!.GetPosition(3 + 8 * Frame, 0).X, ball._nowPos.X, 4);
+        Assert.Equal(3 + 8 * TestBoard.Frame, ball.show_progress, 4);
+        Assert.Equal(w.Gm.mapConfig!.GetPosition(3 + 8 * TestBoard.Frame, 0).X, ball._nowPos.X, 4);
         w.Step(15);
         Assert.Equal(0f, ball.show_progress);
         Assert.Equal(w.Gm.mapConfig!.GetPosition(5, 0).X, ball._nowPos.X, 4);
@@ -65,27 +64,11 @@ public sealed class BallTests
     [InlineData(-0.08f, -0.08f)]
     public void Depths_stay_in_the_chain_band(float z, float drawn) => Assert.Equal(drawn, Ball.ClampDepth(z));
 
-    /// <summary>Links <paramref name="balls"/> into one segment, entrance first.</summary>
-    private static void Link(params Ball[] balls)
-    {
-        for (var i = 0; i + 1 < balls.Length; i++)
-        {
-            balls[i].Next = balls[i + 1];
-            balls[i + 1].Pre = balls[i];
-        }
-    }
-
-    private static Ball[] Make(Support.BoardWorld w, params BallType[] types) =>
-        types.Select(t => w.Board.Pools.CreateBall(w.Gm, t, 0, false)).ToArray();
-
     [Fact]
     public void A_run_counts_colour_balls_and_stops_at_a_mystery_ball()
     {
-        var (w, _) = OneBall();
-        using var __ = w;
-        var b = Make(w, BallType.Yellow, BallType.Red, BallType.COLORBALL, BallType.Red, BallType.Red, BallType.Red);
-        b[5]._uptype = Static_upType.S_Up_Unknow;
-        Link(b);
+        using var w = TestBoard.Laid();
+        var b = w.Segment(0, 2, "YRCRR?R");
         Assert.Equal(4, b[3].SameColorCount(out var run));
         Assert.Equal([b[3], b[2], b[1], b[4]], run);
         Assert.Equal(0, b[5].SameColorCount(out var none));
@@ -106,16 +89,8 @@ public sealed class BallTests
     [Fact]
     public void Overlays_go_on_the_first_hit_and_a_destroyed_ball_uncovers_mystery_neighbours()
     {
-        var (w, _) = OneBall();
-        using var __ = w;
-        var b = Make(w, BallType.Red, BallType.Blue, BallType.Green, BallType.Red);
-        Link(b);
-        foreach (var (ball, type) in new[] { (b[0], Static_upType.S_Up_Unknow), (b[2], Static_upType.S_Up_Chain), (b[3], Static_upType.S_Up_Unknow) })
-        {
-            ball._uptype = type;
-            ball._ballup = w.Gm.CreateBallUp(type, ball);
-            ball.blood = 2;
-        }
+        using var w = TestBoard.Laid();
+        var b = w.Segment(0, 2, "?RB#G?R");
 
         b[3].HitBallBlood(false);
         Assert.Equal((1, Static_upType.S_Up_None, false), (b[3].blood, b[3]._uptype, b[3].DeleteFlag));
@@ -150,7 +125,7 @@ public sealed class BallTests
     [Fact]
     public void A_born_ball_becomes_a_red_packet_ball_once_the_timer_runs_out()
     {
-        using var w = Start(Config(roads: Road(200, 0, 1, 2, 3, 4, 5)));
+        using var w = TestBoard.AtEntryRun(Config(roads: Road(200, 0, 1, 2, 3, 4, 5)));
         w.Gm.m_RedBallCd = 0;
         w.RunUntil(() => w.Gm.ballCount[0] == 6, "every birth");
         Assert.Contains(w.Balls(), b => b._buffType == BuffType.Buff_RedPacket);

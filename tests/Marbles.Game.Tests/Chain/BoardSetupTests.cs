@@ -1,7 +1,8 @@
 using Marbles.Framework.Resource;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Chain;
 
@@ -14,7 +15,7 @@ public sealed class BoardSetupTests
         config.m_lvData.LvPath = "p1";
         config.m_lvData.NeedSpliX = true;
         var assets = new MemoryAssetProvider().Add(AssetUtility.GetGameLevelPath("p1"), Support.PngBytes.Header(640, 1000));
-        using var w = Start(config, assets, start: true, loadPathImage: true);
+        using var w = TestBoard.Level(config, assets, loadPathImage: true);
         Assert.Empty(w.Gm.ballSegmentList);
 
         w.Step(2);
@@ -31,7 +32,7 @@ public sealed class BoardSetupTests
         var config = Config(GameMode.Save_Empty, roads: Road(30, 0, 1, 2, 0, 1, 2));
         config.m_lvData.LvPath = "p1";
         var assets = new MemoryAssetProvider().Add(AssetUtility.GetGameLevelPath("p1"), Support.PngBytes.Header(640, 1000));
-        using var w = Start(config, assets, start: true, loadPathImage: true);
+        using var w = TestBoard.Level(config, assets, loadPathImage: true);
         w.Step();
         Assert.Equal(GameMode.Save_Empty, w.Gm.m_mode);
         Assert.Empty(w.Gm.ballCount);
@@ -47,7 +48,7 @@ public sealed class BoardSetupTests
     {
         var config = Config(roads: Road(40, 0));
         config.m_lvData.LvPath = "absent";
-        using var w = Start(config, new MemoryAssetProvider(), start: true, loadPathImage: true);
+        using var w = TestBoard.Level(config, new MemoryAssetProvider(), loadPathImage: true);
         w.Step(10);
         Assert.Empty(w.Gm.ballSegmentList);
         Assert.Equal(GameState.Ready, w.Gm.gameState);
@@ -61,7 +62,7 @@ public sealed class BoardSetupTests
     {
         var road = Road(60, 0);
         road.m_roadPointScale = scale;
-        using var w = Start(Config(mode, roads: road));
+        using var w = TestBoard.AtEntryRun(Config(mode, roads: road));
         w.Step(3);
         Assert.Equal(markers, w.Gm._needCleanList.Count(n => n.Name.StartsWith("Warn", StringComparison.Ordinal)));
         Assert.NotNull(w.Gm._entranceFirst);
@@ -70,7 +71,7 @@ public sealed class BoardSetupTests
     [Fact]
     public void A_rescue_chain_runs_in_fast_and_rests_at_the_hole()
     {
-        using var w = Start(Config(GameMode.Save_Empty, baseSpeed: 1.5f, roads: Road(30, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0)));
+        using var w = TestBoard.AtEntryRun(Config(GameMode.Save_Empty, baseSpeed: 1.5f, roads: Road(30, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5, 0)));
         Assert.Equal(ChainMotion.ComingSpeedSave, w.Gm.moveSpeed);
         w.RunUntil(() => w.Gm.gameState != GameState.Coming, "entry run ends", 600);
 
@@ -85,7 +86,7 @@ public sealed class BoardSetupTests
     [Fact]
     public void A_rescue_level_whose_balls_all_come_out_during_the_entry_run_is_won()
     {
-        using var w = Start(Config(GameMode.Save_Empty, roads: Road(40, 0, 1, 2)));
+        using var w = TestBoard.AtEntryRun(Config(GameMode.Save_Empty, roads: Road(40, 0, 1, 2)));
         w.RunUntil(() => w.Gm.gameState == GameState.SaveSuccAni, "every ball out", 600);
         Assert.Equal(3, w.Gm.ballCount[0]);
     }
@@ -93,7 +94,7 @@ public sealed class BoardSetupTests
     [Fact]
     public void A_buff_candidate_is_an_empty_ball_far_enough_in()
     {
-        using var w = Start(Config(roads: Road(80, 0, 1, 2, 3, 4, 5)));
+        using var w = TestBoard.AtEntryRun(Config(roads: Road(80, 0, 1, 2, 3, 4, 5)));
         w.RunUntil(() => w.Gm.ballCount[0] == 6, "every birth");
         w.Step(30);
         for (var i = 0; i < 20; i++)
@@ -107,13 +108,8 @@ public sealed class BoardSetupTests
     [Fact]
     public void Only_the_rear_ball_of_a_roads_last_segment_is_taken_back_to_the_start()
     {
-        using var w = Start(Config(roads: Road(80, 0, 1, 2, 3)));
-        w.RunUntil(() => w.Gm.ballCount[0] == 4, "every birth");
-        w.Gm.gameState = GameState.Fail;
-        var balls = w.Balls();
-        balls[1].Next = null;
-        balls[2].Pre = null;
-        w.Gm.ballSegmentList[0].Add(balls[2]);
+        using var w = TestBoard.Laid();
+        var balls = w.Segment(0, 1, "RG").Concat(w.Segment(0, 4, "BY")).ToList();
 
         balls[0].progress = -1;
         w.Gm.BallBackToStart(balls[0]);

@@ -4,13 +4,14 @@ using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
 using Marbles.Game.Tests.Shoot;
 using Marbles.Game.Tests.Support;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Chain;
 
 /// <summary>Boards share nothing: several play at once in one process, on one thread or on several.</summary>
 public sealed class SideBySideBoardsTests
 {
-    private static string Print(ShootBoard b) =>
+    private static string Print(TestBoard b) =>
         BoardFingerprint.Text(b.Gm, b.Audio.Played, [], []);
 
     private static int BurstsUnder(GameManager gm) => gm.fxManager!.Node.Children.Count(n => n.ActiveSelf);
@@ -18,13 +19,13 @@ public sealed class SideBySideBoardsTests
     [Fact]
     public void A_match_on_one_board_changes_nothing_on_the_other()
     {
-        using var a = new ShootBoard();
-        using var b = new ShootBoard();
-        using var alone = new ShootBoard();
+        using var a = TestBoard.Laid();
+        using var b = TestBoard.Laid();
+        using var alone = TestBoard.Laid();
         foreach (var board in new[] { a, b, alone })
             board.Segment(0, 4, "GRRB");
 
-        a.Fire(BallType.Red, ShootBoard.X(6));
+        a.Fire(BallType.Red, TestLevels.X(6));
         for (var i = 0; i < 60; i++)
         {
             a.Step();
@@ -46,7 +47,7 @@ public sealed class SideBySideBoardsTests
     {
         var config = ScriptedLevels.LongSurvival();
         config.Random = new Random(seed);
-        using var board = new FlowBoard(config);
+        using var board = TestBoard.Level(config);
         var played = 0;
         while (played < frames)
         {

@@ -4,7 +4,8 @@ using Marbles.Game.Chain;
 using Marbles.Game.Flow;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Flow;
 
@@ -31,15 +32,22 @@ public sealed class GameFlowTests
         return road;
     }
 
-    private static Ball Front(FlowBoard b, int r = 0) => b.Gm.ballSegmentList[r][^1].Tail;
+    private static Ball Front(TestBoard b, int r = 0) => b.Gm.ballSegmentList[r][^1].Tail;
+
+    /// <summary>Counts every shot the rescue level allows, as the shooter does for each one fired.</summary>
+    private static void UseEveryShot(TestBoard b)
+    {
+        while (b.Gm._hasSend < b.Gm.mapConfig!.m_lvData.CanShootNum)
+            b.Gm.ShootBall();
+    }
 
     [Fact]
     public void A_survival_level_opens_with_the_start_line_then_runs_in_and_is_played()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, 0, 1, 2, 3)));
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(40, 0, 1, 2, 3)));
         b.Step();
         Assert.Equal(typeof(GState_Ready), b.State);
-        Assert.True(b.Capture.Contains(LogLevel.Info, "GState_Ready OnEnter"));
+        Assert.True(b.Log.Contains(LogLevel.Info, "GState_Ready OnEnter"));
         Assert.DoesNotContain("InitGameNeedUI", b.Hud.Calls);
 
         b.RunUntil(() => b.Events.Contains(nameof(ReadyEndEvent)), "the opening ends", 600);
@@ -48,8 +56,8 @@ public sealed class GameFlowTests
         Assert.Equal(typeof(GState_Gaming), b.State);
         Assert.Equal(GameState.Coming, b.Gm.gameState);
         Assert.Equal(21f, b.Gm.moveSpeed);
-        Assert.True(b.Capture.Contains(LogLevel.Info, "GState_AroundClean OnCleanEnd"));
-        Assert.True(b.Capture.Contains(LogLevel.Info, "GState_Gaming OnEnter"));
+        Assert.True(b.Log.Contains(LogLevel.Info, "GState_AroundClean OnCleanEnd"));
+        Assert.True(b.Log.Contains(LogLevel.Info, "GState_Gaming OnEnter"));
 
         b.Play();
         Assert.Equal(2f, b.Gm.moveSpeed);
@@ -62,7 +70,7 @@ public sealed class GameFlowTests
     [Fact]
     public void A_rescue_level_starts_play_after_the_start_animation_and_runs_in_until_the_chain_rests_at_the_hole()
     {
-        using var b = new FlowBoard(Level(GameMode.Save_Empty, Road(30, Colours(40))));
+        using var b = TestBoard.Level(Level(GameMode.Save_Empty, Road(30, Colours(40))));
         b.RunUntil(() => b.Events.Contains(nameof(ReadyEndEvent)), "the opening ends", 600);
         Assert.DoesNotContain("sound:4", b.Sounds);
         b.Step();
@@ -78,14 +86,15 @@ public sealed class GameFlowTests
     [Fact]
     public void A_survival_chain_at_the_hole_offers_a_revive_and_the_revive_rolls_the_front_back_for_two_seconds()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
         b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole");
         b.Step(30);
         Assert.Equal(1, b.Events.Count(e => e == nameof(GameOpenRelifeEvent)));
         var standing = Front(b).progress;
         Assert.True(Front(b).IsArriveFailHole());
 
-        b.Gm._hasSend = 2;
+        b.Gm.ShootBall();
+        b.Gm.ShootBall();
         b.Fire(GameRelifeEvent.Create());
         b.Step();
         Assert.Equal((GameState.Game, MoveState.Back, 0), (b.Gm.gameState, b.Gm.moveState, b.Gm._hasSend));
@@ -98,7 +107,7 @@ public sealed class GameFlowTests
     {
         var config = Level(GameMode.Survival, Road(20, Colours(30)));
         config.m_lvData.FowardIdx = 40;
-        using var b = new FlowBoard(config);
+        using var b = TestBoard.Level(config);
         b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole while running in");
         b.Step((int)(config.GetStartMoveTime() * 60) + 10);
         Assert.Equal(GameState.Fail, b.Gm.gameState);
@@ -108,9 +117,9 @@ public sealed class GameFlowTests
     [Fact]
     public void A_refused_revive_runs_the_balls_into_the_hole_one_a_frame_per_road_then_shows_the_failure()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(12)), Road2(40, Colours(8)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(40, Colours(12)), Road2(40, Colours(8)))).Play();
         b.RunUntil(() => b.Gm.ballCount[0] == 12 && b.Gm.ballCount[1] == 8, "every ball born");
-        b.Gm.gameState = GameState.FailBallClean;
+        b.CloseRevivePanel();
         var counts = new List<(int, int)> { (12, 8) };
         while (b.Gm.gameState == GameState.FailBallClean && counts.Count < 600)
         {
@@ -135,10 +144,10 @@ public sealed class GameFlowTests
     [InlineData(true)]
     public void A_survival_level_is_won_when_its_roads_are_empty_but_only_once_the_chains_advance(bool pauseBuff)
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(60, 0, 1, 2), Road2(60, 3, 4))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(60, 0, 1, 2), Road2(60, 3, 4))).Play();
         b.RunUntil(() => b.Gm.IsAllBallAppear(), "every ball born");
         if (pauseBuff)
-            b.Gm.m_curDurBuffType = BuffType.Buff_Pause;
+            b.Gm.HitBuff(BuffType.Buff_Pause, null);
         b.ClearRoad(0);
         b.Step();
         Assert.Equal(GameState.Game, b.Gm.gameState);
@@ -146,7 +155,8 @@ public sealed class GameFlowTests
         b.Step(3);
         Assert.Equal(pauseBuff ? GameState.Game : GameState.Succ, b.Gm.gameState);
 
-        b.Gm.m_curDurBuffType = BuffType.Buff_None;
+        // Another duration buff replaces the pause, and the chains advance again.
+        b.Gm.HitBuff(BuffType.Buff_Slow, null);
         b.Step(2);
         Assert.Equal(GameState.Succ, b.Gm.gameState);
         Assert.Equal(1, b.Events.Count(e => e == nameof(GameSuccEvent)));
@@ -156,7 +166,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Either_road_at_the_hole_loses_a_two_road_level()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(60, Colours(40)), Road2(25, Colours(40)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(60, Colours(40)), Road2(25, Colours(40)))).Play();
         b.RunUntil(() => b.Gm.gameState == GameState.Fail, "road 1 reaches its hole");
         Assert.True(Front(b, 1).IsArriveFailHole());
         Assert.False(Front(b, 0).IsArriveFailHole());
@@ -165,7 +175,7 @@ public sealed class GameFlowTests
     [Fact]
     public void A_rescue_level_whose_balls_all_come_out_during_the_entry_run_is_won_with_the_rescue_animation()
     {
-        using var b = new FlowBoard(Level(GameMode.Save_Empty, Road(30, 0, 1, 2, 3)));
+        using var b = TestBoard.Level(Level(GameMode.Save_Empty, Road(30, 0, 1, 2, 3)));
         b.RunUntil(() => b.Gm.gameState == GameState.SaveSuccAni, "every ball out");
         Assert.Equal(4, b.Gm.ballCount[0]);
         b.Step();
@@ -181,19 +191,21 @@ public sealed class GameFlowTests
     [Fact]
     public void A_rescue_level_with_every_shot_used_is_lost_only_when_the_chain_then_reaches_the_hole_and_only_once()
     {
-        using var b = new FlowBoard(Level(GameMode.Save_Empty, Road(30, Colours(40))));
+        using var b = TestBoard.Level(Level(GameMode.Save_Empty, Road(30, Colours(40))));
         b.RunUntil(() => b.Gm.gameState == GameState.Game, "the chain rests at the hole", 600);
-        b.Gm._hasSend = 3;
+        UseEveryShot(b);
         b.Step();
         Assert.Equal(GameState.SaveFail, b.Gm.gameState);
         b.Step(30);
         Assert.Equal(GameState.SaveFail, b.Gm.gameState);
 
-        b.Gm.moveState = MoveState.Forword;
+        // The front ball goes: the chain moves up and reaches the hole again.
+        Assert.True(b.Board.RecycleFrontBall());
         b.Step();
-        Assert.Equal(GameState.Fail, b.Gm.gameState);
-        b.Gm.moveState = MoveState.Forword;
-        b.Step(10);
+        Assert.Equal(GameState.SaveFail, b.Gm.gameState);
+        b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole", 120);
+        b.Board.RecycleFrontBall();
+        b.Step(60);
         Assert.Equal(GameState.Fail, b.Gm.gameState);
         Assert.Single(b.Events, nameof(GameFailEvent));
     }
@@ -201,13 +213,18 @@ public sealed class GameFlowTests
     [Fact]
     public void A_rescue_level_with_every_shot_used_is_still_won_when_the_last_ball_of_road_0_comes_out()
     {
-        using var b = new FlowBoard(Level(GameMode.Save_Empty, Road(30, Colours(40))));
+        using var b = TestBoard.Level(Level(GameMode.Save_Empty, Road(30, Colours(40))));
         b.RunUntil(() => b.Gm.gameState == GameState.Game, "the chain rests at the hole", 600);
-        b.Gm._hasSend = 3;
+        UseEveryShot(b);
         b.Step();
         Assert.Equal(GameState.SaveFail, b.Gm.gameState);
-        b.Gm.ballCount[0] = 40;
-        b.Gm.RefreshLeftBirthCount();
+        // Balls are taken off faster than the chain can move up, until the last one is born.
+        b.RunUntil(() =>
+        {
+            b.Board.RecycleFrontBall();
+            return b.Gm.gameState != GameState.SaveFail;
+        }, "the last ball comes out", 600);
+        Assert.Equal(40, b.Gm.ballCount[0]);
         Assert.Equal(GameState.SaveSuccAni, b.Gm.gameState);
         b.Step(5 * 60);
         Assert.Single(b.Events, nameof(GameSuccEvent));
@@ -218,7 +235,7 @@ public sealed class GameFlowTests
     public void Leaving_a_level_clears_the_board_and_opens_the_next_one_while_a_clear_asked_for_outside_play_is_ignored()
     {
         var config = Level(GameMode.Survival, Road(40, Colours(30)));
-        using var b = new FlowBoard(config);
+        using var b = TestBoard.Level(config);
         b.Step(5);
         b.Fire(GameCleanEvent.Create());
         b.Step();
@@ -230,7 +247,7 @@ public sealed class GameFlowTests
         b.Gm.StartLevel(config, loadPathImage: false);
         b.Fire(GameCleanEvent.Create());
         b.Step();
-        Assert.True(b.Capture.Contains(LogLevel.Info, "OnGameClean"));
+        Assert.True(b.Log.Contains(LogLevel.Info, "OnGameClean"));
         b.Step();
         Assert.Equal(typeof(GState_Ready), b.State);
         Assert.Equal(["GameCleanEvent", "GameCleanEndEvent"], b.Events.Where(e => e.StartsWith("GameClean", StringComparison.Ordinal)).Skip(1));
@@ -245,7 +262,7 @@ public sealed class GameFlowTests
     [Fact]
     public void A_pause_stops_the_chains_and_a_pause_and_resume_in_one_frame_leave_them_running()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(60, Colours(30)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(60, Colours(30)))).Play();
         var front = Front(b);
         b.Fire(GamePauseEvent.Create());
         b.Step();
@@ -263,7 +280,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Replaying_a_rescue_level_loads_the_rescue_level_not_the_normal_one()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
         var asked = new List<int>();
         b.Gm.getLevelRow = id =>
         {
@@ -278,13 +295,13 @@ public sealed class GameFlowTests
         Assert.Equal([1003], asked);
         Assert.False(b.Gm.m_isToSave);
         Assert.Equal(typeof(GState_Ready), b.State);
-        Assert.True(b.Capture.Contains(LogLevel.Warning, "1003"));
+        Assert.True(b.Log.Contains(LogLevel.Warning, "1003"));
     }
 
     [Fact]
     public void Leaving_the_board_stops_its_machine_and_it_no_longer_hears_revives()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
         b.RunUntil(() => b.Gm.gameState == GameState.Fail, "the chain reaches the hole");
         b.Gm.DoCleanFsm();
         Assert.Null(b.Gm.m_gameFsm);
@@ -298,7 +315,7 @@ public sealed class GameFlowTests
     [Fact]
     public void A_destroyed_board_leaves_the_shared_bus_and_machines()
     {
-        using var b = new FlowBoard(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
+        using var b = TestBoard.Level(Level(GameMode.Survival, Road(40, Colours(30)))).Play();
         Assert.Equal(1, b.Machines.Count);
         b.World.DestroyImmediate(b.Board.Root);
         Assert.Equal(0, b.Machines.Count);

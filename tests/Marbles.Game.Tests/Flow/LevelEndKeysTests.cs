@@ -4,34 +4,35 @@ using Marbles.Game.Flow;
 using Marbles.Game.Level;
 using Marbles.Game.Rewards;
 using Marbles.Game.Tests.Sdk;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Flow;
 
 [Collection(AppSingletonsCollection.Name)]
 public sealed class LevelEndKeysTests
 {
-    private static (FlowBoard Board, LevelEndKeys Keys) Level(GameMode mode, params int[] colours)
+    private static (TestBoard Board, LevelEndKeys Keys) Level(GameMode mode, params int[] colours)
     {
         var config = Config(mode, 1, Road(50, colours));
         config.m_lvData.FowardIdx = 4;
         config.m_lvData.CanShootNum = 3;
         config.shootPos.Add(new Vector3(0, -5, 0));
         // The keys stand in for the HUD, which records wins in the app's profile.
-        var b = new FlowBoard(config).InstallAsApp();
+        var b = TestBoard.Level(config).InstallAsApp();
         var keys = b.Board.Root.AddComponent(new LevelEndKeys(b.Gm));
         b.Gm.hud = keys;
         return (b, keys);
     }
 
-    private static void Press(FlowBoard b, Key key)
+    private static void Press(TestBoard b, Key key)
     {
         b.World.Keys.Enqueue(key);
         b.Step();
     }
 
     /// <summary>Taps, whenever a shot may go, at the front-most ball of the colour the shooter holds.</summary>
-    private static void PlayByMouse(FlowBoard b, Func<bool> until, int maxFrames = 6000)
+    private static void PlayByMouse(TestBoard b, Func<bool> until, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames && !until(); i++)
         {
@@ -72,7 +73,7 @@ public sealed class LevelEndKeysTests
         Assert.Equal(5, b.Profile.m_nowLevel);
         Assert.Equal(typeof(GState_Ready), b.State);
         Assert.Equal("", keys.Banner);
-        Assert.True(b.Capture.Contains(Marbles.Framework.Logging.LogLevel.Warning, "level 5"));
+        Assert.True(b.Log.Contains(Marbles.Framework.Logging.LogLevel.Warning, "level 5"));
     }
 
     [Fact]

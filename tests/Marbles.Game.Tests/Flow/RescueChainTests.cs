@@ -1,23 +1,21 @@
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
-using Marbles.Game.Tests.Shoot;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Flow;
 
 /// <summary>A rescue chain never shows two balls in one place: not at the hole it runs into, not at the entrance a shot pushes it back to.</summary>
-[Collection(AppSingletonsCollection.Name)]
 public sealed class RescueChainTests
 {
-    private static ShootBoard Board(int born)
+    /// <summary>A rescue board with balls still to come out of the entrance; the laid balls count as born.</summary>
+    private static TestBoard Board()
     {
-        var b = new ShootBoard(GameMode.Save_Empty);
+        var b = TestBoard.Laid(GameMode.Save_Empty);
         b.Map.m_roadDataList[0].SumCount = 50;
-        b.Gm.ballCount[0] = born;
         return b;
     }
 
-    private static void AssertApart(ShootBoard b)
+    private static void AssertApart(TestBoard b)
     {
         var balls = b.Gm.ballSegmentList[0].SelectMany(h => { var l = new List<Ball>(); for (Ball? x = h; x is not null; x = x.Next) l.Add(x); return l; }).ToList();
         Assert.All(balls, x => Assert.InRange(x.progress, 0, b.Map.GetEndPointByRoad(0)));
@@ -28,11 +26,9 @@ public sealed class RescueChainTests
     [Fact]
     public void An_entry_run_that_passes_the_hole_stops_the_chain_at_it_one_spacing_apart()
     {
-        using var b = Board(13);
+        using var b = Board();
         var balls = b.Segment(0, 0.5f, "RGBRGBRGBRGBR");
-        b.Gm.gameState = GameState.Coming;
-        b.Gm.moveState = MoveState.Forword;
-        b.Gm.moveSpeed = ChainMotion.ComingSpeedSave;
+        b.DriveChains(ChainMotion.ComingSpeedSave);
         b.Step(2);
 
         Assert.Equal(GameState.Game, b.Gm.gameState);
@@ -44,7 +40,7 @@ public sealed class RescueChainTests
     [Fact]
     public void A_shot_that_steps_the_rear_ball_behind_the_entrance_sends_it_back_in_to_come_out_again()
     {
-        using var b = Board(6);
+        using var b = Board();
         b.Segment(0, 0, "RGBYPW");
         b.Fire(BallType.Yellow, X(1));
         b.Settle();

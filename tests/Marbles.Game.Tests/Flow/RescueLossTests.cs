@@ -1,6 +1,7 @@
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Tests.Shoot;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Flow;
 
@@ -14,17 +15,17 @@ public sealed class RescueLossTests
         "the driven segment reaches the end point",
     };
 
-    private static ShootBoard Board(string trigger, bool shotsUsed, out Func<int> failures)
+    private static TestBoard Board(string trigger, bool shotsUsed, out Func<int> failures)
     {
-        var b = new ShootBoard(GameMode.Save_Empty);
+        var b = TestBoard.Laid(GameMode.Save_Empty);
         var count = 0;
         b.Gm.Bus.Subscribe(GameFailEvent.EventId, (_, _) => count++);
         failures = () => count;
         // Balls still to come out of the entrance, so that the rescue is not won instead.
         b.Map.m_roadDataList[0].SumCount = 50;
-        b.Gm.ballCount[0] = 10;
-        if (shotsUsed)
-            b.Gm.gameState = GameState.SaveFail;
+        // Every shot counted: the next frame turns play into the last-shots phase.
+        while (shotsUsed && b.Gm.CanShoot())
+            b.Gm.ShootBall();
         switch (trigger)
         {
             case "a shot leaves the field":
@@ -41,8 +42,7 @@ public sealed class RescueLossTests
                 break;
             default:
                 b.Segment(0, b.Map.GetEndPointByRoad(0) - 3, "RGB");
-                b.Gm.moveState = MoveState.Forword;
-                b.Gm.moveSpeed = 2;
+                b.DriveChains(2);
                 break;
         }
         return b;
@@ -52,7 +52,7 @@ public sealed class RescueLossTests
     [MemberData(nameof(Triggers))]
     public void With_every_shot_used_each_of_the_four_triggers_loses_the_rescue_once(string trigger)
     {
-        var b = Board(trigger, shotsUsed: true, out var failures);
+        using var b = Board(trigger, shotsUsed: true, out var failures);
         b.RunUntil(() => b.Gm.gameState == GameState.Fail, trigger);
         b.Step(120);
         Assert.Equal(GameState.Fail, b.Gm.gameState);
@@ -63,7 +63,7 @@ public sealed class RescueLossTests
     [MemberData(nameof(Triggers))]
     public void With_shots_left_none_of_the_triggers_loses_the_rescue(string trigger)
     {
-        var b = Board(trigger, shotsUsed: false, out var failures);
+        using var b = Board(trigger, shotsUsed: false, out var failures);
         b.Step(120);
         Assert.Equal(GameState.Game, b.Gm.gameState);
         Assert.Equal(0, failures());

@@ -2,7 +2,8 @@ using System.Numerics;
 using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Flow;
 
@@ -17,7 +18,7 @@ public sealed class ReviveShooterTests
         var config = Config(GameMode.Survival, 1, Road(40, Enumerable.Range(0, 30).Select(i => i % 6).ToArray()));
         config.m_lvData.FowardIdx = 4;
         config.shootPos.Add(new Vector3(0, -5, 0));
-        using var b = new FlowBoard(config).Play();
+        using var b = TestBoard.Level(config).Play();
         b.Gm.HitBuff(loaded, null);
         b.Step();
         Assert.True(b.Shooter._isShootBuff);

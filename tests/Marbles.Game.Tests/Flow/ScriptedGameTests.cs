@@ -3,6 +3,7 @@ using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
 using Marbles.Game.Tests.Support;
+using Marbles.Game.Testing;
 using static Marbles.Game.Tests.Support.ScriptedLevels;
 
 namespace Marbles.Game.Tests.Flow;
@@ -15,7 +16,7 @@ namespace Marbles.Game.Tests.Flow;
 /// </summary>
 public sealed class ScriptedGameTests
 {
-    private sealed class Script(FlowBoard board)
+    private sealed class Script(TestBoard board)
     {
         private readonly List<string> _prints = new();
         private int _frame;
@@ -105,7 +106,7 @@ public sealed class ScriptedGameTests
     [Fact]
     public void A_scripted_game_plays_exactly_as_recorded()
     {
-        using var board = new FlowBoard(LongSurvival());
+        using var board = TestBoard.Level(LongSurvival());
         var s = new Script(board);
         var gm = board.Gm;
 
@@ -128,7 +129,7 @@ public sealed class ScriptedGameTests
         s.Until(() => gm.gameState == GameState.Fail, "the chain reaches the hole again");
         s.Print();
         // The revive panel's countdown ends: the balls run into the hole.
-        gm.gameState = GameState.FailBallClean;
+        board.CloseRevivePanel();
         s.Until(() => board.Hud.Calls.Contains("ShowPanel UIFail"), "the balls ran into the hole");
         s.Print();
 

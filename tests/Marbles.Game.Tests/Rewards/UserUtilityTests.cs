@@ -3,6 +3,7 @@ using Marbles.Game.App;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
 using Marbles.Game.Tests.Sdk;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Rewards;
 

@@ -1,6 +1,7 @@
 using Marbles.Framework.Logging;
 using Marbles.Game.Rewards;
 using Marbles.Game.Sdk;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Sdk;
 

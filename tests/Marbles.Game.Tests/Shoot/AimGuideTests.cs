@@ -5,7 +5,8 @@ using Marbles.Game.Flow.Events;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -19,7 +20,7 @@ public sealed class AimGuideTests
     /// <paramref name="coveredPoints"/> points), colours in turn so that no shot makes a run, and
     /// the shooter at (0, -5).
     /// </summary>
-    private static FlowBoard Standing(GameMode mode = GameMode.Survival, int coveredPoints = 0)
+    private static TestBoard Standing(GameMode mode = GameMode.Survival, int coveredPoints = 0)
     {
         // A rescue chain holds more balls than its road, so that it rests at the hole instead of being won.
         var road = Road(30, Enumerable.Range(0, mode == GameMode.Survival ? 14 : 40).Select(i => i % 6).ToArray());
@@ -29,7 +30,7 @@ public sealed class AimGuideTests
         config.m_lvData.FowardIdx = mode == GameMode.Survival ? 14 : 4;
         config.m_lvData.CanShootNum = 5;
         config.shootPos.Add(new Vector3(Stand, 0));
-        var board = new FlowBoard(config);
+        var board = TestBoard.Level(config);
         if (mode == GameMode.Survival)
             board.Play();
         else
@@ -38,10 +39,10 @@ public sealed class AimGuideTests
         return board;
     }
 
-    private static AimGuide Guide(FlowBoard b) => b.Board.Root.Find(AimGuide.NodeName)!.GetComponent<AimGuide>()!;
+    private static AimGuide Guide(TestBoard b) => b.Board.Root.Find(AimGuide.NodeName)!.GetComponent<AimGuide>()!;
 
     /// <summary>Holds the pointer at a world point, so the shooter aims there, and lets the guide predict.</summary>
-    private static AimPrediction AimAt(FlowBoard b, Vector2 at)
+    private static AimPrediction AimAt(TestBoard b, Vector2 at)
     {
         b.PressAt(b.ToWindow(Stand + new Vector2(0, 1.5f)));
         b.MoveTo(b.ToWindow(at));
@@ -165,7 +166,8 @@ public sealed class AimGuideTests
         b.Step();
         Assert.True(pieces.ActiveSelf);
 
-        b.Gm._hasSend = b.Config.m_lvData.CanShootNum;
+        while (b.Gm.CanShoot())
+            b.Gm.ShootBall();
         b.Step();
         Assert.False(pieces.ActiveSelf);
     }

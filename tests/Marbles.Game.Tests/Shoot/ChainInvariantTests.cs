@@ -1,5 +1,6 @@
 using CsCheck;
 using Marbles.Game.Chain;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -25,7 +26,7 @@ public class ChainInvariantTests
         // One thread: the boards share the app singletons.
         Gen.Select(Gen.Int[0, 1000], Shot.Array[3, 10]).Sample((seed, shots) =>
         {
-            using var board = new ShootBoard();
+            using var board = TestBoard.Laid();
             var road = board.Map.m_roadDataList[0];
             var random = new Random(seed);
             if (births)
@@ -44,10 +45,8 @@ public class ChainInvariantTests
                         b._buffType = BuffType.Buff_Bomb;
                 }
                 road.SumCount = Born;
-                board.Gm.ballCount[0] = Born;
             }
-            board.Gm.moveState = MoveState.Forword;
-            board.Gm.moveSpeed = 1;
+            board.DriveChains(1);
             var inserted = 0;
 
             void Frame()
@@ -74,7 +73,7 @@ public class ChainInvariantTests
 
     private const int Born = 12;
 
-    private static void AssertChain(ShootBoard board, int inserted, bool births)
+    private static void AssertChain(TestBoard board, int inserted, bool births)
     {
         var live = 0;
         var segments = board.Gm.ballSegmentList[0];

@@ -1,7 +1,8 @@
 using Marbles.Game.Shoot;
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -20,13 +21,13 @@ public class InsertionTests
     [MemberData(nameof(SurvivalCases))]
     public void A_shot_joins_the_chain_on_the_side_it_came_from(string why, float x, string letters, float[] progresses)
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         board.Segment(0, 2, "RGB");
         board.Fire(BallType.Yellow, x);
 
         board.RunUntil(() => board.Gm.m_isAniInsert, why);
         Assert.Empty(board.Shots.shootBallList);
-        Assert.Equal(1, board.Sounds(Insertion.SoundInsert));
+        Assert.Equal(1, board.SoundCount(Insertion.SoundInsert));
         board.Settle();
 
         Assert.Equal(letters, board.Letters());
@@ -44,7 +45,7 @@ public class InsertionTests
     [Fact]
     public void A_ball_pushed_by_an_insertion_slides_forward_instead_of_jumping()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 2, "RGB");
         board.Fire(BallType.Yellow, X(3));
         board.RunUntil(() => board.Gm.m_isAniInsert, "insertion");
@@ -58,7 +59,7 @@ public class InsertionTests
     [Fact]
     public void At_the_road_end_a_shot_goes_to_the_entrance_side_wherever_it_comes_from()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var end = board.Map.GetEndPointByRoad(0);
         board.Segment(0, end - 2, "RGB");
         board.Fire(BallType.Yellow, X(end) + 0.2f);
@@ -70,7 +71,7 @@ public class InsertionTests
     [Fact]
     public void The_first_ball_in_scan_order_is_touched_the_hole_side_segment_before_the_one_behind()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         board.Segment(0, 2, "R");
         board.Segment(0, 4, "G");
         // Halfway between the two, so both come within reach in the same frame.
@@ -83,7 +84,7 @@ public class InsertionTests
     [Fact]
     public void In_a_rescue_level_a_shot_lands_on_the_hole_side_and_pushes_the_touched_ball_and_those_behind_back()
     {
-        using var board = new ShootBoard(GameMode.Save_Empty);
+        using var board = TestBoard.Laid(GameMode.Save_Empty);
         board.Segment(0, 10, "RGB");
         board.Fire(BallType.Yellow, X(11) + 0.1f);
         board.Settle();
@@ -94,7 +95,7 @@ public class InsertionTests
     [Fact]
     public void A_red_shot_closing_up_to_a_segment_that_starts_red_sends_that_segment_rolling_back()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         board.Segment(0, 2, "GR");
         var front = board.Segment(0, 6, "RB");
         board.Fire(BallType.Red, X(3) + 0.2f);
@@ -104,14 +105,14 @@ public class InsertionTests
 
         board.Settle();
         Assert.Equal("G B", board.Letters());
-        Assert.Equal(1, board.Sounds(Matching.SoundRun));
-        Assert.Equal(2, board.Sounds(Insertion.SoundInsert));
+        Assert.Equal(1, board.SoundCount(Matching.SoundRun));
+        Assert.Equal(2, board.SoundCount(Insertion.SoundInsert));
     }
 
     [Fact]
     public void A_triple_fireball_burns_every_ball_its_volley_passes_whatever_its_overlay()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 0, "RGBRGBR#GBRGBRG");
         board.Fire(BallType.FIREBALL3, 0);
         board.Step(16);
@@ -129,7 +130,7 @@ public class InsertionTests
     [Fact]
     public void An_arrow_on_a_locked_ball_only_breaks_the_lock()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 2, "R#GB");
         board.Fire(BallType.ARROW, X(3));
         board.Settle();
@@ -141,7 +142,7 @@ public class InsertionTests
     [Fact]
     public void Lightning_wounds_every_uncovered_ball_of_the_touched_kind_on_every_road()
     {
-        using var board = new ShootBoard(roads: 2);
+        using var board = TestBoard.Laid(roads: 2);
         board.Segment(0, 2, "RG?RBR");
         board.Segment(1, 2, "GRG");
         board.Fire(BallType.LIGHTING, X(2));

@@ -1,6 +1,7 @@
 using Marbles.Game.Shoot;
 using Marbles.Game.Chain;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -9,7 +10,7 @@ public class MatchTests
     [Fact]
     public void A_third_red_removes_the_run_once_the_insertion_has_played_with_one_sound()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         board.Segment(0, 2, "GRRB");
         board.Fire(BallType.Red, X(4) + 0.2f);
         board.RunUntil(() => board.Gm.m_isAniInsert, "insertion");
@@ -19,7 +20,7 @@ public class MatchTests
         Assert.Equal("GRRRB", board.Letters());
         board.Step();
         Assert.Equal("G B", board.Letters());
-        Assert.Equal(1, board.Sounds(Matching.SoundRun));
+        Assert.Equal(1, board.SoundCount(Matching.SoundRun));
         Assert.Equal(3, board.Bursts);
         Assert.Empty(board.Gm.fallbackList);
     }
@@ -39,7 +40,7 @@ public class MatchTests
     [MemberData(nameof(Runs))]
     public void Runs_of_three_are_found_through_the_queued_balls(string why, string layout, int[] queued, string letters)
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 1, layout);
         foreach (var i in queued)
             board.Gm.searchDestroyList.Add(balls[i]);
@@ -51,7 +52,7 @@ public class MatchTests
     [Fact]
     public void A_run_in_the_middle_splits_the_segment_and_a_same_coloured_gap_rolls_back()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 1, "BGRRRGY");
         board.Gm.searchDestroyList.Add(balls[3]);
         board.Step();
@@ -64,7 +65,7 @@ public class MatchTests
     [Fact]
     public void A_whole_segment_removed_leaves_the_segments_on_both_sides_to_face_each_other()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var rear = board.Segment(0, 1, "GB");
         var run = board.Segment(0, 5, "RRR");
         var front = board.Segment(0, 10, "BY");
@@ -77,7 +78,7 @@ public class MatchTests
     [Fact]
     public void Removing_the_front_of_the_segment_nearest_the_hole_registers_no_roll_back()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 1, "GRRR");
         board.Gm.searchDestroyList.Add(balls[3]);
         board.Step();
@@ -88,7 +89,7 @@ public class MatchTests
     [Fact]
     public void A_queued_ball_removed_before_its_test_wounds_nothing_through_its_old_links()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 1, "GRRRG");
         var gone = balls[2];
         board.Gm.searchDestroyList.Add(gone);
@@ -100,7 +101,7 @@ public class MatchTests
     [Fact]
     public void A_bomb_fired_in_the_clean_pass_can_split_a_segment_into_three_and_every_surviving_part_keeps_an_entry()
     {
-        using var board = new ShootBoard(roads: 2, roadGap: 1);
+        using var board = TestBoard.Laid(roads: 2, roadGap: 1);
         var road0 = board.Segment(0, 4, "GRRRG");
         road0[2]._buffType = BuffType.Buff_Bomb;
         // The bomb reaches road 1 between progress 4 and 8, in the middle of a segment whose
@@ -115,6 +116,6 @@ public class MatchTests
         Assert.True(road0[0].DeleteFlag && road0[4].DeleteFlag);
         board.Step();
         Assert.Empty(board.Gm.ballSegmentList[0]);
-        Assert.Equal(1, board.Sounds(16));
+        Assert.Equal(1, board.SoundCount(16));
     }
 }

@@ -1,15 +1,14 @@
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public class RecoilHoldTests
 {
     [Fact]
     public void A_hold_cut_short_by_a_join_in_front_freezes_no_picture_once_that_ball_leads_again()
     {
-        using var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         var balls = board.Segment(0, 4, "RG");
         board.Gm.backInertiaList.Add(balls[1]);
         board.RunUntil(() => balls[1].IsBackEnd, "the recoil holds");

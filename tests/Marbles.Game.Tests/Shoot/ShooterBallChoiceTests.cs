@@ -1,5 +1,6 @@
 using Marbles.Game.Shoot;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -17,7 +18,7 @@ public sealed class ShooterBallChoiceTests
     [MemberData(nameof(BoardCases))]
     public void The_shooter_is_given_a_colour_from_the_board(string why, string[] segments, BallType[] allowed)
     {
-        var board = new ShootBoard();
+        using var board = TestBoard.Laid();
         for (var i = 0; i < segments.Length; i++)
             board.Segment(0, 2 + 5 * i, segments[i]);
         var drawn = Enumerable.Range(0, 60).Select(_ => board.Gm.GetShootType()).Distinct().Order().ToArray();
@@ -28,13 +29,11 @@ public sealed class ShooterBallChoiceTests
     [Fact]
     public void A_loaded_colour_that_left_the_board_is_replaced_within_a_frame_once_every_ball_is_born()
     {
-        var board = new ShootBoard();
-        board.Gm.mapConfig!.m_roadDataList[0].SumCount = 1;
-        board.Gm.ballCount[0] = 0;
+        using var board = TestBoard.Laid();
+        // One ball still to come out of the entrance.
+        board.Map.m_roadDataList[0].SumCount = 4;
         board.Segment(0, 2, "RRG");
-        var node = board.World.CreateNode(Shooter.NodeName, board.Gm.Node);
-        var shooter = node.AddComponent<Shooter>();
-        board.Gm._shoot = node;
+        var shooter = board.Shooter;
         shooter.curBallType = BallType.Yellow;
         shooter.nextBallType = BallType.Red;
 
@@ -42,7 +41,7 @@ public sealed class ShooterBallChoiceTests
         board.Step();
         Assert.Equal(BallType.Yellow, shooter.curBallType);
 
-        board.Gm.ballCount[0] = 1;
+        board.Segment(0, 8, "R");
         board.Step();
         Assert.Contains(shooter.curBallType, new[] { BallType.Red, BallType.Green });
         Assert.Equal(BallType.Red, shooter.nextBallType);

@@ -4,7 +4,8 @@ using Marbles.Engine.Rendering;
 using Marbles.Game.Level;
 using Marbles.Game.Shoot;
 using Marbles.Game.Tests.Flow;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -13,17 +14,18 @@ public sealed class ShooterTests
     private static readonly Vector2 Stand = new(0, -5);
 
     /// <summary>A survival level with one road along y = 0 from x = 0 and the shooter at (0, -5).</summary>
-    private static FlowBoard Playing(EnumShootDirection dir = EnumShootDirection.E_Direct_Static, GameMode mode = GameMode.Survival,
-        MemoryAssetProvider? assets = null, params Vector3[] moreStands)
+    private static TestBoard Playing(EnumShootDirection dir = EnumShootDirection.E_Direct_Static, GameMode mode = GameMode.Survival,
+        MemoryAssetProvider? assets = null, float railRange = MapConfig.DefaultRailRange, params Vector3[] moreStands)
     {
         // More balls than the road holds, so that a rescue chain rests at the hole before all are born.
         var config = Config(mode, 1, Road(30, Enumerable.Range(0, 40).Select(i => i % 6).ToArray()));
         config.m_lvData.FowardIdx = 4;
         config.m_lvData.ShootDir = dir;
         config.m_lvData.CanShootNum = 2;
+        config.RailRange = railRange;
         config.shootPos.Add(new Vector3(Stand, 0));
         config.shootPos.AddRange(moreStands);
-        var board = new FlowBoard(config, assets);
+        var board = TestBoard.Level(config, assets);
         board.RunUntil(() => board.Gm.gameState == GameState.Game && board.Gm.moveState == (mode == GameMode.Survival ? MoveState.Forword : MoveState.Stop), "play");
         board.Step(2);
         return board;
@@ -51,6 +53,14 @@ public sealed class ShooterTests
         Assert.Equal(at.X, node.Position.X, 3);
         Assert.Equal(at.Y, node.Position.Y, 3);
         Assert.Equal(0f, Math.Abs(Math.IEEERemainder(node.EulerZ_World - angle, 360)), 2);
+    }
+
+    [Fact]
+    public void A_rail_reaches_as_far_as_its_level_says()
+    {
+        using var b = Playing(EnumShootDirection.E_Direct_Up, railRange: 1.5f);
+        b.PressAt(b.ToWindow(new Vector2(3, -2)));
+        Assert.Equal(1.5f, b.Shooter.Node.Position.X, 3);
     }
 
     [Fact]

@@ -2,7 +2,8 @@ using System.Numerics;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
 using Marbles.Game.Tests.Flow;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Shoot;
 
@@ -14,7 +15,7 @@ public sealed class StandTapTests
         var config = Config(GameMode.Survival, 1, Road(30, Enumerable.Range(0, 40).Select(i => i % 6).ToArray()));
         config.m_lvData.FowardIdx = 4;
         config.shootPos.AddRange([new Vector3(0, -5, 0), new Vector3(2, -4, 0)]);
-        using var b = new FlowBoard(config).Play();
+        using var b = TestBoard.Level(config).Play();
         b.Step(2);
         var loaded = (b.Shooter.curBallType, b.Shooter.nextBallType);
 

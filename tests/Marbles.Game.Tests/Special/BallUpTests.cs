@@ -1,6 +1,7 @@
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Support;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Special;
 
@@ -10,10 +11,10 @@ public class BallUpTests
     public void Born_balls_take_the_overlay_their_road_schedules_for_their_birth_count()
     {
         var colours = Enumerable.Range(0, 8).Select(i => i % 3).ToArray();
-        var road = BoardWorld.Road(200, colours);
+        var road = TestLevels.Road(200, colours);
         // Every second birth is locked: the 2nd, 4th, 6th and 8th ball.
         road.InitSpeBallInfo("1,2_2_2");
-        var w = BoardWorld.Start(BoardWorld.Config(roads: road));
+        using var w = TestBoard.AtEntryRun(TestLevels.Config(roads: road));
         w.RunUntil(() => w.Gm.ballCount[0] == colours.Length, "every ball born");
 
         // The list runs from the entrance: the last born ball comes first.
@@ -32,14 +33,14 @@ public class BallUpTests
     [Fact]
     public void A_broken_cage_plays_out_where_it_stood_before_going_back_to_its_pool()
     {
-        var b = new BuffBoard();
-        var balls = b.Board.Segment(0, 2, "GR#RRB");
+        using var b = BuffBoard.Laid();
+        var balls = b.Segment(0, 2, "GR#RRB");
         var cage = balls[2]._ballup!;
         var idle = b.Gm.poolBallUp.Count;
         b.Gm.searchDestroyList.Add(balls[1]);
-        b.Board.Step();
+        b.Step();
 
-        Assert.Equal("G R B", b.Board.Letters());
+        Assert.Equal("G R B", b.Letters());
         Assert.Equal((1, (BallUp?)null), (balls[2].blood, balls[2]._ballup));
         Assert.True(cage.Node.ActiveSelf);
         Assert.Equal("xiaoshi", cage.m_ske!.Animation);
@@ -51,25 +52,25 @@ public class BallUpTests
     [Fact]
     public void A_mystery_ball_between_two_removed_balls_is_uncovered_once_and_stays()
     {
-        var b = new BuffBoard();
-        var balls = b.Board.Segment(0, 2, "BR?GRY");
+        using var b = BuffBoard.Laid();
+        var balls = b.Segment(0, 2, "BR?GRY");
         foreach (var removed in new[] { balls[1], balls[3] })
         {
             removed.HitBallBlood(false);
             b.Gm.isCheckClean = true;
-            b.Board.Step();
+            b.Step();
             Assert.Equal((1, Static_upType.S_Up_None), (balls[2].blood, balls[2]._uptype));
         }
-        Assert.Equal("B G Y", b.Board.Letters());
+        Assert.Equal("B G Y", b.Letters());
     }
 
     [Fact]
     public void Lightning_on_a_locked_ball_wounds_every_locked_ball_and_the_uncovered_balls_of_its_colour()
     {
-        var b = new BuffBoard();
-        b.Board.Segment(0, 1, "R#GBG#R?G");
-        b.Board.Fire(BallType.LIGHTING, X(2));
-        b.Board.Settle();
-        Assert.Equal("RGB R?G", b.Board.Letters());
+        using var b = BuffBoard.Laid();
+        b.Segment(0, 1, "R#GBG#R?G");
+        b.Fire(BallType.LIGHTING, X(2));
+        b.Settle();
+        Assert.Equal("RGB R?G", b.Letters());
     }
 }

@@ -1,6 +1,7 @@
 using Marbles.Game.Special;
 using System.Numerics;
 using Marbles.Game.Chain;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Special;
 
@@ -18,13 +19,12 @@ public class BuffFiringTests
     [MemberData(nameof(DurationBuffs))]
     public void A_removed_duration_buff_ball_rolls_slows_or_holds_the_chains_for_four_seconds(BuffType type, float firstSecond, int sound)
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
-        b.Gm.moveState = MoveState.Forword;
-        b.Gm.moveSpeed = 1;
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
+        b.DriveChains(1);
         var balls = b.RemoveCarrier(type);
         var rear = balls[0];
         Assert.Equal(type, b.Gm.m_curDurBuffType);
-        Assert.Equal(1, b.Board.Sounds(sound));
+        Assert.Equal(1, b.SoundCount(sound));
 
         var at = rear.progress;
         b.Run(1);
@@ -40,17 +40,18 @@ public class BuffFiringTests
     [Fact]
     public void A_buff_ball_removed_before_play_begins_fires_nothing()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
-        b.Gm.gameState = GameState.Coming;
-        b.RemoveCarrier(BuffType.Buff_Pause);
+        using var b = TestBoard.AtEntryRun(TestLevels.Config(roads: TestLevels.Road(60, 0, 1, 2)));
+        Assert.Equal(GameState.Coming, b.Gm.gameState);
+        b.Gm.HitBuff(BuffType.Buff_Pause, null);
+        b.Step();
         Assert.Equal(BuffType.Buff_None, b.Gm.m_curDurBuffType);
-        Assert.Equal(0, b.Board.Sounds(Buffs.SoundPause));
+        Assert.Equal(0, b.SoundCount(Buffs.SoundPause));
     }
 
     [Fact]
     public void A_second_slow_buff_keeps_the_chains_slow_until_four_seconds_after_it()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
         b.Gm.HitBuff(BuffType.Buff_Slow, null);
         b.Run(3);
         b.Gm.HitBuff(BuffType.Buff_Slow, null);
@@ -63,10 +64,9 @@ public class BuffFiringTests
     [Fact]
     public void A_pause_during_a_roll_back_stops_it_at_once_and_holds_the_chains_for_four_seconds()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
-        b.Gm.moveState = MoveState.Forword;
-        b.Gm.moveSpeed = 1;
-        var rear = b.Board.Segment(0, 10, "RGB")[0];
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
+        b.DriveChains(1);
+        var rear = b.Segment(0, 10, "RGB")[0];
         b.Gm.HitBuff(BuffType.Buff_Back, null);
         b.Run(1);
         Assert.True(rear.progress < 10);
@@ -83,23 +83,23 @@ public class BuffFiringTests
     [Fact]
     public void A_bomb_wounds_across_the_gap_breaks_a_lock_and_blasts_once_where_it_went_off()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
         // Three places are 1.5 units on these roads, four are 2: the bomb reaches three places each way.
-        var rear = b.Board.Segment(0, 3, "YGB#B");
-        var front = b.Board.Segment(0, 8, "RRRGYBP");
+        var rear = b.Segment(0, 3, "YGB#B");
+        var front = b.Segment(0, 8, "RRRGYBP");
         front[0].AddBuffIcon(BuffType.Buff_Bomb);
         var blastAt = front[0].Node.Position;
         var idle = b.Gm.boomAniPool.Count;
         b.Gm.searchDestroyList.Add(front[1]);
-        b.Board.Step();
+        b.Step();
 
         // The victim in the segment walked after the bomb goes in the same pass, the one walked before it next frame.
-        Assert.Equal("YG B GYBP", b.Board.Letters());
-        b.Board.Step();
-        Assert.Equal("YG B YBP", b.Board.Letters());
+        Assert.Equal("YG B GYBP", b.Letters());
+        b.Step();
+        Assert.Equal("YG B YBP", b.Letters());
         Assert.Equal((1, Static_upType.S_Up_None), (rear[3].blood, rear[3]._uptype));
-        Assert.Equal(5, b.Board.Bursts);
-        Assert.Equal(1, b.Board.Sounds(Buffs.SoundBomb));
+        Assert.Equal(5, b.Bursts);
+        Assert.Equal(1, b.SoundCount(Buffs.SoundBomb));
 
         Assert.Equal(idle - 1, b.Gm.boomAniPool.Count);
         b.Run(BuffBoard.Blast + 0.1f);
@@ -115,8 +115,8 @@ public class BuffFiringTests
     [InlineData(1.6500002f, false)]
     public void The_bomb_reaches_the_float_just_above_one_point_six_five(float distance, bool wounded)
     {
-        var b = new BuffBoard();
-        var ball = b.Board.Segment(0, 6, "R")[0];
+        using var b = BuffBoard.Laid();
+        var ball = b.Segment(0, 6, "R")[0];
         b.Gm.BuffBombEffect(ball.GetRealPostion() + new Vector3(0, distance, 0));
         Assert.Equal((wounded, wounded), (ball.DeleteFlag, b.Gm.isCheckClean));
     }

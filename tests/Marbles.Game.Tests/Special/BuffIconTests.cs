@@ -5,6 +5,7 @@ using Marbles.Game.Flow.Events;
 using Marbles.Game.Tests.Flow;
 using Marbles.Game.Tests.Support;
 using Marbles.Game.Special;
+using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Special;
 
@@ -13,9 +14,9 @@ public class BuffIconTests
     [Fact]
     public void An_icon_is_born_every_ten_seconds_on_a_plain_ball_past_the_third_place()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow, BuffType.Buff_Bomb]);
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow, BuffType.Buff_Bomb]);
         // Places 1 to 9; only the plain, uncovered balls beyond place 3 may carry an icon.
-        var balls = b.Board.Segment(0, 1, "RG#BRGCBRG");
+        var balls = b.Segment(0, 1, "RG#BRGCBRG");
         int[] empty = [3, 4, 6, 7, 8];
 
         b.Run(9.9f);
@@ -24,7 +25,7 @@ public class BuffIconTests
         var carriers = balls.Where(x => x._buffIcon is not null).ToList();
         var carrier = Assert.Single(carriers);
         Assert.Contains(balls.IndexOf(carrier), empty);
-        Assert.Contains(carrier._buffType, b.Board.Map.m_buffIcons);
+        Assert.Contains(carrier._buffType, b.Map.m_buffIcons);
 
         var icon = carrier._buffIcon!;
         Assert.Equal("chuxian", icon.m_ske!.Animation);
@@ -35,12 +36,12 @@ public class BuffIconTests
     [Fact]
     public void Assets_no_longer_in_use_are_released_once_a_minute_on_levels_with_icons()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
-        var resources = new ResourceManager(b.Board.World, new MemoryAssetProvider().Add("a.txt", "x"));
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
+        var resources = new ResourceManager(b.World, new MemoryAssetProvider().Add("a.txt", "x"));
         b.Gm.resourceManager = resources;
         object? asset = null;
         resources.LoadAsset("a.txt", 0, (_, a, _, _) => asset = a);
-        b.Board.Step(2);
+        b.Step(2);
         Assert.True(resources.UnloadAsset(asset!));
 
         b.Run(59);
@@ -52,8 +53,8 @@ public class BuffIconTests
     [Fact]
     public void A_level_without_icons_runs_no_buff_clock()
     {
-        var b = new BuffBoard();
-        var balls = b.Board.Segment(0, 4, "RGBRG");
+        using var b = BuffBoard.Laid();
+        var balls = b.Segment(0, 4, "RGBRG");
         b.Run(21);
         Assert.DoesNotContain(balls, x => x._buffIcon is not null);
         Assert.Equal((0f, 0f), (b.Gm.m_passTime, b.Gm.ret));
@@ -62,12 +63,12 @@ public class BuffIconTests
     [Fact]
     public void An_icon_fades_and_leaves_its_ball_during_a_pause_while_the_birth_clock_stands()
     {
-        var config = BoardWorld.Config(GameMode.Survival, 1, BoardWorld.Road(200, Enumerable.Range(0, 40).Select(i => i % 6).ToArray()));
+        var config = TestLevels.Config(GameMode.Survival, 1, TestLevels.Road(200, Enumerable.Range(0, 40).Select(i => i % 6).ToArray()));
         config.m_lvData.FowardIdx = 4;
         config.shootPos.Add(new Vector3(0, -5, 0));
         config.m_buffIcons.Add(BuffType.Buff_Slow);
         config.m_hasBuffIcon = true;
-        using var b = new FlowBoard(config).Play();
+        using var b = TestBoard.Level(config).Play();
         b.Step(60);
         var ball = b.Balls().First(x => x.IsEmpty());
         ball.AddBuffIcon(BuffType.Buff_Pause);
@@ -93,7 +94,7 @@ public class BuffIconTests
     [Fact]
     public void A_removed_icon_stops_ageing_and_goes_back_with_its_ball()
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
         var idle = b.Gm.poolBuff.Count;
         var balls = b.RemoveCarrier(BuffType.Buff_Arrow);
         Assert.Null(balls[2]._buffIcon);

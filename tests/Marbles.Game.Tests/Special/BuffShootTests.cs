@@ -3,7 +3,8 @@ using Marbles.Engine.Input;
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
 using Marbles.Game.Tests.Support;
-using static Marbles.Game.Tests.Shoot.ShootBoard;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Special;
 
@@ -23,9 +24,9 @@ public class BuffShootTests
     [MemberData(nameof(Loads))]
     public void A_removed_shoot_buff_ball_loads_its_shots_and_the_last_one_unloads_it(BuffType type, string? muzzle, int shots, bool skill)
     {
-        var b = new BuffBoard(icons: [BuffType.Buff_Slow]);
+        using var b = BuffBoard.Laid(icons: [BuffType.Buff_Slow]);
         // Balls still to come keep a loaded colour ball from being swapped for a board colour.
-        b.Board.Map.m_roadDataList[0].SumCount = 100;
+        b.Map.m_roadDataList[0].SumCount = 100;
         var shooter = b.Shooter;
         shooter.Node.Position = new Vector3(1, -5, 0);
         var displays = shooter.shootBall!.Node.Parent!;
@@ -77,7 +78,7 @@ public class BuffShootTests
     [MemberData(nameof(Replacements))]
     public void A_shot_loaded_over_another_never_leaves_the_chains_stopped(BuffType first, BuffType second, bool standing)
     {
-        var b = new BuffBoard();
+        using var b = BuffBoard.Laid();
         var idle = b.Gm.shootAniPool.Count;
         b.Gm.HitBuff(first, null);
         b.Gm.HitBuff(second, null);
@@ -94,8 +95,8 @@ public class BuffShootTests
     [Fact]
     public void Three_arrows_from_the_shooter_uncover_then_remove_a_mystery_ball_and_break_a_lock()
     {
-        var b = new BuffBoard();
-        var balls = b.Board.Segment(0, 2, "R?GB#BY");
+        using var b = BuffBoard.Laid();
+        var balls = b.Segment(0, 2, "R?GB#BY");
         b.Gm.HitBuff(BuffType.Buff_Arrow, null);
 
         void Arrow(float progress)
@@ -103,28 +104,28 @@ public class BuffShootTests
             // The muzzle sits 0.3 above the shooter, which fires straight up.
             b.Shooter.Node.Position = new Vector3(X(progress), -5, 0);
             b.Shooter.Shoot();
-            Assert.Equal(BallType.ARROW, Assert.Single(b.Board.Shots.shootBallList).ballType);
-            b.Board.Settle();
+            Assert.Equal(BallType.ARROW, Assert.Single(b.Shots.shootBallList).ballType);
+            b.Settle();
         }
 
         Arrow(3);
-        Assert.Equal("RGB#BY", b.Board.Letters());
+        Assert.Equal("RGB#BY", b.Letters());
         Assert.Equal(1, balls[1].blood);
         Arrow(3);
-        Assert.Equal("R B#BY", b.Board.Letters());
+        Assert.Equal("R B#BY", b.Letters());
         Assert.NotNull(b.Gm.shootBuff_ani);
         Arrow(5);
-        Assert.Equal("R BBY", b.Board.Letters());
+        Assert.Equal("R BBY", b.Letters());
         Assert.Equal(BuffType.Buff_None, b.Gm.m_curShootBuffType);
         Assert.Null(b.Gm.shootBuff_ani);
-        Assert.Equal(3, b.Board.Sounds(19));
+        Assert.Equal(3, b.SoundCount(19));
     }
 
     [Fact]
     public void A_loaded_lightning_skill_stops_births_and_advance_until_it_is_fired()
     {
         var colours = Enumerable.Range(0, 60).Select(i => i % 6).ToArray();
-        var w = BoardWorld.Start(BoardWorld.Config(roads: BoardWorld.Road(400, colours)));
+        using var w = TestBoard.AtEntryRun(TestLevels.Config(roads: TestLevels.Road(400, colours)));
         w.RunUntil(() => w.Gm.gameState == GameState.Game, "play");
         w.Step(60);
         var born = w.Gm.ballCount[0];
@@ -145,29 +146,32 @@ public class BuffShootTests
     [Fact]
     public void The_debug_keys_load_the_triple_fireball_and_the_lightning_ball_during_play_only()
     {
-        var b = new BuffBoard();
-        b.Board.World.CreateNode("SkillKeys").AddComponent(new SkillDebugKeys { gameManager = b.Gm });
-        b.Board.World.Keys.Enqueue(Key.F);
-        b.Board.Step();
+        using var b = BuffBoard.Laid();
+        b.World.CreateNode("SkillKeys").AddComponent(new SkillDebugKeys { gameManager = b.Gm });
+        b.World.Keys.Enqueue(Key.F);
+        b.Step();
         Assert.Equal(BuffType.Buff_Fire3, b.Gm.m_curShootBuffType);
-        b.Board.World.Keys.Enqueue(Key.L);
-        b.Board.Step();
+        b.World.Keys.Enqueue(Key.L);
+        b.Step();
         Assert.Equal(BuffType.Buff_Lightning, b.Gm.m_curShootBuffType);
 
         b.Gm.CleanCalcList(true);
-        b.Gm.gameState = GameState.Succ;
-        b.Board.World.Keys.Enqueue(Key.F);
-        b.Board.Step();
+        // The empty board is won as soon as its chains move.
+        b.DriveChains(1);
+        b.Step();
+        Assert.Equal(GameState.Succ, b.Gm.gameState);
+        b.World.Keys.Enqueue(Key.F);
+        b.Step();
         Assert.Equal(BuffType.Buff_None, b.Gm.m_curShootBuffType);
     }
 
     [Fact]
     public void The_ball_pointed_at_for_the_tutorial_is_one_of_road_zero_in_the_shooters_colour()
     {
-        var b = new BuffBoard(roads: 2);
-        var road0 = b.Board.Segment(0, 2, "RGR");
-        road0.AddRange(b.Board.Segment(0, 8, "BR"));
-        b.Board.Segment(1, 2, "RRR");
+        using var b = BuffBoard.Laid(roads: 2);
+        var road0 = b.Segment(0, 2, "RGR");
+        road0.AddRange(b.Segment(0, 8, "BR"));
+        b.Segment(1, 2, "RRR");
         var reds = new[] { road0[0], road0[2], road0[4] };
         b.Shooter.curBallType = BallType.Red;
 

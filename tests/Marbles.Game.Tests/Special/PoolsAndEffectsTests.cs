@@ -2,7 +2,8 @@ using System.Numerics;
 using Marbles.Engine.Scene;
 using Marbles.Game.App;
 using Marbles.Game.Special;
-using static Marbles.Game.Tests.Support.BoardWorld;
+using Marbles.Game.Testing;
+using static Marbles.Game.Testing.TestLevels;
 
 namespace Marbles.Game.Tests.Special;
 
@@ -47,24 +48,24 @@ public sealed class PoolsAndEffectsTests
         world.Time.TimeScale = 0;
         var s = ScheduleOnce.Start(host, () => fired++, 0.05f);
         for (var i = 0; i < 30; i++)
-            world.Step(Frame);
+            world.Step(TestBoard.Frame);
         Assert.Equal(0, fired);
         Assert.True(s.IsDoing());
 
         world.Time.TimeScale = 1;
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(0, fired);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(1, fired);
         Assert.False(s.IsDoing());
 
         var dropped = ScheduleOnce.Start(host, () => fired++, 0.01f);
         host.Node.SetActive(false);
         host.Node.SetActive(true);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(1, fired);
         Assert.False(dropped.IsDoing());
     }
@@ -81,12 +82,12 @@ public sealed class PoolsAndEffectsTests
         // Stopped and restarted before the runner lets go of it: only the second arming runs, once.
         wait.Restart(() => fired += 10, 0);
         wait.Stop();
-        wait.Restart(() => fired++, 1.5f * Frame);
-        world.Step(Frame);
+        wait.Restart(() => fired++, 1.5f * TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(0, fired);
-        world.Step(Frame);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(1, fired);
         Assert.False(wait.IsDoing());
 
@@ -98,10 +99,10 @@ public sealed class PoolsAndEffectsTests
                 wait.Restart(Again, 0);
         }
         wait.Restart(Again, 0);
-        world.Step(Frame);
-        world.Step(Frame);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(3, rounds);
         Assert.False(wait.IsDoing());
 
@@ -109,30 +110,30 @@ public sealed class PoolsAndEffectsTests
         wait.Restart(() => fired++, 0);
         host.Node.SetActive(false);
         host.Node.SetActive(true);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(1, fired);
         wait.Restart(() => fired++, 0);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
         Assert.Equal(2, fired);
     }
 
     [Fact]
     public void A_burst_handed_back_early_and_out_again_keeps_its_full_five_seconds()
     {
-        using var w = Start(Config(roads: Road(40, 0)));
+        using var w = TestBoard.AtEntryRun(Config(roads: Road(40, 0)));
         var pools = w.Board.Pools;
         var burst = pools.CreateBallParticle(BallType.Blue, Vector3.Zero, w.Board.Fx.Node);
-        w.Step((int)(3 / Frame));
+        w.Step((int)(3 / TestBoard.Frame));
         pools.HideBallParticle(burst);
         Assert.Same(burst, pools.CreateBallParticle(BallType.Red, Vector3.Zero, w.Board.Fx.Node));
 
         // The first showing would have ended two seconds from here.
-        w.Step((int)(4 / Frame));
+        w.Step((int)(4 / TestBoard.Frame));
         Assert.True(burst.Node.ActiveSelf);
         Assert.True(pools.BallParticlePool.IsInUse(burst));
-        w.Step((int)(1 / Frame) + 2);
+        w.Step((int)(1 / TestBoard.Frame) + 2);
         Assert.False(burst.Node.ActiveSelf);
         Assert.False(pools.BallParticlePool.IsInUse(burst));
     }
@@ -140,14 +141,14 @@ public sealed class PoolsAndEffectsTests
     [Fact]
     public void A_blue_burst_plays_its_own_particles_for_five_seconds_and_is_reused()
     {
-        using var w = Start(Config(roads: Road(40, 0)));
+        using var w = TestBoard.AtEntryRun(Config(roads: Road(40, 0)));
         var pools = w.Board.Pools;
         var burst = pools.CreateBallParticle(BallType.Blue, new Vector3(1, 2, 0), w.Board.Fx.Node);
         Assert.True(burst._particles[0].Node.Parent!.ActiveSelf);
         Assert.True(burst._particles[0].IsPlaying);
         Assert.All(burst._particles.Skip(1), p => Assert.False(p.Node.Parent!.ActiveSelf));
 
-        w.Step((int)(5 / Frame) + 2);
+        w.Step((int)(5 / TestBoard.Frame) + 2);
         Assert.False(burst.Node.ActiveSelf);
         Assert.All(burst._particles.Take(6), p => Assert.False(p.Node.Parent!.ActiveSelf));
         Assert.Same(burst, pools.CreateBallParticle(BallType.Red, Vector3.Zero, w.Board.Fx.Node));
@@ -156,7 +157,7 @@ public sealed class PoolsAndEffectsTests
     [Fact]
     public void A_one_shot_animation_returns_to_its_pool_before_the_callers_action()
     {
-        using var w = Start(Config(roads: Road(40, 0)));
+        using var w = TestBoard.AtEntryRun(Config(roads: Road(40, 0)));
         var gm = w.Gm;
         var ani = gm.aniPool.GetObject().Init(gm);
         var backFirst = false;
@@ -181,9 +182,9 @@ public sealed class PoolsAndEffectsTests
     public void With_the_art_built_balls_wear_its_skins_and_one_shots_end_on_its_completion()
     {
         var assets = new Framework.Resource.MemoryAssetProvider()
-            .Add("Assets/GameMain/Spine/ball.skel.json", BallSkeleton)
-            .Add("Assets/GameMain/Spine/gameani.skel.json", AniSkeleton);
-        using var w = Start(Config(roads: Road(40, 4)), assets, start: true, loadPathImage: false);
+            .Add("Assets/GameMain/Skeletons/ball.skel.json", BallSkeleton)
+            .Add("Assets/GameMain/Skeletons/gameani.skel.json", AniSkeleton);
+        using var w = TestBoard.Level(Config(roads: Road(40, 4)), assets, loadPathImage: false);
         w.RunUntil(() => w.Gm.gameState == GameState.Coming, "the opening ends");
         w.Step();
         var ball = w.Balls()[0];

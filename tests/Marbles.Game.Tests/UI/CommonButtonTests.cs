@@ -36,4 +36,29 @@ public sealed class CommonButtonTests
         button.Node.SetActive(false);
         Assert.Equal(1f, button.CanvasGroup.Alpha);
     }
+
+    [Fact]
+    public void The_pointer_moving_over_and_away_fades_the_button_and_a_click_leaves_it_at_rest_once_away()
+    {
+        using var rig = new FrameworkRig();
+        var canvas = rig.World.CreateNode("Canvas");
+        canvas.AddComponent<Marbles.Engine.UI.Canvas>();
+        var image = rig.World.CreateNode("Button", canvas).AddComponent<Marbles.Engine.UI.UIImage>();
+        image.RectTransform.SizeDelta = new System.Numerics.Vector2(200, 100);
+        var button = image.Node.AddComponent<CommonButton>();
+        void Send(PointerEventKind kind, float x, float y)
+        {
+            rig.World.Pointers.Enqueue(new PointerEvent(kind, 0, new System.Numerics.Vector2(x, y)));
+            rig.Step();
+        }
+
+        Send(PointerEventKind.Move, 360, 640);
+        rig.Step(20);
+        Assert.Equal(0.7f, button.CanvasGroup.Alpha);
+        Send(PointerEventKind.Down, 360, 640);
+        Send(PointerEventKind.Move, 100, 200);
+        Send(PointerEventKind.Up, 100, 200);
+        rig.Step(20);
+        Assert.Equal(1f, button.CanvasGroup.Alpha);
+    }
 }

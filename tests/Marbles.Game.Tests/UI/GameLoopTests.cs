@@ -132,6 +132,33 @@ public sealed class GameLoopTests
     }
 
     [Fact]
+    public void The_offer_waits_while_its_video_plays_and_a_video_finished_after_the_offer_ended_revives_nothing()
+    {
+        using var app = new AppHarness();
+        var presenter = (Marbles.Game.Sdk.Local.HeadlessAdPresenter)app.App.Options.AdPresenter!;
+        presenter.FramesPerVideo = 600;
+        var hud = Hud(app);
+        RunToReviveOffer(app, hud);
+        var panel = hud.m_GameRelifePanel.GetComponent<RelifePanel>()!;
+
+        app.Tap(hud.m_GameRelifePanel.Find("VideoRelife")!);
+        app.RunUntil(() => presenter.IsShowing && GameEntry.Base.IsGamePaused, "the video on screen", 60);
+        var left = panel.m_txtTime.Text;
+        app.Step(660);
+        Assert.Equal(left, panel.m_txtTime.Text);
+        app.RunUntil(() => Gm.gameState == GameState.Game, "the revive", 120);
+        Assert.False(GameEntry.Base.IsGamePaused);
+
+        // Lost for good this time: a late revive video brings nothing back.
+        app.RunUntil(() => hud.m_GameRelifePanel.ActiveInHierarchy, "the next offer", 6000);
+        app.Tap(hud.m_GameRelifePanel.Find("Refuse")!);
+        GameEntry.Event.Fire(this, Marbles.Game.Flow.Events.GameVedioAwardEvent.Create(GameForm.VedioRelife));
+        app.Step(2);
+        Assert.Equal(GameState.Fail, Gm.gameState);
+        Assert.True(hud.m_GameOverPanel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void An_offer_left_to_lapse_counts_down_from_ten_and_ends_the_level_without_the_failure_sound()
     {
         using var app = new AppHarness();

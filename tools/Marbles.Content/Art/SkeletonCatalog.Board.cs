@@ -10,9 +10,9 @@ public sealed partial class SkeletonCatalog
         s.Slots.AddRange([new("base", "base"), new("body", "body"), new("flash", "flash")]);
         s.Skins["default"] = new()
         {
-            ["base"] = SpriteJob.Spine + "shooter/base.png",
-            ["body"] = SpriteJob.Spine + "shooter/body.png",
-            ["flash"] = SpriteJob.Spine + "shooter/flash.png",
+            ["base"] = SpriteJob.Skeletons + "shooter/base.png",
+            ["body"] = SpriteJob.Skeletons + "shooter/body.png",
+            ["flash"] = SpriteJob.Skeletons + "shooter/flash.png",
         };
         s.Animations["daiji"] = Anim(1.2f, looped: true,
             ("body", [K(0, y: 0, scaleX: 1, scaleY: 1), K(0.6f, scaleX: 1.03f, scaleY: 0.97f, ease: "sineInOut"), K(1.2f, scaleX: 1, scaleY: 1, ease: "sineInOut")]),
@@ -33,7 +33,7 @@ public sealed partial class SkeletonCatalog
         void Frames(string name, int count)
         {
             for (var f = 0; f < count; f++)
-                skin[$"{name}@{f}"] = $"{SpriteJob.Spine}shootani/{name}_{f}.png";
+                skin[$"{name}@{f}"] = $"{SpriteJob.Skeletons}shootani/{name}_{f}.png";
         }
         Frames("huo", SpriteCatalog.FireFrames);
         Frames("lei", SpriteCatalog.ArrowFrames);
@@ -64,9 +64,9 @@ public sealed partial class SkeletonCatalog
         s.Slots.AddRange([new("smoke", "smoke"), new("ring", "ring"), new("flash", "flash")]);
         s.Skins["default"] = new()
         {
-            ["smoke"] = SpriteJob.Spine + "bomb/smoke.png",
-            ["ring"] = SpriteJob.Spine + "bomb/ring.png",
-            ["flash"] = SpriteJob.Spine + "bomb/flash.png",
+            ["smoke"] = SpriteJob.Skeletons + "bomb/smoke.png",
+            ["ring"] = SpriteJob.Skeletons + "bomb/ring.png",
+            ["flash"] = SpriteJob.Skeletons + "bomb/flash.png",
         };
         // The ring image is 2 units across: scale 1.65 reaches the edge of the blast.
         s.Animations["4bomb"] = Anim(0.8f, looped: false,
@@ -82,9 +82,9 @@ public sealed partial class SkeletonCatalog
         s.Slots.AddRange([new("glow", "glow"), new("banner", "banner"), new("sparkle", "sparkle")]);
         s.Skins["default"] = new()
         {
-            ["glow"] = SpriteJob.Spine + "gameani/start_glow.png",
-            ["banner"] = SpriteJob.Spine + "gameani/start.png",
-            ["sparkle"] = SpriteJob.Spine + "gameani/sparkle.png",
+            ["glow"] = SpriteJob.Skeletons + "gameani/start_glow.png",
+            ["banner"] = SpriteJob.Skeletons + "gameani/start.png",
+            ["sparkle"] = SpriteJob.Skeletons + "gameani/sparkle.png",
         };
         s.Animations["start"] = Anim(1.6f, looped: false,
             ("glow", [K(0, scale: 0.3f, alpha: 0), K(0.3f, scale: 1.1f, alpha: 1, ease: "quadOut"), K(1.2f, scale: 1.2f, ease: "linear"), K(1.6f, scale: 1.4f, alpha: 0, ease: "quadIn")]),
@@ -104,11 +104,11 @@ public sealed partial class SkeletonCatalog
         s.Slots.AddRange([new("armL", "arm"), new("armR", "arm"), new("body", "body"), new("ring", "ring"), new("water", "water")]);
         s.Skins["default"] = new()
         {
-            ["arm"] = SpriteJob.Spine + "man/arm.png",
-            ["body"] = SpriteJob.Spine + "man/body.png",
-            ["body_happy"] = SpriteJob.Spine + "man/body_happy.png",
-            ["ring"] = SpriteJob.Spine + "man/ring.png",
-            ["water"] = SpriteJob.Spine + "man/water.png",
+            ["arm"] = SpriteJob.Skeletons + "man/arm.png",
+            ["body"] = SpriteJob.Skeletons + "man/body.png",
+            ["body_happy"] = SpriteJob.Skeletons + "man/body_happy.png",
+            ["ring"] = SpriteJob.Skeletons + "man/ring.png",
+            ["water"] = SpriteJob.Skeletons + "man/water.png",
         };
         s.Animations["shui1"] = Anim(1.2f, looped: true,
             ("body", [K(0, attachment: "body", y: 0.1f), K(0.6f, y: 0.04f, ease: "sineInOut"), K(1.2f, y: 0.1f, ease: "sineInOut")]),
@@ -124,30 +124,6 @@ public sealed partial class SkeletonCatalog
             ("armL", [K(0, x: -0.36f, y: 0.3f, rotation: 30), K(0.3f, y: 0.6f, rotation: -20, ease: "quadOut"), K(0.6f, y: 0.45f, rotation: -10, ease: "quadIn")]),
             ("armR", [K(0, x: 0.36f, y: 0.3f, rotation: -30), K(0.3f, y: 0.6f, rotation: 20, ease: "quadOut"), K(0.6f, y: 0.45f, rotation: 10, ease: "quadIn")]),
             ("water", [K(0, y: -0.38f, alpha: 1), K(0.6f, alpha: 0, ease: "linear")]));
-        return s;
-    }
-
-    /// <summary>A page of the animated guide panel: a hand taps the chain and a ball flies to it.</summary>
-    private SkeletonModel GuidePage(string name, bool withFigure)
-    {
-        var s = new SkeletonModel { Name = name };
-        s.Slots.AddRange([new("board", "board"), new("figure", withFigure ? "figure" : null), new("ball", "ball"), new("hand", "hand")]);
-        var ball = _palette.Balls[0].Name;
-        s.Skins["default"] = new()
-        {
-            ["board"] = SpriteJob.Spine + "guide/board.png",
-            ["ball"] = SpriteCatalog.BallFrame(ball, 0),
-            ["hand"] = SpriteJob.BoardSprites + "hand.png",
-            ["figure"] = SpriteJob.Spine + "man/body.png",
-        };
-        s.Animations["animation"] = Anim(2f, looped: true,
-            ("board", [K(0, alpha: 1)]),
-            ("figure", [K(0, x: 1.05f, y: 0.75f, scale: 0.5f), K(1f, y: 0.7f, ease: "sineInOut"), K(2f, y: 0.75f, ease: "sineInOut")]),
-            ("hand", [K(0, x: 0.8f, y: -1.2f, scale: 1, alpha: 0), K(0.3f, alpha: 1, ease: "linear"), K(0.8f, x: -0.2f, y: 0.2f, ease: "sineInOut"),
-                K(0.95f, scale: 0.85f, ease: "quadOut"), K(1.1f, scale: 1, ease: "quadIn"), K(1.6f, alpha: 1, ease: "linear"), K(2f, x: 0.8f, y: -1.2f, alpha: 0, ease: "sineIn")]),
-            ("ball", [K(0, x: 0, y: -1.0f, alpha: 1), K(0.95f, x: 0, y: -1.0f, ease: "stepped"), K(1.35f, x: -0.2f, y: 0.62f, ease: "quadOut"),
-                K(1.6f, alpha: 0, ease: "linear"), K(1.9f, x: 0, y: -1.0f, alpha: 0, ease: "stepped"), K(2f, alpha: 1, ease: "linear")]));
-        s.Animations["animation"].Events.Add(new EventModel(0.95f, "tap"));
         return s;
     }
 }

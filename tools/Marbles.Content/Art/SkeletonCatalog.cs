@@ -17,7 +17,7 @@ public sealed partial class SkeletonCatalog
         Skeletons =
         [
             Ball(), Overlay(), BuffIcon(), Shooter(), ShootEffects(), Bomb(), GameAni(), RescuedFigure(),
-            GuidePage("guide_normal", withFigure: false), GuidePage("guide_save", withFigure: true),
+            .. GuidePageSkeletons(),
         ];
     }
 
@@ -73,8 +73,8 @@ public sealed partial class SkeletonCatalog
     {
         var s = new SkeletonModel { Name = "ballup" };
         s.Slots.Add(new("up", "up"));
-        s.Skins["tielan"] = new() { ["up"] = SpriteJob.Spine + "ballup/tielan.png" };
-        s.Skins["wenhao"] = new() { ["up"] = SpriteJob.Spine + "ballup/wenhao.png" };
+        s.Skins["tielan"] = new() { ["up"] = SpriteJob.Skeletons + "ballup/tielan.png" };
+        s.Skins["wenhao"] = new() { ["up"] = SpriteJob.Skeletons + "ballup/wenhao.png" };
         AddShowIdleHide(s, "up");
         return s;
     }
@@ -86,9 +86,9 @@ public sealed partial class SkeletonCatalog
         var s = new SkeletonModel { Name = "buff" };
         s.Slots.Add(new("icon", "icon"));
         // Lightning and triple-fire icons have no skin of their own in the game's table; the default look is the bolt.
-        s.Skins["default"] = new() { ["icon"] = SpriteJob.Spine + "buff/shandian.png" };
+        s.Skins["default"] = new() { ["icon"] = SpriteJob.Skeletons + "buff/shandian.png" };
         foreach (var skin in BuffIconSkins)
-            s.Skins[skin] = new() { ["icon"] = $"{SpriteJob.Spine}buff/{skin}.png" };
+            s.Skins[skin] = new() { ["icon"] = $"{SpriteJob.Skeletons}buff/{skin}.png" };
         AddShowIdleHide(s, "icon");
         return s;
     }

@@ -12,7 +12,7 @@ public sealed class SkeletonModel
     public Dictionary<string, AnimationModel> Animations { get; } = new();
 
     [JsonIgnore]
-    public string Location => $"{SpriteJob.Spine}{Name}.skel.json";
+    public string Location => $"{SpriteJob.Skeletons}{Name}.skel.json";
 }
 
 /// <summary>A slot; <see cref="Attachment"/> is what it shows before any key sets another.</summary>

@@ -124,8 +124,8 @@ public sealed partial class SpriteCatalog
 
     private void AddOverlaysAndIcons()
     {
-        Add(SpriteJob.Spine + "ballup/tielan.png", BallCanvas, BallCanvas, IronCage);
-        Add(SpriteJob.Spine + "ballup/wenhao.png", BallCanvas, BallCanvas, MysteryCover);
+        Add(SpriteJob.Skeletons + "ballup/tielan.png", BallCanvas, BallCanvas, IronCage);
+        Add(SpriteJob.Skeletons + "ballup/wenhao.png", BallCanvas, BallCanvas, MysteryCover);
         var icons = new (string Skin, SKColor Tint, Action<SKCanvas> Glyph)[]
         {
             ("huitui", SKColor.Parse("#2F9BFF"), BackGlyph),
@@ -138,7 +138,7 @@ public sealed partial class SpriteCatalog
             ("sanhuo", SKColor.Parse("#FF3A3A"), TripleFlameGlyph),
         };
         foreach (var (skin, tint, glyph) in icons)
-            Add($"{SpriteJob.Spine}buff/{skin}.png", BallCanvas, BallCanvas, c => Badge(c, tint, glyph));
+            Add($"{SpriteJob.Skeletons}buff/{skin}.png", BallCanvas, BallCanvas, c => Badge(c, tint, glyph));
     }
 
     /// <summary>A round badge that sits over a chain ball: white rim, tinted glossy disc, white glyph.</summary>

@@ -14,19 +14,19 @@ public sealed partial class SpriteCatalog
         {
             var lean = (f - 1) * 0.18f;
             var stretch = 1f + 0.08f * f;
-            Add($"{SpriteJob.Spine}shootani/huo_{f}.png", 112, 176, c => Fireball(c, lean, stretch));
+            Add($"{SpriteJob.Skeletons}shootani/huo_{f}.png", 112, 176, c => Fireball(c, lean, stretch));
         }
         for (var f = 0; f < ArrowFrames; f++)
         {
             var seed = f;
-            Add($"{SpriteJob.Spine}shootani/lei_{f}.png", 96, 220, c => ChargedArrow(c, seed));
+            Add($"{SpriteJob.Skeletons}shootani/lei_{f}.png", 96, 220, c => ChargedArrow(c, seed));
         }
         for (var f = 0; f < OrbFrames; f++)
         {
             var seed = f;
-            Add($"{SpriteJob.Spine}shootani/leiqiu_{f}.png", 176, 176, c => LightningOrb(c, seed));
+            Add($"{SpriteJob.Skeletons}shootani/leiqiu_{f}.png", 176, 176, c => LightningOrb(c, seed));
         }
-        Add(SpriteJob.Spine + "bomb/flash.png", 300, 300, c =>
+        Add(SpriteJob.Skeletons + "bomb/flash.png", 300, 300, c =>
         {
             using var p = ArtDraw.Fill(SKColors.White);
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(150, 150), 150,
@@ -37,14 +37,14 @@ public sealed partial class SpriteCatalog
             c.DrawPath(star, s);
         });
         // The ring is 2 world units across; the animation scales it to the bomb's 1.65 radius.
-        Add(SpriteJob.Spine + "bomb/ring.png", 400, 400, c =>
+        Add(SpriteJob.Skeletons + "bomb/ring.png", 400, 400, c =>
         {
             using var p = ArtDraw.Stroke(SKColor.Parse("#FFB02A"), 26);
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(200, 200), 200,
                 [SKColors.Transparent, SKColor.Parse("#FFF0A0"), SKColor.Parse("#FF6A1A"), SKColors.Transparent], [0.8f, 0.88f, 0.95f, 1f], SKShaderTileMode.Clamp);
             c.DrawCircle(200, 200, 184, p);
         });
-        Add(SpriteJob.Spine + "bomb/smoke.png", 300, 300, c =>
+        Add(SpriteJob.Skeletons + "bomb/smoke.png", 300, 300, c =>
         {
             var rng = new Random(3);
             for (var i = 0; i < 9; i++)
@@ -59,15 +59,15 @@ public sealed partial class SpriteCatalog
                 c.DrawCircle(x, y, r, p);
             }
         });
-        Add(SpriteJob.Spine + "gameani/start.png", 640, 260, StartBanner);
-        Add(SpriteJob.Spine + "gameani/start_glow.png", 700, 320, c =>
+        Add(SpriteJob.Skeletons + "gameani/start.png", 640, 260, StartBanner);
+        Add(SpriteJob.Skeletons + "gameani/start_glow.png", 700, 320, c =>
         {
             using var p = ArtDraw.Fill(SKColors.White);
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(350, 160), 340, [SKColor.Parse("#FFF4B0").WithAlpha(220), SKColors.Transparent], null, SKShaderTileMode.Clamp,
                 SKMatrix.CreateScale(1, 0.46f, 350, 160));
             c.DrawOval(new SKRect(0, 0, 700, 320), p);
         });
-        Add(SpriteJob.Spine + "gameani/sparkle.png", 112, 112, c =>
+        Add(SpriteJob.Skeletons + "gameani/sparkle.png", 112, 112, c =>
         {
             using (var g = ArtDraw.Fill(SKColors.White))
             {

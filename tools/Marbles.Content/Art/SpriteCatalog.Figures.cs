@@ -6,16 +6,16 @@ public sealed partial class SpriteCatalog
 {
     private void AddFigures()
     {
-        Add(SpriteJob.Spine + "shooter/base.png", 240, 240, ShooterBase);
-        Add(SpriteJob.Spine + "shooter/body.png", 200, 280, ShooterBody);
-        Add(SpriteJob.Spine + "shooter/flash.png", 160, 160, c =>
+        Add(SpriteJob.Skeletons + "shooter/base.png", 240, 240, ShooterBase);
+        Add(SpriteJob.Skeletons + "shooter/body.png", 200, 280, ShooterBody);
+        Add(SpriteJob.Skeletons + "shooter/flash.png", 160, 160, c =>
         {
             using var p = ArtDraw.Fill(SKColors.White);
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(80, 80), 80, [SKColors.White, SKColor.Parse("#FFE880").WithAlpha(180), SKColors.Transparent], SKShaderTileMode.Clamp);
             using var star = ArtDraw.Star(80, 80, 78, 30, 6);
             c.DrawPath(star, p);
         });
-        Add(SpriteJob.Spine + "man/water.png", 280, 120, c =>
+        Add(SpriteJob.Skeletons + "man/water.png", 280, 120, c =>
         {
             using var p = ArtDraw.Fill(SKColor.Parse("#4AA8F0"));
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 20), new SKPoint(0, 120), [SKColor.Parse("#9AD8FF").WithAlpha(220), SKColor.Parse("#2A78D0").WithAlpha(0)], SKShaderTileMode.Clamp);
@@ -28,10 +28,10 @@ public sealed partial class SpriteCatalog
             wave.Close();
             c.DrawPath(wave, p);
         });
-        Add(SpriteJob.Spine + "man/ring.png", 220, 120, LifeRing);
-        Add(SpriteJob.Spine + "man/body.png", 200, 240, c => Figure(c, happy: false));
-        Add(SpriteJob.Spine + "man/body_happy.png", 200, 240, c => Figure(c, happy: true));
-        Add(SpriteJob.Spine + "man/arm.png", 60, 120, c =>
+        Add(SpriteJob.Skeletons + "man/ring.png", 220, 120, LifeRing);
+        Add(SpriteJob.Skeletons + "man/body.png", 200, 240, c => Figure(c, happy: false));
+        Add(SpriteJob.Skeletons + "man/body_happy.png", 200, 240, c => Figure(c, happy: true));
+        Add(SpriteJob.Skeletons + "man/arm.png", 60, 120, c =>
         {
             using var p = ArtDraw.Stroke(SKColor.Parse("#FFD9B8"), 22);
             c.DrawLine(30, 104, 30, 30, p);
@@ -40,7 +40,6 @@ public sealed partial class SpriteCatalog
             using var h = ArtDraw.Fill(SKColor.Parse("#FFD9B8"));
             c.DrawCircle(30, 22, 14, h);
         });
-        Add(SpriteJob.Spine + "guide/board.png", 560, 440, GuideBoard);
     }
 
     private static void ShooterBase(SKCanvas c)
@@ -134,30 +133,6 @@ public sealed partial class SpriteCatalog
             using var tear = ArtDraw.Polygon(new(150, 60), new(158, 76), new(142, 76));
             c.DrawPath(tear, drop);
             c.DrawCircle(150, 78, 8, drop);
-        }
-    }
-
-    private void GuideBoard(SKCanvas c)
-    {
-        using (var p = ArtDraw.Fill(SKColor.Parse("#FFF2D6")))
-            c.DrawRoundRect(new SKRect(0, 0, 560, 440), 36, 36, p);
-        using (var p = ArtDraw.Stroke(SKColor.Parse("#E8B870"), 8))
-            c.DrawRoundRect(new SKRect(4, 4, 556, 436), 34, 34, p);
-        using (var road = ArtDraw.Stroke(SKColor.Parse("#D8A868"), 44))
-        {
-            using var path = new SKPathBuilder();
-            path.MoveTo(40, 90);
-            path.CubicTo(200, 40, 380, 140, 520, 90);
-            c.DrawPath(path, road);
-        }
-        var order = new[] { 0, 0, 4, 1, 1, 5 };
-        for (var i = 0; i < order.Length; i++)
-        {
-            var t = 0.12f + i * 0.13f;
-            var x = 40 + 480 * t;
-            var y = 90 - 30 * MathF.Sin(t * MathF.PI * 1.2f) + 12 * t;
-            var col = _palette.Balls[order[i]];
-            ArtDraw.Sphere(c, x, y, 24, col.Light, col.Base, col.Dark);
         }
     }
 }

@@ -25,14 +25,15 @@ public sealed partial class SpriteCatalog
         AddUiKit();
         AddScreens();
         AddRewards();
+        AddGuides();
     }
 
     public IReadOnlyList<SpriteJob> Jobs => _jobs;
 
-    public static string BallFrame(string skin, int frame) => $"{SpriteJob.Spine}ball/{skin}_{frame}.png";
-    public static string BallSymbol(string color) => $"{SpriteJob.Spine}ball/symbol_{color}.png";
-    public static string BallSymbolCorner(string color) => $"{SpriteJob.Spine}ball/symbol_{color}_corner.png";
-    public const string BallShadow = SpriteJob.Spine + "ball/shadow.png";
+    public static string BallFrame(string skin, int frame) => $"{SpriteJob.Skeletons}ball/{skin}_{frame}.png";
+    public static string BallSymbol(string color) => $"{SpriteJob.Skeletons}ball/symbol_{color}.png";
+    public static string BallSymbolCorner(string color) => $"{SpriteJob.Skeletons}ball/symbol_{color}_corner.png";
+    public const string BallShadow = SpriteJob.Skeletons + "ball/shadow.png";
 
     private void Add(string location, int width, int height, Action<SkiaSharp.SKCanvas> draw, int pixelScale = 2, int[]? border = null) =>
         _jobs.Add(new SpriteJob(location, width, height, draw, pixelScale, border));

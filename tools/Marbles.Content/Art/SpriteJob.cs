@@ -9,7 +9,7 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed record SpriteJob(string Location, int Width, int Height, Action<SKCanvas> Draw, int PixelScale = 2, int[]? Border = null)
 {
-    public const string Spine = "Assets/GameMain/Spine/";
+    public const string Skeletons = "Assets/GameMain/Skeletons/";
     public const string GameSprites = "Assets/GameMain/UI/UISprites/Game/Game/";
     public const string BoardSprites = "Assets/GameMain/UI/UISprites/Game/Board/";
     public const string CommonSprites = "Assets/GameMain/UI/UISprites/Common/";

@@ -17,6 +17,6 @@ dotnet build src/Marbles.Desktop -v q -nologo -p:SkipContentBuild=true >/dev/nul
 tool=tools/Marbles.Content/bin/Debug/net10.0/Marbles.Content.dll
 texts="$(mktemp)"
 trap 'rm -f "$texts"' EXIT
-dotnet "$tool" font-chars --source content --code src/Marbles.Desktop/bin/Debug/net10.0/Marbles.Desktop.dll > "$texts"
+dotnet "$tool" font-chars --source content --code src/Marbles.Desktop/bin/Debug/net10.0/Marbles.Desktop.dll src/Marbles.Desktop/bin/Debug/net10.0/Marbles.Editor.dll > "$texts"
 # Debian's Python, which has fontTools, whatever python3 the PATH finds first.
 /usr/bin/python3 tools/Marbles.Content/Fonts/subset_font.py --texts "$texts" --out content/Fonts/NotoSansCJKsc-Regular.subset.otf

@@ -40,6 +40,7 @@ internal static class LevelBuilder
         }
         foreach (var p in shape.Def.ShootPos.Take(Math.Max(1, def.Stands)))
             config.shootPos.Add(new Vector3(p[0], p[1], 0));
+        config.RailRange = shape.Def.RailRange ?? MapConfig.DefaultRailRange;
         return config;
     }
 

@@ -60,7 +60,9 @@ internal static partial class LevelValidator
         for (var s = 0; s < config.shootPos.Count; s++)
         {
             var pos = config.shootPos[s];
-            var (from, to) = s == 0 ? Rail(pos, config.m_lvData.ShootDir) : (pos, pos);
+            var (from, to) = s == 0 ? Rail(pos, config.m_lvData.ShootDir, config.RailRange) : (pos, pos);
+            if (s == 0 && config.m_lvData.ShootDir != EnumShootDirection.E_Direct_Static && config.RailRange <= 0)
+                errors.Add($"{where}: shoot position 0 slides on a rail of range {config.RailRange}; a positive range is needed");
             if (!OnBoard(from) || !OnBoard(to))
                 errors.Add($"{where}: shoot position {s} at ({pos.X:0.##}, {pos.Y:0.##}) is off the board");
             for (var r = 0; r < config.m_roadDataList.Count; r++)
@@ -75,11 +77,15 @@ internal static partial class LevelValidator
         }
     }
 
-    /// <summary>The stretch a shooter on <paramref name="pos"/> covers: a point for a stand, its rail for a sliding shooter.</summary>
-    private static (Vector3 From, Vector3 To) Rail(Vector3 pos, EnumShootDirection dir) => dir switch
+    /// <summary>
+    /// The stretch a shooter on <paramref name="pos"/> covers: a point for a stand; for a sliding
+    /// shooter its rail, which the shooter travels from -range to +range of the board's centre line
+    /// along the way it slides, wherever the stand stands.
+    /// </summary>
+    internal static (Vector3 From, Vector3 To) Rail(Vector3 pos, EnumShootDirection dir, float range) => dir switch
     {
-        EnumShootDirection.E_Direct_Up or EnumShootDirection.E_Direct_Down => (pos - new Vector3(RailHalfWidth, 0, 0), pos + new Vector3(RailHalfWidth, 0, 0)),
-        EnumShootDirection.E_Direct_Left or EnumShootDirection.E_Direct_Right => (pos - new Vector3(0, RailHalfWidth, 0), pos + new Vector3(0, RailHalfWidth, 0)),
+        EnumShootDirection.E_Direct_Up or EnumShootDirection.E_Direct_Down => (pos with { X = -range }, pos with { X = range }),
+        EnumShootDirection.E_Direct_Left or EnumShootDirection.E_Direct_Right => (pos with { Y = -range }, pos with { Y = range }),
         _ => (pos, pos),
     };
 

@@ -16,9 +16,6 @@ internal static partial class LevelValidator
     /// <summary>Distance the figure of a rescue level keeps from the centre line of its road.</summary>
     public const float ManClearance = 0.6f;
 
-    /// <summary>Half-width of a sliding shooter's rail.</summary>
-    public const float RailHalfWidth = 2.5f;
-
     public const int LastNormalLevel = 283;
     public const int FirstRescueLevel = 1000;
     public const int LastRescueLevel = 1008;

@@ -39,6 +39,9 @@ internal sealed class ShapeDef
 
     /// <summary>Rescue shapes: where the figure to be rescued stands (x, y).</summary>
     [JsonPropertyName("man")] public float[]? Man { get; set; }
+
+    /// <summary>How far a sliding shooter on the first stand moves each way from the centre line; the shooter's own range when absent.</summary>
+    [JsonPropertyName("railRange")] public float? RailRange { get; set; }
 }
 
 internal sealed class ShapeRoad

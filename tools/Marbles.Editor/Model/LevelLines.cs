@@ -14,9 +14,6 @@ public sealed record LevelLines(int Id, ImmutableArray<string> Sheet, ImmutableA
         ["", "Id", "Shape", "AssetName", "Star1Point", "Star2Point", "Star3Point", "BuffPro", "ToSave", "GuideType",
          "StrSpe1", "StrSpe2", "BuffIcon", "StrBllList1", "StrBllList2"];
 
-    public const int RowShapeColumn = 2;
-    public const int RowAssetColumn = 3;
-
     /// <summary>The cell of the sheet column <paramref name="name"/> ("" when the line is short).</summary>
     public string SheetCell(string name) => SheetIndex(name) is var i and >= 0 && i < Sheet.Length ? Sheet[i] : "";
 

@@ -143,6 +143,9 @@ public static class ShapeEdits
     public static ShapeState DeleteStand(ShapeState shape, int stand) =>
         stand >= 0 && stand < shape.Stands.Length ? shape with { Stands = shape.Stands.RemoveAt(stand) } : shape;
 
+    /// <summary>Sets how far the first stand's rail reaches each way (at least a tenth); null gives the shooter's own range back.</summary>
+    public static ShapeState SetRailRange(ShapeState shape, float? range) => shape with { RailRange = range is { } r ? Round(MathF.Max(0.1f, r)) : null };
+
     public static ShapeState MoveMan(ShapeState shape, Vector2? to) => shape with { Man = to is { } p ? Round(p) : null };
 
     /// <summary>Bezier control points of a smooth road through <paramref name="anchors"/> (handles a sixth of the way to the neighbours).</summary>

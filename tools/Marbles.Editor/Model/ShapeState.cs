@@ -16,11 +16,15 @@ public sealed record ShapeState
     public ImmutableArray<ImmutableArray<Vector3>> Roads { get; init; } = [];
     public ImmutableArray<Vector2> Stands { get; init; } = [];
     public Vector2? Man { get; init; }
+
+    /// <summary>How far a sliding shooter on the first stand moves each way from the centre line; null leaves the shooter's own.</summary>
+    public float? RailRange { get; init; }
+
     public JObject Source { get; init; } = new([]);
 
     /// <summary>Holds the same roads, stands and figure as <paramref name="other"/>.</summary>
     public bool SameAs(ShapeState other) =>
-        Name == other.Name && Man == other.Man && Stands.SequenceEqual(other.Stands)
+        Name == other.Name && Man == other.Man && RailRange == other.RailRange && Stands.SequenceEqual(other.Stands)
         && Roads.Length == other.Roads.Length && Roads.Zip(other.Roads).All(p => p.First.SequenceEqual(p.Second))
         && JValue.Same(Source, other.Source);
 
@@ -31,6 +35,7 @@ public sealed record ShapeState
         Roads = Roads.Select(r => new ShapeRoad { Controls = r.Select(p => new[] { p.X, p.Y, p.Z }).ToList() }).ToList(),
         ShootPos = Stands.Select(s => new[] { s.X, s.Y }).ToList(),
         Man = Man is { } m ? [m.X, m.Y] : null,
+        RailRange = RailRange,
     };
 
     /// <summary>The layout's JSON object: known members set, every other member kept from <see cref="Source"/>.</summary>
@@ -47,6 +52,7 @@ public sealed record ShapeState
             .With("name", JValue.Of(Name))
             .With("man", Man is { } m ? JValue.Numbers(m.X, m.Y) : null, after: "name")
             .With("shootPos", JValue.Array(Stands.Select(s => (JValue)JValue.Numbers(s.X, s.Y))), after: Man is null ? "name" : "man")
+            .With("railRange", RailRange is { } range ? JValue.Of(range) : null, after: "shootPos")
             .With("roads", JValue.Array(roads));
     }
 
@@ -92,7 +98,13 @@ public sealed record ShapeState
                 throw new SourceException($"{Where("man")}: shape '{name}' man must be [x, y]");
             man = new Vector2(p[0], p[1]);
         }
-        return new ShapeState { Name = name, Roads = roads.ToImmutable(), Stands = stands.ToImmutable(), Man = man, Source = json };
+        float? railRange = json["railRange"] switch
+        {
+            null or JNull => null,
+            JNumber n => (float)n.Value,
+            _ => throw new SourceException($"{Where("railRange")}: shape '{name}' railRange must be a number"),
+        };
+        return new ShapeState { Name = name, Roads = roads.ToImmutable(), Stands = stands.ToImmutable(), Man = man, RailRange = railRange, Source = json };
     }
 
     private static float[]? Numbers(JValue value) =>

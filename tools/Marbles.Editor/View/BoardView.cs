@@ -2,6 +2,7 @@ using System.Numerics;
 using Marbles.Content.Levels;
 using Marbles.Editor.Checks;
 using Marbles.Editor.Model;
+using Marbles.Engine.Animation;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
@@ -29,6 +30,8 @@ public sealed class BoardView
     private readonly Sprite? _entranceBack;
     private readonly Sprite? _warning;
     private readonly Dictionary<EnumShootDirection, Sprite?> _rails = new();
+    private readonly Node _man;
+    private readonly bool _manArt;
 
     public BoardView(World world, IAssetProvider assets)
     {
@@ -45,6 +48,11 @@ public sealed class BoardView
         _warning = BoardScene.SpriteOf(assets, BoardScene.BoardSprites + "warning.png", BoardScene.ArtPixelsPerUnit);
         foreach (var dir in Enum.GetValues<EnumShootDirection>())
             _rails[dir] = BoardScene.SpriteOf(assets, AssetUtility.GetGameShootPosPath(dir), BoardScene.ArtPixelsPerUnit);
+        // The rescue figure as the game shows it, when the art is built; a drawn stand-in otherwise.
+        _man = world.CreateNode("Man", root);
+        var figure = _man.AddComponent(new SkeletonAnimation { SortingLayer = SortingLayers.Ball, SortingOrder = 9 });
+        _manArt = world.Skeletons.Source is not null && figure.Load(BoardScene.SkeletonLocation("man")) && figure.Play("shui1", true);
+        _man.SetActive(false);
     }
 
     public World World { get; }
@@ -76,6 +84,7 @@ public sealed class BoardView
         if (built is not null)
             DrawCrossings(built, px);
         DrawStands(analysis, config, px, view);
+        _man.SetActive(_manArt && analysis.Shape.Man is not null);
         if (analysis.Shape.Man is { } man)
             DrawMan(man, px, view.Selection is { Kind: SelectionKind.Man });
         for (var r = 0; r < analysis.Shape.Roads.Length; r++)
@@ -185,7 +194,7 @@ public sealed class BoardView
             var selected = view.Selection is { Kind: SelectionKind.Stand } sel && sel.Index == s;
             _pool.Circle(at, LevelValidator.ShootClearance, new Color4(1, 1, 1, 0.22f * a), SortingLayers.Ball, 4, filled: false, lineWidth: 1.5f * px);
             if (s == 0 && dir != EnumShootDirection.E_Direct_Static)
-                DrawRail(at, dir, px);
+                DrawRail(at, dir, config!.RailRange, px, view);
             _pool.Sprite(at, _support, 0, 0.7f, new Color4(1, 1, 1, a), SortingLayers.Ball, 5);
             if (selected)
                 _pool.Circle(at, 0.42f, new Color4(1f, 0.9f, 0.2f, 1), SortingLayers.Effect, 5, filled: false, lineWidth: 3 * px);
@@ -193,31 +202,45 @@ public sealed class BoardView
         }
     }
 
-    /// <summary>The rail the first stand's shooter slides on: the stretch it can reach and the picture the game lays there.</summary>
-    private void DrawRail(Vector2 at, EnumShootDirection dir, float px)
+    /// <summary>The two ends of the stretch a sliding shooter on <paramref name="at"/> covers, as the game moves it and the validator checks it.</summary>
+    public static (Vector2 From, Vector2 To) RailEnds(Vector2 at, EnumShootDirection dir, float range)
     {
-        var range = LevelValidator.RailHalfWidth;
+        var (from, to) = LevelValidator.Rail(new Vector3(at, 0), dir, range);
+        return (Flat(from), Flat(to));
+    }
+
+    /// <summary>The rail the first stand's shooter slides on: the picture the game lays there and the stretch it reaches, with its two ends as handles.</summary>
+    private void DrawRail(Vector2 at, EnumShootDirection dir, float range, float px, BoardViewState view)
+    {
         var alongX = dir is EnumShootDirection.E_Direct_Up or EnumShootDirection.E_Direct_Down;
         if (_rails[dir] is { } rail)
             _pool.Sprite(at, rail, Game.Shoot.ShootPos.RailTurn(dir, (int)rail.Source.Width, (int)rail.Source.Height), 1, Color4.White, SortingLayers.Ball, 4);
-        // The shooter slides to ±range from the board's centre line, wherever the stand is.
-        var from = alongX ? new Vector2(-range, at.Y) : new Vector2(at.X, -range);
-        var to = alongX ? new Vector2(range, at.Y) : new Vector2(at.X, range);
+        var (from, to) = RailEnds(at, dir, range);
         var colour = new Color4(0.3f, 1f, 0.6f, 0.9f);
         _pool.Line([from, to], 3 * px, colour, SortingLayers.Effect, 4);
         var across = alongX ? new Vector2(0, 0.2f) : new Vector2(0.2f, 0);
-        _pool.Line([from - across, from + across], 3 * px, colour, SortingLayers.Effect, 4);
-        _pool.Line([to - across, to + across], 3 * px, colour, SortingLayers.Effect, 4);
+        for (var end = 0; end < 2; end++)
+        {
+            var p = end == 0 ? from : to;
+            var picked = view.Selection is { Kind: SelectionKind.Rail } sel && sel.Index == end;
+            _pool.Line([p - across, p + across], 3 * px, colour, SortingLayers.Effect, 4);
+            _pool.Circle(p, (picked ? 9 : 7) * px, picked ? new Color4(1f, 0.9f, 0.1f, 1) : colour, SortingLayers.Effect, 5);
+        }
+        _pool.Text(to + (alongX ? new Vector2(0, 0.32f) : new Vector2(0.55f, 0)), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"滑轨 ±{range:0.##}"), 16, colour, SortingLayers.Effect, 6, new Vector2(1.4f, 0.3f));
     }
 
     private void DrawMan(Vector2 at, float px, bool selected)
     {
         _pool.Circle(at, LevelValidator.ManClearance, new Color4(1, 0.6f, 0.7f, 0.35f), SortingLayers.Ball, 8, filled: false, lineWidth: 1.5f * px);
-        _pool.Circle(at + new Vector2(0, 0.18f), 0.13f, new Color4(1f, 0.85f, 0.7f, 1), SortingLayers.Ball, 9);
-        _pool.Rect(at + new Vector2(0, -0.08f), new Vector2(0.26f, 0.34f), new Color4(0.85f, 0.2f, 0.25f, 1), SortingLayers.Ball, 9);
+        _man.Position = new Vector3(at, 0.3f);
+        if (!_manArt)
+        {
+            _pool.Circle(at + new Vector2(0, 0.18f), 0.13f, new Color4(1f, 0.85f, 0.7f, 1), SortingLayers.Ball, 9);
+            _pool.Rect(at + new Vector2(0, -0.08f), new Vector2(0.26f, 0.34f), new Color4(0.85f, 0.2f, 0.25f, 1), SortingLayers.Ball, 9);
+        }
         if (selected)
             _pool.Circle(at, 0.4f, new Color4(1f, 0.9f, 0.2f, 1), SortingLayers.Effect, 5, filled: false, lineWidth: 3 * px);
-        _pool.Text(at + new Vector2(0, -0.5f), "救援人物", 16, Color4.White, SortingLayers.Effect, 6, new Vector2(1.4f, 0.3f));
+        _pool.Text(at + new Vector2(0, -0.8f), "救援人物", 16, Color4.White, SortingLayers.Effect, 6, new Vector2(1.4f, 0.3f));
     }
 
     /// <summary>Control points: anchors as squares, handles as dots on their guide lines; the chosen road's in full, the others small.</summary>

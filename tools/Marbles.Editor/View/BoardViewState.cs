@@ -20,9 +20,12 @@ public enum SelectionKind
     Point,
     Stand,
     Man,
+
+    /// <summary>An end of the first stand's rail (index 0 the low end, 1 the high end).</summary>
+    Rail,
 }
 
-/// <summary>The thing picked on the board: a control point of a road, a stand, or the rescue figure.</summary>
+/// <summary>The thing picked on the board: a control point of a road, a stand, an end of the rail, or the rescue figure.</summary>
 public sealed record Selection(SelectionKind Kind, int Road, int Index);
 
 /// <summary>The editor's view of the board: chosen road and tool, the picked thing, the grid, the spot under the pointer.</summary>

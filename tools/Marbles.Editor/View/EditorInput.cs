@@ -6,7 +6,7 @@ namespace Marbles.Editor.View;
 public enum EditorKey
 {
     None,
-    Z, Y, S, R, P, G, H, F, D, N, B,
+    Z, Y, S, R, P, G, H, F, D,
     Tab, Delete, Backspace, Enter, Escape,
     Left, Right, Up, Down, PageUp, PageDown, Home,
     Digit1, Digit2, Digit3,

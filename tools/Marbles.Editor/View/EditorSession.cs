@@ -1,10 +1,12 @@
 using System.Numerics;
 using Marbles.Editor.Model;
+using Marbles.Engine.Assets;
 using Marbles.Editor.Sources;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
+using Marbles.Game;
 using Marbles.Game.Rewards;
 
 namespace Marbles.Editor.View;
@@ -41,6 +43,7 @@ public sealed class EditorSession
         _audio = audio;
         var assets = new FileAssetProvider(assetRoot);
         BoardWorld = new World();
+        BoardWorld.Skeletons.Source = new FileAssetSource(assetRoot);
         _board = new BoardView(BoardWorld, assets);
         PanelWorld = new World();
         _panel = new PanelView(PanelWorld, this);
@@ -86,6 +89,7 @@ public sealed class EditorSession
         _last = input.Pointer;
         if (input.LeftReleased)
             _capture = Capture.None;
+        FollowBot();
         _panel.Refresh();
         Redraw();
     }
@@ -224,8 +228,39 @@ public sealed class EditorSession
 
     public string PlaytestReport() => (Playtest?.Report() ?? "") + "\n\nEsc 回到编辑器 · R 重新开始";
 
-    /// <summary>The balancing bot needs to be on main before the editor can run it.</summary>
-    public void RunBot() => Status = "平衡机器人尚未接入";
+    /// <summary>The bot's games on the level as it is now, while they run and after.</summary>
+    public BotRun? Bot { get; private set; }
+
+    /// <summary>Has the balancing bot play the level as it is now, a few games per player profile, while editing goes on.</summary>
+    public void RunBot()
+    {
+        _panel.Commit();
+        if (Bot is { Finished: false })
+        {
+            Status = $"机器人还在玩: {Bot.Done}/{Bot.Total} 局";
+            return;
+        }
+        Bot = BotRun.Start(Document.Analysis, Document.Sources, _assetRoot, out var why);
+        Status = Bot is null ? "机器人无法开始: " + why : $"机器人开始玩第 {Document.State.Level} 关: 0/{Bot.Total} 局";
+    }
+
+    /// <summary>Keeps the status line on the bot's progress and, at the end, its win rates.</summary>
+    private void FollowBot()
+    {
+        if (Bot is not { } bot || _botReported == bot)
+            return;
+        var level = bot.Analysis.Lines.Id;
+        if (!bot.Finished)
+        {
+            Status = $"机器人在玩第 {level} 关: {bot.Done}/{bot.Total} 局";
+            return;
+        }
+        _botReported = bot;
+        var changed = !ReferenceEquals(bot.Analysis, Document.Analysis) ? " (开始后又改过)" : "";
+        Status = $"机器人 第 {level} 关{changed}: {bot.Report()}";
+    }
+
+    private BotRun? _botReported;
 
     /// <summary>Shows the whole board in the view.</summary>
     public void FitView()
@@ -305,6 +340,15 @@ public sealed class EditorSession
                     FitView();
                     break;
                 case EditorKey.Escape:
+                    // During a drag it puts the thing back where the drag began.
+                    if (Document.InGesture)
+                    {
+                        Document.CancelGesture();
+                        _drag = null;
+                        KeepSelection();
+                        Status = "已取消拖动";
+                        break;
+                    }
                     View.Selection = null;
                     ChoosingTemplate = false;
                     break;
@@ -348,6 +392,9 @@ public sealed class EditorSession
                 break;
             case { Kind: SelectionKind.Man }:
                 Document.EditShape("删人物", s => ShapeEdits.MoveMan(s, null));
+                break;
+            case { Kind: SelectionKind.Rail }:
+                Document.EditShape("滑轨范围复原", s => ShapeEdits.SetRailRange(s, null));
                 break;
             default:
                 return;
@@ -414,6 +461,11 @@ public sealed class EditorSession
                 case SelectionKind.Stand:
                     var stand = shape.Stands[picked.Index];
                     Drag("移动台座", (s, p) => ShapeEdits.MoveStand(s, picked.Index, Snap(stand + p - at)));
+                    break;
+                case SelectionKind.Rail:
+                    // The rail reaches as far each way as the dragged end is from the centre line.
+                    var alongX = Document.Analysis.Config!.m_lvData.ShootDir is EnumShootDirection.E_Direct_Up or EnumShootDirection.E_Direct_Down;
+                    Drag("改滑轨范围", (s, p) => ShapeEdits.SetRailRange(s, MathF.Abs(alongX ? Snap(p).X : Snap(p).Y)));
                     break;
                 default:
                     var man = shape.Man ?? at;
@@ -500,11 +552,27 @@ public sealed class EditorSession
         }
         if (best is not null)
             return best;
+        if (Rail() is { } rail)
+        {
+            Consider(rail.From, new Selection(SelectionKind.Rail, 0, 0));
+            Consider(rail.To, new Selection(SelectionKind.Rail, 0, 1));
+            if (best is not null)
+                return best;
+        }
         for (var s = 0; s < shape.Stands.Length; s++)
             Consider(shape.Stands[s], new Selection(SelectionKind.Stand, 0, s), 0.25f);
         if (shape.Man is { } man)
             Consider(man, new Selection(SelectionKind.Man, 0, 0));
         return best;
+    }
+
+    /// <summary>The first stand's rail when the level slides its shooter; null for a stand.</summary>
+    private (Vector2 From, Vector2 To)? Rail()
+    {
+        var shape = Document.Shape;
+        if (Document.Analysis.Config is not { } config || config.m_lvData.ShootDir == EnumShootDirection.E_Direct_Static || shape.Stands.Length == 0)
+            return null;
+        return BoardView.RailEnds(shape.Stands[0], config.m_lvData.ShootDir, config.RailRange);
     }
 
     /// <summary>The spot of the chosen road's curve near <paramref name="at"/>, with its segment and parameter; null when none is near.</summary>
@@ -559,6 +627,7 @@ public sealed class EditorSession
             { Kind: SelectionKind.Point } p when p.Road < shape.Roads.Length && p.Index < shape.Roads[p.Road].Length => p,
             { Kind: SelectionKind.Stand } s when s.Index < shape.Stands.Length => s,
             { Kind: SelectionKind.Man } m when shape.Man is not null => m,
+            { Kind: SelectionKind.Rail } r when Rail() is not null => r,
             _ => null,
         };
     }

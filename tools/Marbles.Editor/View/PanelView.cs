@@ -24,6 +24,7 @@ public sealed class PanelView
     private static readonly Color4 FocusColour = Color4.FromHex("#4D6A9A");
     private static readonly Color4 ErrorColour = Color4.FromHex("#FF6A5A");
     private static readonly Color4 WarningColour = Color4.FromHex("#FFC24A");
+    private static readonly Color4 NoteColour = Color4.FromHex("#9AA3B5");
     private static readonly Color4 Ink = Color4.FromHex("#F2EEE6");
     private static readonly Color4[] BallColours =
         [Color4.FromHex("#3A7BFF"), Color4.FromHex("#3CC15A"), Color4.FromHex("#FF8AC8"), Color4.FromHex("#9A5CFF"), Color4.FromHex("#F04040"), Color4.FromHex("#FFD23A")];
@@ -55,8 +56,7 @@ public sealed class PanelView
         bg.RaycastTarget = false;
 
         _editing = UINode.Create(world, canvas, "Editing", new Vector2(DesignScreen.Width, DesignScreen.Height), Vector2.Zero);
-        _title = Label(_editing, "", 34, new Vector2(680, 48), 20, 14, TextAlignment.MiddleLeft);
-        _title.Bold = true;
+        _title = Heading(_editing);
         _subtitle = Label(_editing, "", 21, new Vector2(680, 34), 20, 64, TextAlignment.MiddleLeft);
         _subtitle.ShrinkToFit = true;
 
@@ -92,15 +92,14 @@ public sealed class PanelView
         for (var i = 0; i < LevelField.All.Length; i++)
             _rows.Add(MakeRow(LevelField.All[i], FieldsTop + i * RowHeight));
 
-        _status = Label(_editing, "", 20, new Vector2(680, 40), 20, 1178, TextAlignment.MiddleLeft);
-        _status.ShrinkToFit = true;
-        _general = Label(_editing, "", 17, new Vector2(680, 56), 20, 1218, TextAlignment.UpperLeft);
+        _status = Label(_editing, "", 18, new Vector2(680, 48), 20, 1174, TextAlignment.MiddleLeft);
+        _status.Wrap = true;
+        _general = Label(_editing, "", 16, new Vector2(680, 52), 20, 1224, TextAlignment.UpperLeft);
         _general.Wrap = true;
         _general.Color = ErrorColour;
 
         _playing = UINode.Create(world, canvas, "Playing", new Vector2(DesignScreen.Width, DesignScreen.Height), Vector2.Zero);
-        _playTitle = Label(_playing, "", 34, new Vector2(680, 48), 20, 14, TextAlignment.MiddleLeft);
-        _playTitle.Bold = true;
+        _playTitle = Heading(_playing);
         _playStatus = Label(_playing, "", 24, new Vector2(680, 600), 20, 90, TextAlignment.UpperLeft);
         _playStatus.Wrap = true;
         Button(_playing, "返回编辑器 Esc", 20, 1180, 330, session.StopPlaytest);
@@ -219,14 +218,24 @@ public sealed class PanelView
         var focused = Focused == field;
         row.Box.Color = focused ? FocusColour : issue is { IsWarning: false } ? Color4.FromHex("#5A2E2E") : BoxColour;
         row.Value.Text = focused ? Buffer + "|" : field.Kind == FieldKind.Colours ? "" : field.Show(cell);
-        row.Message.Text = issue?.Message ?? "";
-        row.Message.Color = issue is { IsWarning: true } ? WarningColour : ErrorColour;
+        row.Message.Text = issue?.Message ?? Note(field, analysis);
+        row.Message.Color = issue is null ? NoteColour : issue.IsWarning ? WarningColour : ErrorColour;
         if (field.Kind == FieldKind.Colours)
         {
             var on = cell.Split(',').Select(s => s.Trim()).ToHashSet();
             for (var c = 0; c < row.Swatches.Count; c++)
                 row.Swatches[c].Color = on.Contains(c.ToString(System.Globalization.CultureInfo.InvariantCulture)) ? BallColours[c] : BallColours[c].WithAlpha(0.18f);
         }
+    }
+
+    /// <summary>What a field shows when nothing is wrong with it: how many balls each played road holds, next to the ball count.</summary>
+    private static string Note(LevelField field, LevelAnalysis analysis)
+    {
+        if (field.Column != "sum" || field.InRow || analysis.Config is not { } config)
+            return "";
+        var roads = Math.Min(config.m_lvData.RoadCount, config.m_roadDataList.Count);
+        var holds = Enumerable.Range(0, roads).Select(r => ((int)config.GetEndPointByRoad(r) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return $"每条道路可容纳 {string.Join(" / ", holds)} 球";
     }
 
     private string Cell(LevelField field) => field.InRow ? _session.Document.Level.RowCell(field.Column) : _session.Document.Level.SheetCell(field.Column);
@@ -287,6 +296,14 @@ public sealed class PanelView
         var label = UINode.Text(_world, node, "Label", text, 22, Ink, new Vector2(width - 8, height - 4), Vector2.Zero);
         label.ShrinkToFit = true;
         return image;
+    }
+
+    /// <summary>The line at the top of a page of the panel.</summary>
+    private UIText Heading(Node parent)
+    {
+        var heading = Label(parent, "", 34, new Vector2(680, 48), 20, 14, TextAlignment.MiddleLeft);
+        heading.Bold = true;
+        return heading;
     }
 
     private UIText Label(Node parent, string text, float size, Vector2 box, float x, float y, TextAlignment alignment)

@@ -60,8 +60,12 @@ public sealed class Playtest
         return new Playtest(world, board, analysis.Lines.Id);
     }
 
-    /// <summary>The level's configuration as a level start makes it, its path images painted; null when the level does not build.</summary>
-    internal static MapConfig? Configuration(LevelAnalysis analysis, LevelSources sources, string assetRoot, int seed, out string why)
+    /// <summary>
+    /// The level's configuration as a level start makes it, showing the layout's images under the
+    /// playtest's names (painted into <paramref name="assetRoot"/> when <paramref name="paint"/>);
+    /// null when the level does not build.
+    /// </summary>
+    internal static MapConfig? Configuration(LevelAnalysis analysis, LevelSources sources, string assetRoot, int seed, out string why, bool paint = true)
     {
         if (!analysis.Builds || analysis.Def is null || analysis.Row is null)
         {
@@ -71,7 +75,8 @@ public sealed class Playtest
         var def = analysis.Shape.ToDef();
         def.Name += ImageSuffix;
         var built = ShapeBuilder.Build(def, sources.ShapeFile);
-        LevelsStep.WriteImages(new ContentContext(sources.Root, assetRoot, log: TextWriter.Null), built);
+        if (paint)
+            LevelsStep.WriteImages(new ContentContext(sources.Root, assetRoot, log: TextWriter.Null), built);
         var stored = LevelBuilder.Build(analysis.Def, built);
         var config = MapConfigJson.Parse(MapConfigJson.Serialize(stored), "playtest");
         config.Random = new Random(seed);

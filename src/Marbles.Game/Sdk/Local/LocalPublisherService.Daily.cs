@@ -48,6 +48,7 @@ public sealed partial class LocalPublisherService
     private bool OnlineRungReady(int rung)
     {
         var ladder = LocalSdkCatalogue.OnlineLadder;
-        return rung < ladder.Length && _state.OnlineSeconds >= ladder[rung];
+        // The sign-in form counts whole seconds on its own clock and opens the claim a moment before this count gets there.
+        return rung < ladder.Length && _state.OnlineSeconds + LocalSdkCatalogue.OnlineGraceSeconds >= ladder[rung];
     }
 }

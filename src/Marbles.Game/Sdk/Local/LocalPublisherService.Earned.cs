@@ -35,6 +35,9 @@ public sealed partial class LocalPublisherService
         Save();
     }
 
+    // The timers as an array: walking the read-only dictionary every frame would box its enumerator.
+    private static readonly KeyValuePair<int, OfferTimer>[] s_offerTimers = LocalSdkCatalogue.OfferTimers.ToArray();
+
     /// <summary>Seconds played: online time grows and the waiting times ripen.</summary>
     private void Elapse(double seconds)
     {
@@ -42,7 +45,7 @@ public sealed partial class LocalPublisherService
             return;
         _state.OnlineSeconds += seconds;
         _pairWait -= seconds;
-        foreach (var (source, timer) in LocalSdkCatalogue.OfferTimers)
+        foreach (var (source, timer) in s_offerTimers)
         {
             var tokens = _state.OfferTokens.GetValueOrDefault(source);
             if (tokens < timer.Capacity)

@@ -60,6 +60,9 @@ public static class LocalSdkCatalogue
 
     public static readonly int[] OnlineLadder = [60, 180, 300, 600, 1200, 1800];
 
+    /// <summary>Seconds an online claim may come early: the form's own count runs up to two seconds ahead of the service's.</summary>
+    public const double OnlineGraceSeconds = 2;
+
     public static readonly DayTaskItem[] Tasks =
     [
         new() { id = ClearTaskId, award = 2000, condition = 50 },

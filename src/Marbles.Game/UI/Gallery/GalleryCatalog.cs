@@ -11,7 +11,7 @@ namespace Marbles.Game.UI.Gallery;
 /// </summary>
 public sealed class GalleryCatalog
 {
-    public const string SpineFolder = "Assets/GameMain/Spine";
+    public const string SkeletonFolder = "Assets/GameMain/Skeletons";
     public const string ParticlesLocation = "Assets/GameMain/Particles/BallParticles.json";
 
     private GalleryCatalog(IReadOnlyList<GalleryItem> items) => Items = items;

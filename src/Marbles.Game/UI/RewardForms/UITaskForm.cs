@@ -25,7 +25,7 @@ public sealed class UITaskForm : UGuiForm
 {
     public const string AssetName = "UITaskForm";
     private const string Category = "UI";
-    private const string BallFolder = "Assets/GameMain/Spine/ball/";
+    private const string BallFolder = "Assets/GameMain/Skeletons/ball/";
     private static readonly string[] s_ballSkins = ["blue", "green", "powder", "purple", "red", "yellow"];
 
     public static UITaskForm? Instance { get; private set; }

@@ -1,6 +1,6 @@
 using Marbles.Game.Rewards;
 
-namespace Marbles.Game.Tests.Sdk;
+namespace Marbles.Game.Testing;
 
 /// <summary>Remembers what was played, as "music:id", "stop" or "sound:id".</summary>
 public sealed class RecordingAudio : IGameAudio

@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Marbles.Game.UI;
+
+/// <summary>
+/// The texts of the small numbers the HUD shows every second or on every shot (counts and seconds), made once, so that a panel left open allocates nothing as its numbers change.
+/// </summary>
+public static class NumberTexts
+{
+    public const int Cached = 1000;
+
+    private static readonly string?[] s_plain = new string?[Cached];
+
+    /// <summary>The number in decimal digits.</summary>
+    public static string Of(int n)
+    {
+        if ((uint)n >= Cached)
+            return n.ToString(CultureInfo.InvariantCulture);
+        return s_plain[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+}
