@@ -29,7 +29,7 @@ public class LevelValidationTests
         { Sheet, "20\t", 5, "4", "draws random colours from one colour only" },
         { Sheet, "20\t", 3, "2", "RoadCount 2 but the shape has 1 roads" },
         { Sheet, "20\t", 8, "200", "reaches the warning area" },
-        { Sheet, "20\t", 11, "E_Direct_Left", "shoot position 0" },
+        { Sheet, "1\t", 11, "E_Direct_Left", "shoot position 0" },
         { Sheet, "20\t", 1, "nope", "unknown shape 'nope'" },
         { Sheet, "1000\t", 2, "Survival", "rescue levels" },
         { Sheet, "1000\t", 6, "20", "fits on its road" },
@@ -93,7 +93,6 @@ public class LevelValidationTests
     {
         // file, text, its replacement, expected message part
         { Chapters, "31\t60\tmeadow", "31\t60\tneon", "no chapter look 'neon'" },
-        { Chapters, "31\t60\tmeadow", "31\t59\tmeadow", "level 60 is in no chapter" },
         { Chapters, "31\t60\tmeadow", "25\t60\tmeadow", "overlap the chapter of line" },
         { Shapes, "\"shootPos\": [[0.0, -3.2]]", "\"shootPos\": [[2.6, -5.3]]", "sits under the HUD" },
     };

@@ -14,14 +14,9 @@ internal sealed class ChapterSheet
     public static ChapterSheet Parse(string text, string file, List<string> errors)
     {
         var sheet = new ChapterSheet();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        foreach (var (number, c) in SheetLines.Read(text))
         {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0 || line[0] == '#')
-                continue;
-            var c = line.Split('\t');
-            var where = $"{file} line {i + 1}";
+            var where = $"{file} line {number}";
             if (c.Length != 3 || !Int(c[0], out var from) || !Int(c[1], out var to) || to < from)
             {
                 errors.Add($"{where}: a chapter is 'from<tab>to<tab>theme' with from <= to");
@@ -37,7 +32,7 @@ internal sealed class ChapterSheet
                 errors.Add($"{where}: levels {from}–{to} overlap the chapter of line {other.Line}");
                 continue;
             }
-            sheet.Chapters.Add((from, to, c[2], i + 1));
+            sheet.Chapters.Add((from, to, c[2], number));
         }
         return sheet;
     }

@@ -9,7 +9,7 @@ internal sealed class LevelSet
     public const string SheetFile = "Levels/levels.txt";
     public const string TableFile = "DataTables/Level.txt";
 
-    /// <summary>The chapters' looks; without the file every level has the first look.</summary>
+    /// <summary>The chapters' looks; a level in none of them, or every level without the file, has the first look.</summary>
     public const string ChaptersFile = "Levels/chapters.txt";
 
     public required ShapeFile Shapes { get; init; }
@@ -67,13 +67,9 @@ internal sealed class LevelSet
         var chapters = File.Exists(chaptersPath) ? ChapterSheet.Parse(File.ReadAllText(chaptersPath), chaptersPath, errors) : null;
         foreach (var def in set.Sheet.Levels)
         {
-            if (chapters is not null)
-            {
-                if (chapters.ThemeOf(def.Id) is { } theme)
-                    def.Theme = theme;
-                else
-                    errors.Add($"{chaptersPath}: level {def.Id} is in no chapter");
-            }
+            // A level in no chapter (one just added, say) keeps the first look.
+            if (chapters?.ThemeOf(def.Id) is { } theme)
+                def.Theme = theme;
             if (!set.BuiltShapes.TryGetValue(def.Shape, out var shape))
             {
                 errors.Add($"{sheetPath} line {def.Line}: level {def.Id} uses unknown shape '{def.Shape}'");

@@ -29,9 +29,9 @@ internal sealed class LevelsStep : IContentStep
             var row = set.Table.GetRow(id)!;
             context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelAsset(row)), Encoding.UTF8.GetBytes(MapConfigJson.Serialize(config)));
         }
-        // Every layout in every chapter look its levels show it in.
-        foreach (var (shape, theme) in set.Levels.Values.Select(l => (l.Def.Shape, l.Def.Theme)).Distinct())
-            WriteImages(context, set.BuiltShapes[shape], ChapterThemes.Find(theme)!);
+        // Every layout in every chapter look its levels show it in; each picture is a file of its own.
+        Parallel.ForEach(set.Levels.Values.Select(l => (l.Def.Shape, l.Def.Theme)).Distinct().ToList(),
+            pair => WriteImages(context, set.BuiltShapes[pair.Shape], ChapterThemes.Find(pair.Theme)!));
         context.WriteAllBytes(context.Output(StampLocation), [1]);
     }
 
