@@ -89,7 +89,8 @@ public sealed class HostRunner : IDisposable
         }
         try
         {
-            var start = new ProcessStartInfo("dotnet", [HostDll, .. args, "--screenshot", screenshot])
+            // The campaigns read the host's info lines (a level loaded, a file saved again) from its terminal.
+            var start = new ProcessStartInfo("dotnet", [HostDll, .. args, "--screenshot", screenshot, "--verbose"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

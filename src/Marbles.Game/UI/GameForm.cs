@@ -295,8 +295,15 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     /// <summary>The bottom bar with the skills shows on survival levels only.</summary>
     public void RefreshSkillShow()
     {
-        if (Gm is { } gm)
-            m_GamePanelBottom.SetActive(gm.m_mode == GameMode.Survival);
+        if (Gm is not { } gm)
+            return;
+        m_GamePanelBottom.SetActive(gm.m_mode == GameMode.Survival);
+        if (gm.mapConfig is { } config)
+        {
+            var (left, right) = SkillPlaces.For(config, World.MainCamera);
+            m_btnSkill[0].Node.GetComponent<RectTransform>()!.AnchoredPosition = UINode.AtDesign(left.X, left.Y);
+            m_btnSkill[1].Node.GetComponent<RectTransform>()!.AnchoredPosition = UINode.AtDesign(right.X, right.Y);
+        }
     }
 
     public void InitShootPos(Vector3 p) => PlaceAt(m_txtShootCount.Node.Parent!, p, ShotCounterOffset);

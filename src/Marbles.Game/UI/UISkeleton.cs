@@ -90,10 +90,14 @@ public sealed class UISkeleton : Component
                 continue;
             }
             image.Enabled = true;
-            image.Sprite = sprite;
             image.Color = colour;
             var rect = image.RectTransform;
-            rect.SizeDelta = sprite.WorldSize * DesignPixelsPerUnit;
+            // A new size lays the rectangle out again; only a new picture changes it.
+            if (!ReferenceEquals(image.Sprite, sprite))
+            {
+                image.Sprite = sprite;
+                rect.SizeDelta = sprite.WorldSize * DesignPixelsPerUnit;
+            }
             rect.AnchoredPosition = pose.Offset * DesignPixelsPerUnit;
             image.Node.LocalEulerZ = pose.Rotation;
             image.Node.LocalScale = new Vector3(pose.Scale.X, pose.Scale.Y, 1f);
