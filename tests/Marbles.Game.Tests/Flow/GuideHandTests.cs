@@ -104,6 +104,25 @@ public sealed class GuideHandTests
     }
 
     [Fact]
+    public void A_followed_ball_that_leaves_the_road_is_let_go_and_the_hand_stays_where_it_was()
+    {
+        using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ClickBall, GameMode.Survival, Row(1, 30, Red))).Play();
+        var hand = Hand(b);
+        b.Step();
+        var ball = hand._follow!;
+        while (ball.Node.ActiveSelf)
+        {
+            Assert.True(b.Board.RecycleFrontBall());
+            b.Step();
+        }
+        var at = hand.Node.Position;
+        b.Step(30);
+        Assert.Null(hand._follow);
+        Assert.Equal(at, hand.Node.Position);
+        Assert.True(Shown(hand));
+    }
+
+    [Fact]
     public void Lesson_two_blinks_at_the_shooter_until_the_player_taps_it()
     {
         using var b = TestBoard.Level(Lesson(EnumGuideType.Guide_ChangeBall, GameMode.Survival, Row(1, 30, Red))).Play();

@@ -264,6 +264,18 @@ public sealed class GameLoopTests
     }
 
     [Fact]
+    public void A_rescue_level_asked_for_by_number_shows_its_own_number()
+    {
+        // The stored rescue level stays 1000; the level played is 1001, so the HUD reads "SAVE 2".
+        using var app = new AppHarness(level: 1001);
+        var hud = Hud(app);
+        app.RunUntil(() => Gm.mapConfig?.m_lv == 1001 && hud.m_GameSaveModeTxt.ActiveSelf, "the rescue level with its counters", 600);
+
+        Assert.Equal(1000, UserUtility.Instance.m_nowSaveLevel);
+        Assert.Equal(("SAVE", "2"), (hud.m_txtTopLevelName.Text, hud.m_txtTopLevel.Text));
+    }
+
+    [Fact]
     public void Sound_settings_and_the_language_are_kept_across_a_restart()
     {
         var folder = new TempFolder();
