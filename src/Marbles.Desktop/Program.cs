@@ -22,6 +22,8 @@ public static class Program
     /// <summary>Runs the host, unless the options ask for something that is not there.</summary>
     public static int Start(HostOptions options)
     {
+        if (options.Verbose)
+            Log.ConsoleLevel = LogLevel.Info;
         // The editor checks the levels it opens against the sources, not the built tree.
         if (options.Editor)
             return new EditorHost(options, new HostLog()).Run();

@@ -29,9 +29,10 @@ public class LevelValidationTests
         { Sheet, "20\t", 5, "4", "draws random colours from one colour only" },
         { Sheet, "20\t", 3, "2", "RoadCount 2 but the shape has 1 roads" },
         { Sheet, "20\t", 8, "200", "reaches the warning area" },
-        { Sheet, "20\t", 11, "E_Direct_Left", "shoot position 0" },
+        { Sheet, "1\t", 11, "E_Direct_Left", "shoot position 0" },
         { Sheet, "20\t", 1, "nope", "unknown shape 'nope'" },
         { Sheet, "1000\t", 2, "Survival", "rescue levels" },
+        { Sheet, "1000\t", 6, "20", "fits on its road" },
     };
 
     [Theory]
@@ -83,9 +84,63 @@ public class LevelValidationTests
         var errors = Errors(root =>
         {
             var path = Path.Combine(root, "Levels", "shapes.json");
-            File.WriteAllText(path, File.ReadAllText(path).Replace("\"man\": [2.5, 0.7]", "\"man\": [0.0, 4.6]", StringComparison.Ordinal));
+            File.WriteAllText(path, File.ReadAllText(path).Replace("\"man\": [0.0, -0.8]", "\"man\": [0.0, 4.0]", StringComparison.Ordinal));
         });
         Assert.Contains(errors, e => e.Contains("level 1000", StringComparison.Ordinal) && e.Contains("stands on its road", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, string, string> Refused => new()
+    {
+        // file, text, its replacement, expected message part
+        { Chapters, "31\t60\tmeadow", "31\t60\tneon", "no chapter look 'neon'" },
+        { Chapters, "31\t60\tmeadow", "25\t60\tmeadow", "overlap the chapter of line" },
+        { Shapes, "\"shootPos\": [[0.0, -3.2]]", "\"shootPos\": [[2.6, -5.3]]", "sits under the HUD" },
+    };
+
+    private const string Chapters = "Levels/chapters.txt", Shapes = "Levels/shapes.json";
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void What_a_player_would_see_go_wrong_is_refused(string file, string text, string replacement, string message)
+    {
+        var errors = Errors(root =>
+        {
+            var path = Path.Combine(root, file);
+            var before = File.ReadAllText(path);
+            Assert.Contains(text, before);
+            File.WriteAllText(path, before.Replace(text, replacement, StringComparison.Ordinal));
+        });
+        Assert.Contains(errors, e => e.Contains(message, StringComparison.Ordinal));
+    }
+
+    /// <summary>Moves the control points of <paramref name="shape"/>'s road <paramref name="road"/> with <paramref name="move"/>.</summary>
+    private static void EditShape(string root, string shape, int road, Func<float[], float[]> move)
+    {
+        var path = Path.Combine(root, Shapes);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        var s = json["shapes"]!.AsArray().First(n => (string?)n!["name"] == shape)!;
+        var controls = s["roads"]![road]!["controls"]!.AsArray();
+        for (var i = 0; i < controls.Count; i++)
+        {
+            var p = move(controls[i]!.AsArray().Select(v => (float)v!).ToArray());
+            controls[i] = new System.Text.Json.Nodes.JsonArray(p.Select(v => (System.Text.Json.Nodes.JsonNode?)v).ToArray());
+        }
+        File.WriteAllText(path, json.ToJsonString());
+    }
+
+    [Fact]
+    public void Roads_under_the_top_bar_passes_that_crowd_each_other_and_two_roads_of_unequal_length_are_refused()
+    {
+        var high = Errors(root => EditShape(root, "s01_rows5", 0, p => [p[0], p[1] + 0.5f, p[2]]));
+        Assert.Contains(high, e => e.Contains("runs under the HUD's top bar", StringComparison.Ordinal));
+
+        // The rows below the first move up to lie 0.65 under it.
+        var crowded = Errors(root => EditShape(root, "s01_rows5", 0, p => p[1] < 4.6f ? [p[0], p[1] + 0.6f, p[2]] : p));
+        Assert.Contains(crowded, e => e.Contains("s01_rows5", StringComparison.Ordinal) && e.Contains("keeps their balls apart", StringComparison.Ordinal));
+
+        // The second road of the first two-road layout loses its lower half.
+        var unequal = Errors(root => EditShape(root, "t01_twin_cols", 1, p => p[1] < 1.5f ? [p[0], 1.5f + (p[1] - 1.5f) * 0.2f, p[2]] : p));
+        Assert.Contains(unequal, e => e.Contains("share one ball count", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -72,6 +72,20 @@ public class ShippedLevelsTests : IClassFixture<ShippedBuild>
     }
 
     [Fact]
+    public void Many_layouts_none_played_more_than_eight_times_new_ones_until_level_250_and_a_look_per_chapter()
+    {
+        var paths = Enumerable.Range(1, 283).Select(id => Load(id).m_lvData.LvPath).ToList();
+        // "{layout}-{look}" in every chapter but the first.
+        var layouts = paths.Select(p => p.Split('-')[0]).ToList();
+        var uses = layouts.GroupBy(l => l).ToDictionary(g => g.Key, g => g.Count());
+        Assert.True(uses.Count >= 40, $"{uses.Count} layouts");
+        Assert.All(uses, u => Assert.InRange(u.Value, 1, 8));
+        var firstUse = uses.Keys.ToDictionary(l => l, l => layouts.IndexOf(l) + 1);
+        Assert.InRange(firstUse.Values.Max(), 230, 250);
+        Assert.True(paths.Select(p => p.Contains('-') ? p.Split('-')[1] : "").Distinct().Count() >= 10, "every chapter its own look");
+    }
+
+    [Fact]
     public void Rescue_levels_limit_shots_and_place_the_figure()
     {
         foreach (var id in Enumerable.Range(1000, 9))

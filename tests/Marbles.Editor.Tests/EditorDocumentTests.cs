@@ -53,7 +53,7 @@ public class EditorDocumentTests
         var name = doc.NewLayout(LayoutTemplates.Serpentine);
 
         Assert.Equal(284, id);
-        Assert.Equal("s26_edit", name);
+        Assert.Equal("s37_edit", name);
         Assert.True(doc.Analysis.Builds, string.Join("; ", doc.Analysis.Issues.Select(i => i.Message)));
         var result = doc.Save();
         Assert.True(result.Ok, result.Message);
@@ -61,21 +61,21 @@ public class EditorDocumentTests
         var sheet = ContentCopy.Diff(texts[LevelSources.SheetFile], ContentCopy.Read(root, LevelSources.SheetFile));
         Assert.Empty(sheet.Removed);
         var line = Assert.Single(sheet.Added);
-        Assert.StartsWith("284\ts26_edit\tSurvival\t", line, StringComparison.Ordinal);
+        Assert.StartsWith("284\ts37_edit\tSurvival\t", line, StringComparison.Ordinal);
         var sheetLines = ContentCopy.Read(root, LevelSources.SheetFile).Split('\n');
         Assert.StartsWith("283\t", sheetLines[Array.IndexOf(sheetLines, line) - 1], StringComparison.Ordinal);
         var row = ContentCopy.Diff(texts[LevelSources.TableFile], ContentCopy.Read(root, LevelSources.TableFile));
         Assert.Empty(row.Removed);
-        Assert.StartsWith("\t284\ts26_edit\tlv_284\t", Assert.Single(row.Added), StringComparison.Ordinal);
+        Assert.StartsWith("\t284\ts37_edit\tlv_284\t", Assert.Single(row.Added), StringComparison.Ordinal);
         var shapes = ContentCopy.Diff(texts[LevelSources.ShapesFile], ContentCopy.Read(root, LevelSources.ShapesFile));
         Assert.Empty(shapes.Removed);
-        Assert.Contains("   \"name\": \"s26_edit\",", shapes.Added);
+        Assert.Contains("   \"name\": \"s37_edit\",", shapes.Added);
 
         var set = LevelsStep.LoadChecked(new ContentContext(root, Path.GetTempPath(), log: TextWriter.Null));
         Assert.NotNull(set);
-        Assert.Equal("s26_edit", set.Levels[284].Config.m_lvData.LvPath);
+        Assert.Equal("s37_edit", set.Levels[284].Config.m_lvData.LvPath);
         // Level 20 itself kept its layout.
-        Assert.Equal("s03_serpentine7", set.Levels[20].Config.m_lvData.LvPath);
+        Assert.Equal("s19_arch", set.Levels[20].Config.m_lvData.LvPath);
 
         // Undoing both edits brings back the files as they were, byte for byte.
         doc.Undo();
@@ -121,9 +121,9 @@ public class EditorDocumentTests
     {
         // file, text to find, its replacement, what the message must say
         { LevelSources.ShapesFile, "\"segmentsPerCurve\": 40,", "\"segmentsPerCurve\": 40,,", "shapes.json line 3, column" },
-        { LevelSources.ShapesFile, "[-2.8, 5.6, 0.0],", "[-2.8],", "shapes.json line 10: shape 's01_serpentine5' road 0 control point 0 must be [x, y, z]" },
-        { LevelSources.SheetFile, "5\ts08_ushape\tSurvival\t1\tstatic\t0,1,2\t29\t0.51", "5\ts08_ushape\tSurvival\t1\tstatic\t0,1,2\t29\tfast", "levels.txt line 7 column speed: 'fast' is not a number" },
-        { LevelSources.TableFile, "\t7\ts12_loop\tlv_7\t", "\t7\ts12_loop\tlv_7\tmany", "Level.txt: line 11 column 4 (Star1Point)" },
+        { LevelSources.ShapesFile, "[-2.3, 5.0, 0.0],", "[-2.3],", "shapes.json line 10: shape 's01_rows5' road 0 control point 0 must be [x, y, z]" },
+        { LevelSources.SheetFile, "5\ts02_rows6\tSurvival\t1\tstatic\t1,2,3\t33\t0.505", "5\ts02_rows6\tSurvival\t1\tstatic\t1,2,3\t33\tfast", "levels.txt line 7 column speed: 'fast' is not a number" },
+        { LevelSources.TableFile, "\t7\ts01_rows5\tlv_7\t", "\t7\ts01_rows5\tlv_7\tmany", "Level.txt: line 11 column 4 (Star1Point)" },
     };
 
     [Theory]

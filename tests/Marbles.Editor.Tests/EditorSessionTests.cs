@@ -22,8 +22,8 @@ public class EditorSessionTests
         var ui = new Driver(EditorDocument.Open(root, 30));
         ui.Click(ui.OnPanel(100, 202));
         ui.Click(ui.OnPanel(100, 268));
-        Assert.Equal("s26_edit", ui.Doc.Shape.Name);
-        foreach (var (x, y) in new[] { (-2.8f, 5.4f), (2.4f, 5.4f), (2.4f, 3.8f), (-2.4f, 3.8f), (-2.4f, 2.2f), (2.4f, 2.2f), (2.4f, 0.6f), (-1.0f, 0.6f) })
+        Assert.Equal("s37_edit", ui.Doc.Shape.Name);
+        foreach (var (x, y) in new[] { (-2.8f, 5.0f), (2.4f, 5.0f), (2.4f, 3.8f), (-2.4f, 3.8f), (-2.4f, 2.2f), (2.4f, 2.2f), (2.4f, 0.6f), (-1.0f, 0.6f) })
             ui.Click(ui.OnBoard(x, y));
         Assert.Equal(22, ui.Doc.Shape.Roads[0].Length);
         Assert.True(ui.Doc.Analysis.Builds, string.Join("; ", ui.Doc.Analysis.Issues.Select(i => i.Message)));
@@ -41,8 +41,8 @@ public class EditorSessionTests
         Assert.StartsWith("已保存", ui.Session.Status, StringComparison.Ordinal);
         var set = LevelsStep.LoadChecked(new ContentContext(root, Path.GetTempPath(), log: TextWriter.Null));
         Assert.NotNull(set);
-        Assert.Equal(22, set.Shapes.Shapes.Single(s => s.Name == "s26_edit").Roads[0].Controls.Count);
-        Assert.Equal("s26_edit", set.Levels[30].Config.m_lvData.LvPath);
+        Assert.Equal(22, set.Shapes.Shapes.Single(s => s.Name == "s37_edit").Roads[0].Controls.Count);
+        Assert.Equal("s37_edit", set.Levels[30].Config.m_lvData.LvPath);
 
         var selection = ui.Session.View.Selection;
         ui.Key(EditorKey.P);
@@ -62,8 +62,8 @@ public class EditorSessionTests
     {
         var root = ContentCopy.Make();
         var before = ContentCopy.Read(root, Sources.LevelSources.ShapesFile);
-        var ui = new Driver(EditorDocument.Open(root, 40));
-        ui.Drag(ui.OnBoard(2.5f, -5.3f), ui.OnBoard(1.8f, -5.3f));
+        var ui = new Driver(EditorDocument.Open(root, 38));
+        ui.Drag(ui.OnBoard(2.5f, -4.4f), ui.OnBoard(1.8f, -4.4f));
         Assert.Equal(1.8f, ui.Doc.Shape.RailRange!.Value, 2);
         Assert.Equal(1.8f, ui.Doc.Analysis.Config!.RailRange, 2);
 
@@ -103,7 +103,7 @@ public class EditorSessionTests
         ui.Click(ui.OnPanel(315, 645));
         ui.Type("\b\b\b\b\b0.7p");
         Assert.Null(ui.Session.Playtest);
-        Assert.Equal("0.5", ui.Doc.Level.SheetCell("speed"));
+        Assert.Equal("0.487", ui.Doc.Level.SheetCell("speed"));
         ui.Key(EditorKey.Backspace);
         ui.Key(EditorKey.Enter);
         Assert.Equal("0.7", ui.Doc.Level.SheetCell("speed"));
@@ -113,7 +113,7 @@ public class EditorSessionTests
         ui.Key(EditorKey.Escape);
         Assert.Equal("0.7", ui.Doc.Level.SheetCell("speed"));
         ui.Key(EditorKey.Z, ctrl: true);
-        Assert.Equal("0.5", ui.Doc.Level.SheetCell("speed"));
+        Assert.Equal("0.487", ui.Doc.Level.SheetCell("speed"));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class LevelAnalysisTests
     public static TheoryData<string, int, Func<EditorDocument, DocState>, IssueTarget> Problems => new()
     {
         { "a stand on the road", 1, d => d.State.WithShape(ShapeEdits.MoveStand(d.Shape, 0, new Vector2(0, 5.6f))), new StandTarget(0) },
-        { "a rescue figure on its road", 1000, d => d.State.WithShape(ShapeEdits.MoveMan(d.Shape, new Vector2(-2.6f, 4.6f))), new ManTarget() },
+        { "a rescue figure on its road", 1000, d => d.State.WithShape(ShapeEdits.MoveMan(d.Shape, new Vector2(0f, 4.0f))), new ManTarget() },
         { "a schedule that promises more than it holds", 30, d => d.State.WithLevel(d.Level.WithRow("StrSpe1", "2,1_5_10")), new FieldTarget(true, "StrSpe1") },
         { "a speed that is not a number", 30, d => d.State.WithLevel(d.Level.WithSheet("speed", "fast")), new FieldTarget(false, "speed") },
         { "more roads played than the layout has", 30, d => d.State.WithLevel(d.Level.WithSheet("roads", "2")), new FieldTarget(false, "roads") },

@@ -125,11 +125,13 @@ public static class DiskCampaign
         string? freedWhole = null;
         var run = runner.Run(Play(data, 1500), Path.Combine(folder, "shot.png"), during: host =>
         {
-            using var pause = new ManualResetEventSlim();
-            pause.Wait(TimeSpan.FromSeconds(3));
+            // Fill once the level plays, keep the disk full until the host has told the player, then free it;
+            // the host's own output paces the case, so a slow machine changes nothing.
+            WaitFor(() => File.Exists(Path.Combine(data, "publisher.json")), TimeSpan.FromSeconds(20));
+            using (var pause = new ManualResetEventSlim())
+                pause.Wait(TimeSpan.FromSeconds(1));
             Fill(data);
-            // Online time is saved every 15 s of play; the disk stays full past that.
-            pause.Wait(TimeSpan.FromSeconds(14));
+            host.WaitForOutput(Notice, TimeSpan.FromSeconds(60));
             freedWhole = Whole(data, before);
             File.Delete(Path.Combine(data, "filler"));
         });

@@ -46,9 +46,12 @@ public sealed class HostRunner : IDisposable
             return null;
         }
         var runner = new HostRunner(repo, dll);
+        // Skip display numbers another X server holds, so two runs on one machine never share a screen.
+        var display = FirstDisplay - 1;
         for (var i = 0; i < screens; i++)
         {
-            var display = FirstDisplay + i;
+            do display++;
+            while (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"));
             var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
@@ -66,7 +69,7 @@ public sealed class HostRunner : IDisposable
     }
 
     /// <summary>Runs the host with <paramref name="args"/>; the screenshot goes to <paramref name="screenshot"/>.</summary>
-    public HostRun Run(IEnumerable<string> args, string screenshot, TimeSpan? timeout = null, Action<Process>? during = null)
+    public HostRun Run(IEnumerable<string> args, string screenshot, TimeSpan? timeout = null, Action<HostWatch>? during = null)
     {
         var run = RunOnce(args, screenshot, timeout, during);
         // Exit code 2 is a window that could not open: a virtual screen still starting, not the game.
@@ -75,7 +78,7 @@ public sealed class HostRunner : IDisposable
             : run;
     }
 
-    private HostRun RunOnce(IEnumerable<string> args, string screenshot, TimeSpan? timeout, Action<Process>? during)
+    private HostRun RunOnce(IEnumerable<string> args, string screenshot, TimeSpan? timeout, Action<HostWatch>? during)
     {
         int display;
         lock (_free)
@@ -86,7 +89,8 @@ public sealed class HostRunner : IDisposable
         }
         try
         {
-            var start = new ProcessStartInfo("dotnet", [HostDll, .. args, "--screenshot", screenshot])
+            // The campaigns read the host's info lines (a level loaded, a file saved again) from its terminal.
+            var start = new ProcessStartInfo("dotnet", [HostDll, .. args, "--screenshot", screenshot, "--verbose"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -100,7 +104,7 @@ public sealed class HostRunner : IDisposable
             host.Start();
             host.BeginOutputReadLine();
             host.BeginErrorReadLine();
-            during?.Invoke(host);
+            during?.Invoke(new HostWatch(host, output));
             var finished = host.WaitForExit(timeout ?? TimeSpan.FromSeconds(90));
             if (!finished)
                 host.Kill(entireProcessTree: true);
@@ -165,6 +169,29 @@ public sealed class HostRunner : IDisposable
     private static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
             .Any(d => File.Exists(Path.Combine(d, program)));
+}
+
+/// <summary>A running host and what it has printed so far, for cases that act on the host's own progress rather than on the clock.</summary>
+public sealed class HostWatch(Process process, System.Text.StringBuilder output)
+{
+    public Process Process { get; } = process;
+
+    /// <summary>Waits until the host has printed <paramref name="text"/> or has exited; false when it did not print it in time.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        using var pause = new ManualResetEventSlim();
+        while (watch.Elapsed < timeout)
+        {
+            lock (output)
+                if (output.ToString().Contains(text, StringComparison.Ordinal))
+                    return true;
+            if (Process.HasExited)
+                return false;
+            pause.Wait(50);
+        }
+        return false;
+    }
 }
 
 /// <summary>What one run of the host left: its exit code (-1 when it had to be stopped), its output and whether its last frame shows anything.</summary>

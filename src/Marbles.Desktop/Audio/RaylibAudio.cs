@@ -24,7 +24,8 @@ public sealed class RaylibAudio : ISoundBackend, IDisposable
     private readonly List<int> _finished = new();
     private int _nextHandle = 1;
 
-    private sealed class Voice
+    // A struct: an effect starts on every shot.
+    private struct Voice
     {
         public Sound Alias;
         public bool Loop;
@@ -105,6 +106,13 @@ public sealed class RaylibAudio : ISoundBackend, IDisposable
         string.Equals(request.GroupName, MusicGroup, StringComparison.OrdinalIgnoreCase)
             ? PlayMusic(request.Location, request.Volume, request.Loop, request.FadeInSeconds)
             : PlaySound(request.Location, request.Volume, request.Loop);
+
+    /// <summary>Reads and decodes an effect now, so that its first play does not.</summary>
+    public void Prepare(string location)
+    {
+        if (Available)
+            TryGetSound(location, out _);
+    }
 
     public void Stop(int handle, float fadeOutSeconds)
     {

@@ -81,7 +81,7 @@ public sealed class EditorHost
             PanelView.Message(message, "无法打开关卡源文件", failure + "\n\n文件没有被改动. 修好它之后重新打开编辑器.");
         var input = new EditorInput();
         var keys = new EditorKeyboard();
-        var clock = new FrameClock();
+        var clock = FrameClock.ForThisProcess();
         var exitCode = 0;
         var renderer = new FrameRenderer(_options.AssetRoot, _log);
         var generation = 0;
@@ -141,7 +141,7 @@ public sealed class EditorHost
                     renderer.Draw(message, DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 }
                 frame++;
-                clock.End();
+                clock.End(interactive: true);
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !DesktopHost.SaveScreenshot(shot, _log))
                     exitCode = 3;
@@ -159,7 +159,8 @@ public sealed class EditorHost
             KeepUnsaved(session.Document, data);
             session.Close();
         }
-        _log.Info(Category, clock.Summary());
+        foreach (var line in clock.Summary())
+            _log.Info(Category, line);
         if (editing.Count > 1)
             _log.Info(Category, string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"editing (input, edits, checks, the view's redraw) over {editing.Count} frames: mean {editing.Skip(1).Average():0.00} ms, worst {editing.Skip(1).Max():0.00} ms"));

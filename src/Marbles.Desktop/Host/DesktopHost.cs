@@ -6,6 +6,8 @@ using Marbles.Framework.Logging;
 using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
+using Marbles.Game.Chain;
+using Marbles.Game.UI;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
@@ -23,6 +25,10 @@ public sealed class DesktopHost
     public const string Title = "红包弹珠";
     private const string Category = "host";
     private const float FixedDelta = 1f / 60f;
+
+    /// <summary>Bounds of the loading step: a start that never reaches the board (a damaged file, the menu) shows what it has.</summary>
+    private const int MaxLoadingFrames = 600;
+    private const double MaxLoadingSeconds = 5;
 
     private readonly HostOptions _options;
     private readonly HostLog _log;
@@ -48,7 +54,9 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
         // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until the loading step has built the first interactive frame: the player never sees
+        // a frame of start-up work.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(opened.Width, opened.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -69,9 +77,10 @@ public sealed class DesktopHost
         if (!Directory.Exists(_options.AssetRoot))
             _log.Warn(Category, $"asset root '{_options.AssetRoot}' does not exist; images will show as placeholders");
         _log.Info(Category, $"data folder {data.Path}, assets {_options.AssetRoot}, window {opened.Width} × {opened.Height}");
-        var clock = new FrameClock();
+        var clock = FrameClock.ForThisProcess();
         var exitCode = 0;
         var drawCalls = 0;
+        (int Pictures, int Glyphs) lateLoads = default;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
@@ -91,16 +100,22 @@ public sealed class DesktopHost
             var session = _options.Session ? SessionDriver.Start(world, _options, _log) : null;
             if (_options.Session && session is null)
                 exitCode = 4;
+            Load(world, app, faults, audio, renderer);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            // The first frame after loading must not carry the loading time as its step.
+            var afterLoad = true;
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
             var events = new List<PointerEvent>();
             var keys = new List<Key>();
             var frame = 0;
+            var nextLevel = new NextLevelPictures();
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var dt = _options.FixedStep ? FixedDelta : Raylib.GetFrameTime();
+                var dt = _options.FixedStep || afterLoad ? FixedDelta : Raylib.GetFrameTime();
+                afterLoad = false;
                 events.Clear();
                 input.Poll(events);
                 if (session is not null)
@@ -123,13 +138,14 @@ public sealed class DesktopHost
                     world.Step(dt);
                 }
                 audio.Update(dt);
+                nextLevel.Update(renderer.Textures);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(world, viewport);
                 drawCalls = renderer.LastDrawCalls;
                 frame++;
-                clock.End();
+                clock.End(app is null || IsBoardInteractive());
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, _log))
                     exitCode = 3;
@@ -146,16 +162,62 @@ public sealed class DesktopHost
                     RememberSize(opened, app, data);
                     app!.Shutdown();
                     (world, app, faults) = Begin();
+                    Load(world, app, faults, audio, renderer);
+                    afterLoad = true;
                 }
             }
             session?.Close();
+            lateLoads = renderer.LateLoads;
             RememberSize(opened, app, data);
             app?.Shutdown();
         }
-        _log.Info(Category, $"{clock.Summary()}, {drawCalls} draw calls in the last frame");
+        foreach (var line in clock.Summary())
+            _log.Info(Category, line);
+        _log.Info(Category, $"figures: taken up after loading, on their first draw: {lateLoads.Pictures} pictures, {lateLoads.Glyphs} glyphs");
+        _log.Info(Category, $"{drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>
+    /// The loading step: runs the app's start-up frames (procedures, tables, the game scene, the
+    /// level and its HUD) without drawing them, until the board can be played, then takes up every
+    /// picture and glyph the scene can show and collects the garbage of loading, so that the first
+    /// frame drawn is interactive and none after it reads, decodes or uploads.
+    /// </summary>
+    private void Load(World world, GameApp? app, Marbles.Game.Faults.ContentFaults faults, RaylibAudio audio, FrameRenderer renderer)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var frames = 0;
+        if (app is not null)
+        {
+            while (!IsBoardInteractive() && !faults.QuitRequested && app.Framework.Base.ShutdownRequested == ShutdownType.None &&
+                   frames < MaxLoadingFrames && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < MaxLoadingSeconds)
+            {
+                world.Step(FixedDelta);
+                audio.Update(FixedDelta);
+                frames++;
+            }
+        }
+        // Nodes the level's births and bursts would build in play are built now, and taken up with the rest.
+        GameManager.Instance?.PrewarmPools();
+        Marbles.Game.UI.RewardForms.RewardPools.Instance?.Prewarm();
+        var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var images = renderer.Prepare(world, viewport);
+        // One frame drawn unseen: every shown text at the size it is drawn at (shrunk to fit or not),
+        // with the digits of the numbers it shows, and the renderer's lists at the size the board needs.
+        Raylib.BeginDrawing();
+        renderer.DrawPreparing(world, viewport);
+        Raylib.EndDrawing();
+        renderer.MarkPrepared();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeMemory.Trim();
+        _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
+    }
+
+    /// <summary>The game's board can be played: the HUD is open over a level whose shooter stands on the board.</summary>
+    private static bool IsBoardInteractive() =>
+        GameForm.Instance is not null && GameManager.Instance is { mapConfig: not null, _shoot.ActiveInHierarchy: true };
 
     /// <summary>A remembered size larger than this monitor shrinks to fit it.</summary>
     private static (int Width, int Height) FitMonitor((int Width, int Height) size, int monitorWidth, int monitorHeight)

@@ -1,44 +1,145 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Marbles.Desktop.Host;
 
 /// <summary>
-/// Measures the host's own work per frame (update and draw, not the wait for the next frame) and
-/// the rate frames actually came at.
+/// The host's own figures: how long each frame's work took (update and draw, not the wait for the
+/// next frame), how far apart frames came, and what the main thread allocated from one frame to the
+/// next. Start-up is kept apart: the steady figures begin one second after the window first showed,
+/// and the allocation figures once the board is also interactive.
 /// </summary>
 public sealed class FrameClock
 {
-    private readonly Stopwatch _work = new();
-    private readonly Stopwatch _wall = new();
-    private double _totalMs;
-    private double _worstMs;
+    /// <summary>Frames of the first second are the start-up, not the steady rate.</summary>
+    public const double SettleSeconds = 1.0;
+
+    private readonly long _processStart;
+    private readonly List<long> _allocated = new(1 << 14);
+    private long _frameStart;
+    private long _allocStart;
+    private long _firstShown;
+    private long _settledAt;
+    private long _lastEnd;
+    private double _worstWorkMs;
+    private double _worstGapMs;
+    private double _startupWorstGapMs;
+    private double _startupWorstWorkMs;
+    private int _startupWorstFrame;
+    private int _settledFrames;
+    private int _gen2AtSettle = -1;
+    private double _totalWorkMs;
+
+    /// <param name="processStart">When the process started, on the <see cref="Stopwatch"/> clock.</param>
+    public FrameClock(long processStart)
+    {
+        _processStart = processStart;
+    }
+
+    /// <summary>The clock of a process started at <see cref="Process.StartTime"/>.</summary>
+    public static FrameClock ForThisProcess()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return new FrameClock(Stopwatch.GetTimestamp() - (long)(since.TotalSeconds * Stopwatch.Frequency));
+    }
 
     public int Frames { get; private set; }
 
-    /// <summary>Mean work per frame, leaving out the first frame (shader compiles, first uploads).</summary>
-    public double MeanMs => Frames <= 1 ? 0 : _totalMs / (Frames - 1);
+    /// <summary>Seconds from process start to the end of the first frame the board could be played in, or null.</summary>
+    public double? FirstInteractiveSeconds { get; private set; }
 
-    public double WorstMs => _worstMs;
+    /// <summary>Seconds from process start to the end of the first frame.</summary>
+    public double FirstFrameSeconds => Seconds(_processStart, _firstShown);
 
-    /// <summary>Frames per second from the end of the first frame to the end of the last.</summary>
-    public double Fps => Frames <= 1 || _wall.Elapsed.TotalSeconds <= 0 ? 0 : (Frames - 1) / _wall.Elapsed.TotalSeconds;
-
-    public void Begin() => _work.Restart();
-
-    public void End()
+    /// <summary>Marks the start of a frame; the allocation count runs from here to the next call.</summary>
+    public void Begin()
     {
-        var ms = _work.Elapsed.TotalMilliseconds;
+        var now = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        // The frame that just ended counts once the window has settled and the board can be played.
+        if (_settledAt != 0 && FirstInteractiveSeconds is not null)
+            _allocated.Add(allocated - _allocStart);
+        _frameStart = now;
+        // Read again so that this bookkeeping (a list growing now and then) is nobody's frame.
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Ends the frame's work; <paramref name="interactive"/> says whether the board could be played in it.</summary>
+    public void End(bool interactive)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var workMs = Milliseconds(_frameStart, now);
+        var gapMs = _lastEnd == 0 ? 0 : Milliseconds(_lastEnd, now);
+        _lastEnd = now;
         Frames++;
         if (Frames == 1)
         {
-            _wall.Start();
+            _firstShown = now;
+        }
+        if (interactive && FirstInteractiveSeconds is null)
+            FirstInteractiveSeconds = Seconds(_processStart, now);
+        if (_settledAt == 0 && Seconds(_firstShown, now) >= SettleSeconds)
+        {
+            _settledAt = now;
+            _gen2AtSettle = GC.CollectionCount(2);
             return;
         }
-        _totalMs += ms;
-        _worstMs = Math.Max(_worstMs, ms);
+        if (_settledAt == 0)
+        {
+            if (Frames > 1 && gapMs > _startupWorstGapMs)
+            {
+                _startupWorstGapMs = gapMs;
+                _startupWorstFrame = Frames;
+            }
+            _startupWorstWorkMs = Math.Max(_startupWorstWorkMs, Frames > 1 ? workMs : 0);
+            return;
+        }
+        _settledFrames++;
+        _totalWorkMs += workMs;
+        _worstWorkMs = Math.Max(_worstWorkMs, workMs);
+        _worstGapMs = Math.Max(_worstGapMs, gapMs);
     }
 
-    public string Summary() => Frames <= 1
-        ? "frame time: too few frames to measure"
-        : $"frame time over {Frames - 1} frames: mean {MeanMs:F2} ms, worst {_worstMs:F2} ms (update + draw), {Fps:F1} fps";
+    /// <summary>Frames per second after the first second.</summary>
+    public double SteadyFps => _settledFrames == 0 ? 0 : _settledFrames / Seconds(_settledAt, _lastEnd);
+
+    public double WorstGapMs => _worstGapMs;
+    public double WorstWorkMs => _worstWorkMs;
+
+    /// <summary>Bytes the main thread allocated per frame of play: median and max, over how many frames.</summary>
+    public (long Median, long Max, int Frames) AllocatedPerFrame()
+    {
+        if (_allocated.Count == 0)
+            return (0, 0, 0);
+        var sorted = _allocated.ToArray();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[^1], sorted.Length);
+    }
+
+    /// <summary>The figures as log lines.</summary>
+    public IEnumerable<string> Summary()
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (_settledFrames == 0)
+        {
+            yield return string.Format(c, "figures: {0} frames, too few to measure past the first second", Frames);
+            yield break;
+        }
+        yield return string.Format(c,
+            "figures: steady {0:F1} fps after the first second ({1} frames, work mean {2:F2} ms); worst frame after the first second {3:F1} ms between frames, {4:F1} ms of work",
+            SteadyFps, _settledFrames, _totalWorkMs / _settledFrames, _worstGapMs, _worstWorkMs);
+        yield return string.Format(c,
+            "figures: first frame {0:F2} s after process start; first interactive frame {1}; worst frame of the first second {2:F1} ms between frames (frame {3}), {4:F1} ms of work",
+            FirstFrameSeconds,
+            FirstInteractiveSeconds is { } s ? string.Format(c, "{0:F2} s after process start", s) : "never",
+            _startupWorstGapMs, _startupWorstFrame, _startupWorstWorkMs);
+        var (median, max, frames) = AllocatedPerFrame();
+        var gen2 = _gen2AtSettle < 0 ? 0 : GC.CollectionCount(2) - _gen2AtSettle;
+        yield return string.Format(c,
+            "figures: allocated per frame on the main thread: median {0} B, max {1} B over {2} frames of play; gen-2 collections {3} in all, {4} after the first second; peak RSS {5:F0} MB",
+            median, max, frames, GC.CollectionCount(2), gen2, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+    }
+
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 }

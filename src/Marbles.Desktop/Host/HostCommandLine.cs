@@ -84,6 +84,7 @@ public static class HostCommandLine
             if (r.GetValue(replaySpeed) is { } n && (n & (n - 1)) != 0)
                 r.AddError($"--replay-speed must be 1, 2, 4, 8 or 16, not {n}.");
         });
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the terminal, not only warnings and errors (the log file in the data folder always has them all)." };
         var editor = new Option<bool>("--editor") { Description = "Open the level editor (on --level, else level 1)." };
         var content = new Option<string?>("--content") { Description = "Content sources the editor reads and saves into (default: the repository's content/).", HelpName = "DIR" };
         content.Validators.Add(r =>
@@ -96,7 +97,7 @@ public static class HostCommandLine
         var root = new RootCommand("红包弹珠 — the desktop host")
         {
             frames, screenshot, dataDir, seed, assets, width, height, level, gallery, galleryPage, showcase, debug, resources, record, replay, replaySpeed,
-            editor, content, clockDays,
+            editor, content, clockDays, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -125,6 +126,7 @@ public static class HostCommandLine
             ReplaySpeed = parse.GetValue(replaySpeed) ?? 1,
             Editor = parse.GetValue(editor),
             Content = parse.GetValue(content) is { } dir ? Path.GetFullPath(dir) : null,
+            Verbose = parse.GetValue(verbose),
         }));
         return root;
     }

@@ -8,7 +8,8 @@ namespace Marbles.Desktop.Host;
 /// </summary>
 public sealed class HostLog
 {
-    private readonly HashSet<string> _once = new(StringComparer.Ordinal);
+    // Keyed by the pair, so asking again (every frame, for a picture that stays missing) builds no string.
+    private readonly HashSet<(string Category, string Key)> _once = new();
 
     public void Info(string category, string message) => Log.Info(category, message);
     public void Warn(string category, string message) => Log.Warning(category, message);
@@ -17,7 +18,7 @@ public sealed class HostLog
     /// <summary>Logs a warning the first time <paramref name="key"/> is seen in the category; returns whether it logged.</summary>
     public bool WarnOnce(string category, string key, string message)
     {
-        if (!_once.Add(category + "\n" + key))
+        if (!_once.Add((category, key)))
             return false;
         Warn(category, message);
         return true;

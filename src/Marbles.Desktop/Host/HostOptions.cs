@@ -62,6 +62,9 @@ public sealed record HostOptions
     /// <summary>Frames a replay advances per window frame at the start (1, 2, 4, 8 or 16).</summary>
     public int ReplaySpeed { get; init; } = 1;
 
+    /// <summary>Info lines go to the terminal too, not only to the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>A recorded or replayed level session.</summary>
     public bool Session => Record is not null || Replay is not null;
 

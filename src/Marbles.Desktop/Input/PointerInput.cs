@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Marbles.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse into the engine's pointer events once per frame: a press, moves while
-/// held, the release, and the wheel's turns. Touch screens reach a desktop window as the mouse (the system emulates it,
+/// Turns the window's mouse into the engine's pointer events once per frame: a press, moves (held
+/// or hovering), the release, and the wheel's turns. Touch screens reach a desktop window as the mouse (the system emulates it,
 /// and Raylib's desktop backend mirrors the mouse as touch point 0), so reading touches as well would
 /// double every press.
 /// </summary>
@@ -32,6 +32,12 @@ public sealed class PointerInput
                 _down = true;
                 _last = position;
                 into.Add(new PointerEvent(PointerEventKind.Down, MousePointerId, position));
+            }
+            else if (position != _last)
+            {
+                // Moves with no button held are hovering: buttons under the mouse show it.
+                _last = position;
+                into.Add(new PointerEvent(PointerEventKind.Move, MousePointerId, position));
             }
             return;
         }

@@ -8,14 +8,17 @@ public sealed partial class TextureCache
         var w = width + margin * 2;
         var h = height + margin * 2;
         var framed = new byte[w * h * 4];
+        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
+        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(framed.AsSpan());
         for (var y = 0; y < h; y++)
         {
             var sy = Math.Clamp(y - margin, 0, height - 1);
-            for (var x = 0; x < w; x++)
-            {
-                var sx = Math.Clamp(x - margin, 0, width - 1);
-                Buffer.BlockCopy(pixels, (sy * width + sx) * 4, framed, (y * w + x) * 4, 4);
-            }
+            var row = source.Slice(sy * width, width);
+            var line = target.Slice(y * w, w);
+            // The row itself in one copy, its first and last pixel repeated into the margin.
+            row.CopyTo(line.Slice(margin));
+            line[..margin].Fill(row[0]);
+            line[(margin + width)..].Fill(row[^1]);
         }
         return framed;
     }

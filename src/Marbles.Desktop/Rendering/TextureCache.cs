@@ -80,7 +80,7 @@ public sealed partial class TextureCache : IDisposable
     {
         if (_byLocation.TryGetValue(location, out var cached))
             return cached;
-        var region = Load(location);
+        var region = LoadOnDraw(location);
         _byLocation[location] = region;
         return region;
     }
@@ -97,38 +97,48 @@ public sealed partial class TextureCache : IDisposable
         _placeholder = _white = default;
     }
 
-    private unsafe TextureRegion Load(string location)
+    /// <summary>
+    /// Loads the images at <paramref name="locations"/> that are not cached yet, in the order given;
+    /// answers how many were loaded.
+    /// </summary>
+    public int Preload(IEnumerable<string> locations)
+    {
+        var wanted = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var location in locations)
+        {
+            if (!_byLocation.ContainsKey(location) && seen.Add(location))
+                wanted.Add(location);
+        }
+        // One at a time: decoding them side by side kept every buffer alive at once for little gain.
+        foreach (var location in wanted)
+            _byLocation[location] = Load(location);
+        return wanted.Count;
+    }
+
+    private TextureRegion Load(string location) => Upload(location, Decode(location));
+
+    /// <summary>An image read and decoded to RGBA, with its edge margin when it goes on an atlas page; or why not.</summary>
+    private sealed record Decoded(byte[]? Pixels, int Width, int Height, bool Framed, string? Path, string? Error, bool Missing);
+
+    // Reads and decodes only; the upload is a separate step.
+    private unsafe Decoded Decode(string location)
     {
         if (!AssetLocation.TryResolve(_assetRoot, location, out var path, out var error))
-        {
-            _log.Error(Category, error);
-            return Placeholder;
-        }
+            return new Decoded(null, 0, 0, false, null, error, false);
         if (!File.Exists(path))
-        {
-            _log.Warn(Category, $"missing texture '{location}' ({path}); drawing a placeholder");
-            return Placeholder;
-        }
+            return new Decoded(null, 0, 0, false, path, null, true);
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-        {
-            _log.Warn(Category, $"could not decode texture '{location}' ({path}); drawing a placeholder");
-            return Placeholder;
-        }
+            return new Decoded(null, 0, 0, false, path, null, false);
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (image.Width <= MaxPackedSide && image.Height <= MaxPackedSide)
-            {
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-                if (Pack(pixels, image.Width, image.Height) is { } packed)
-                    return packed;
-            }
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            _own.Add(texture);
-            return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            var framed = image.Width <= MaxPackedSide && image.Height <= MaxPackedSide
+                && image.Width + Margin * 2 <= PageSize && image.Height + Margin * 2 <= PageSize;
+            return new Decoded(framed ? WithMargin(pixels, image.Width, image.Height, Margin) : pixels,
+                image.Width, image.Height, framed, path, null, false);
         }
         finally
         {
@@ -136,13 +146,49 @@ public sealed partial class TextureCache : IDisposable
         }
     }
 
+    private unsafe TextureRegion Upload(string location, Decoded d)
+    {
+        if (d.Error is { } error)
+        {
+            _log.Error(Category, error);
+            return Placeholder;
+        }
+        if (d.Missing)
+        {
+            _log.Warn(Category, $"missing texture '{location}' ({d.Path}); drawing a placeholder");
+            return Placeholder;
+        }
+        if (d.Pixels is not { } pixels)
+        {
+            _log.Warn(Category, $"could not decode texture '{location}' ({d.Path}); drawing a placeholder");
+            return Placeholder;
+        }
+        if (d.Framed)
+            return PackFramed(pixels, d.Width, d.Height);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = d.Width, Height = d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            _own.Add(texture);
+            return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
+        }
+    }
+
     /// <summary>Puts RGBA pixels on an atlas page with a repeated-edge margin; null when they cannot fit a page.</summary>
     private TextureRegion? Pack(byte[] pixels, int width, int height)
     {
+        if (width + Margin * 2 > PageSize || height + Margin * 2 > PageSize)
+            return null;
+        return PackFramed(WithMargin(pixels, width, height, Margin), width, height);
+    }
+
+    /// <summary>Puts pixels already framed by the margin on an atlas page.</summary>
+    private TextureRegion PackFramed(byte[] framed, int width, int height)
+    {
         var w = width + Margin * 2;
         var h = height + Margin * 2;
-        if (w > PageSize || h > PageSize)
-            return null;
         int x = 0, y = 0;
         var page = -1;
         for (var i = 0; i < _pages.Count && page < 0; i++)
@@ -156,7 +202,7 @@ public sealed partial class TextureCache : IDisposable
         }
         var texture = _pages[page].Texture;
         // The page's pixels are not drawn yet where the image goes, so no flush is needed before the upload.
-        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), (ReadOnlySpan<byte>)WithMargin(pixels, width, height, Margin));
+        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), (ReadOnlySpan<byte>)framed);
         return new TextureRegion(texture, new RectF(x + Margin, y + Margin, width, height));
     }
 

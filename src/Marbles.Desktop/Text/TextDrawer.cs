@@ -16,6 +16,12 @@ public sealed class TextDrawer : IDisposable
     private readonly GlyphAtlas _atlas;
     private readonly TextLayout _layout = new();
     private readonly SKTypeface _typeface;
+    // Advances by (codepoint, size, bold): texts are laid out again every frame, and one delegate
+    // reading the size and weight of the text at hand keeps that free of allocations.
+    private readonly Dictionary<(int Codepoint, int Size, bool Bold), float> _advances = new(2048);
+    private readonly Func<int, float> _advance;
+    private int _advanceSize;
+    private bool _advanceBold;
     private Texture2D _texture;
 
     /// <param name="assetRoot">Where the bundled font is looked for; null uses the system's fonts only.</param>
@@ -24,9 +30,33 @@ public sealed class TextDrawer : IDisposable
         _typeface = FontLocator.Open(log, assetRoot);
         _rasterizer = new GlyphRasterizer(_typeface);
         _atlas = new GlyphAtlas(_rasterizer.Rasterize);
+        _advance = Advance;
     }
 
     public GlyphAtlas Atlas => _atlas;
+
+    /// <summary>What a text showing a number may come to show.</summary>
+    public const string NumberGlyphs = "0123456789.:/+-×%";
+
+    private static readonly System.Buffers.SearchValues<char> Digits = System.Buffers.SearchValues.Create("0123456789");
+    private int _preparedGlyphs = -1;
+
+    /// <summary>While set, a text drawn with a number in it also takes up every digit at the size it is drawn at (see <see cref="ShowsNumber"/>).</summary>
+    public bool PreparingNumbers { get; set; }
+
+    /// <summary>Whether a text shows a number, which may change to any other (a balance, a clock, a page mark).</summary>
+    public static bool ShowsNumber(string text) => text.AsSpan().IndexOfAny(Digits) >= 0;
+
+    /// <summary>Glyphs rasterized since <see cref="MarkPrepared"/>, each one in the middle of play.</summary>
+    public int LateGlyphs => _preparedGlyphs < 0 ? 0 : Math.Max(0, _atlas.GlyphCount - _preparedGlyphs);
+
+    /// <summary>From now on a glyph rasterized on its first draw is counted.</summary>
+    public void MarkPrepared()
+    {
+        _atlas.KeepRoom();
+        Upload();
+        _preparedGlyphs = _atlas.GlyphCount;
+    }
 
     /// <summary>One text box in window pixels.</summary>
     public readonly record struct TextBox(float X, float Y, float Width, float Height);
@@ -42,16 +72,22 @@ public sealed class TextDrawer : IDisposable
         var size = GlyphAtlas.Bucket(style.PixelSize);
         var scale = style.PixelSize / size;
         var metrics = _rasterizer.Metrics(size);
+        _advanceSize = size;
+        _advanceBold = style.Bold;
         _layout.Build(text, box.Width / scale, box.Height / scale, style.Horizontal, style.Vertical, style.Wrap,
-            metrics.Ascent, metrics.Descent, metrics.LineHeight, cp => _rasterizer.Advance(cp, size, style.Bold));
+            metrics.Ascent, metrics.Descent, metrics.LineHeight, _advance);
+        var glyphs = _layout.Glyphs;
+        if (PreparingNumbers && ShowsNumber(text))
+            Prepare(NumberGlyphs, style.PixelSize, style.Bold, style.OutlineColor.A > 0 ? style.OutlinePixels : 0f);
 
         var outline = style.OutlinePixels > 0.25f && style.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(style.OutlinePixels / scale)) : 0;
         // Rasterize first, so one upload covers the whole text; start again if the atlas reset meanwhile.
         for (var attempt = 0; attempt < 2; attempt++)
         {
             var generation = _atlas.Generation;
-            foreach (var g in _layout.Glyphs)
+            for (var i = 0; i < glyphs.Count; i++)
             {
+                var g = glyphs[i];
                 if (outline > 0)
                     _atlas.Get(new GlyphRequest(g.Codepoint, size, outline, style.Bold));
                 _atlas.Get(new GlyphRequest(g.Codepoint, size, 0, style.Bold));
@@ -66,14 +102,42 @@ public sealed class TextDrawer : IDisposable
         Emit(batcher, origin, scale, new GlyphRequest(0, size, 0, style.Bold), style.Color);
     }
 
+    /// <summary>
+    /// Puts the glyphs of <paramref name="text"/> in the atlas as a text of that size, weight and
+    /// outline would ask for them, without drawing; <see cref="Upload"/> then sends them to the GPU.
+    /// </summary>
+    public void Prepare(string text, float pixelSize, bool bold, float outlinePixels)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1f)
+            return;
+        var size = GlyphAtlas.Bucket(pixelSize);
+        var scale = pixelSize / size;
+        var outline = outlinePixels > 0.25f ? Math.Max(1, (int)MathF.Round(outlinePixels / scale)) : 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            if (codepoint is '\n' or '\r')
+                continue;
+            if (outline > 0)
+                _atlas.Get(new GlyphRequest(codepoint, size, outline, bold));
+            _atlas.Get(new GlyphRequest(codepoint, size, 0, bold));
+        }
+    }
+
+    /// <summary>Sends glyphs added since the last draw to the GPU.</summary>
+    public void Upload() => Sync(null);
+
     /// <summary>Width and height the text takes at <paramref name="pixelSize"/> without wrapping.</summary>
     public Vector2 Measure(string text, float pixelSize, bool bold = false)
     {
         var size = GlyphAtlas.Bucket(pixelSize);
         var scale = pixelSize / size;
         var m = _rasterizer.Metrics(size);
-        _layout.Build(text, float.MaxValue, 0, HorizontalAlign.Left, VerticalAlign.Top, false, m.Ascent, m.Descent, m.LineHeight,
-            cp => _rasterizer.Advance(cp, size, bold));
+        _advanceSize = size;
+        _advanceBold = bold;
+        _layout.Build(text, float.MaxValue, 0, HorizontalAlign.Left, VerticalAlign.Top, false, m.Ascent, m.Descent, m.LineHeight, _advance);
         return new Vector2(_layout.Width, m.Ascent + m.Descent + (_layout.LineCount - 1) * m.LineHeight) * scale;
     }
 
@@ -87,12 +151,25 @@ public sealed class TextDrawer : IDisposable
             _typeface.Dispose();
     }
 
+    private float Advance(int codepoint)
+    {
+        var key = (codepoint, _advanceSize, _advanceBold);
+        if (!_advances.TryGetValue(key, out var advance))
+        {
+            advance = _rasterizer.Advance(codepoint, _advanceSize, _advanceBold);
+            _advances[key] = advance;
+        }
+        return advance;
+    }
+
     private void Emit(Batcher batcher, Vector2 origin, float scale, GlyphRequest look, Color color)
     {
         var invW = 1f / _atlas.Width;
         var invH = 1f / _atlas.Height;
-        foreach (var g in _layout.Glyphs)
+        var glyphs = _layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             var a = _atlas.Get(look with { Codepoint = g.Codepoint });
             if (a.Width == 0)
                 continue;
@@ -111,12 +188,12 @@ public sealed class TextDrawer : IDisposable
         }
     }
 
-    private unsafe void Sync(Batcher batcher)
+    private unsafe void Sync(Batcher? batcher)
     {
         if (_texture.Id != 0 && _texture.Height == _atlas.Height && !_atlas.HasDirtyRows)
             return;
         // Quads already queued still refer to the old pixels: draw them before the pixels change.
-        batcher.Flush();
+        batcher?.Flush();
         var pixels = _atlas.Pixels;
         if (_texture.Id == 0 || _texture.Height != _atlas.Height)
         {

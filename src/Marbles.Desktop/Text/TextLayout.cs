@@ -13,8 +13,11 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<Placed> _glyphs = new();
+    // Sized for the longest texts of the forms (a guide page), so that no frame grows it.
+    private readonly List<Placed> _glyphs = new(256);
     private readonly List<int> _codepoints = new();
+    // Reused from text to text: texts are laid out every frame.
+    private readonly List<(int Start, int End, float Width)> _lines = new();
 
     /// <summary>One glyph's pen position on its baseline.</summary>
     public readonly record struct Placed(int Codepoint, float X, float Baseline);
@@ -45,7 +48,8 @@ public sealed class TextLayout
             }
         }
 
-        var lines = new List<(int Start, int End, float Width)>();
+        var lines = _lines;
+        lines.Clear();
         var lineStart = 0;
         var x = 0f;
         var lastSpace = -1;

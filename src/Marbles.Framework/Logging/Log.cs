@@ -15,7 +15,11 @@ public static class Log
     private const string OutputTemplate = "{Timestamp:HH:mm:ss.fff} [{Level:u3}] {Category}: {Message:lj}{NewLine}{Exception}";
 
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
-    private static ILogger _logger = CreateLogger(null, LogEventLevel.Information);
+    // One logger per category, made once: a new context per line allocated on every call.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ILogger> s_categories = new(StringComparer.Ordinal);
+    private static LogLevel s_consoleLevel = LogLevel.Warning;
+    private static string? s_folder;
+    private static ILogger _logger = CreateLogger(null);
     private static int s_sinkFailed;
 
     internal static LogCapture? Capture
@@ -25,22 +29,55 @@ public static class Log
     }
 
     /// <summary>
-    /// Sends lines to the console and to daily rolling files "marbles-*.log" under <paramref name="folder"/>.
+    /// The lowest level the console shows: warnings by default, so that a player's terminal carries
+    /// only what needs attention; the log file always takes every line.
+    /// </summary>
+    public static LogLevel ConsoleLevel
+    {
+        get => s_consoleLevel;
+        set
+        {
+            if (value == s_consoleLevel)
+                return;
+            s_consoleLevel = value;
+            Replace(CreateLogger(s_folder));
+        }
+    }
+
+    /// <summary>
+    /// Whether a line of <paramref name="level"/> goes anywhere: a sink or a capture on this flow. Code
+    /// on per-frame paths asks first, so that nothing is formatted for a line nobody takes.
+    /// </summary>
+    public static bool IsEnabled(LogLevel level) =>
+        level >= s_consoleLevel || s_folder is not null || CurrentCapture.Value is not null;
+
+    /// <summary>
+    /// Sends every line to daily rolling files "marbles-*.log" under <paramref name="folder"/>, and
+    /// those of <see cref="ConsoleLevel"/> and above to the console.
     /// A log file that can not be written never stops the game: its lines are dropped with one warning.
     /// </summary>
     public static void UseFile(string folder)
     {
         SelfLog.Enable(OnSinkFailure);
-        var old = _logger;
+        ILogger logger;
         try
         {
-            _logger = CreateLogger(folder, LogEventLevel.Information);
+            logger = CreateLogger(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning("Log", "The log file under '{0}' can not be opened ({1}); lines go to the console only.", folder, e.Message);
             return;
         }
+        s_folder = folder;
+        Replace(logger);
+    }
+
+    private static void Replace(ILogger logger)
+    {
+        var old = _logger;
+        _logger = logger;
+        s_categories.Clear();
         Dispose(old);
     }
 
@@ -49,6 +86,7 @@ public static class Log
     {
         var old = _logger;
         _logger = Serilog.Core.Logger.None;
+        s_categories.Clear();
         return new Restore(old);
     }
 
@@ -98,26 +136,38 @@ public static class Log
     private static void Write(LogLevel level, string category, string message, Exception? exception)
     {
         CurrentCapture.Value?.Add(new LogEntry(level, category, message, exception));
-        var serilogLevel = level switch
-        {
-            LogLevel.Warning => LogEventLevel.Warning,
-            LogLevel.Error => LogEventLevel.Error,
-            _ => LogEventLevel.Information,
-        };
+        var serilogLevel = ToSerilog(level);
+        var logger = _logger;
+        if (!logger.IsEnabled(serilogLevel))
+            return;
+        if (!s_categories.TryGetValue(category, out var forCategory))
+            forCategory = s_categories.GetOrAdd(category, logger.ForContext("Category", category));
         // The text is already final: a template would read braces in game texts as holes.
-        _logger.ForContext("Category", category).Write(serilogLevel, exception, "{Text:l}", message);
+        forCategory.Write(serilogLevel, exception, "{Text:l}", message);
     }
+
+    private static LogEventLevel ToSerilog(LogLevel level) => level switch
+    {
+        LogLevel.Warning => LogEventLevel.Warning,
+        LogLevel.Error => LogEventLevel.Error,
+        _ => LogEventLevel.Information,
+    };
 
     private sealed class Restore(ILogger logger) : IDisposable
     {
-        public void Dispose() => _logger = logger;
+        public void Dispose()
+        {
+            _logger = logger;
+            s_categories.Clear();
+        }
     }
 
-    private static ILogger CreateLogger(string? folder, LogEventLevel minimum)
+    private static ILogger CreateLogger(string? folder)
     {
+        var console = ToSerilog(s_consoleLevel);
         var config = new LoggerConfiguration()
-            .MinimumLevel.Is(minimum)
-            .WriteTo.Console(outputTemplate: OutputTemplate, formatProvider: CultureInfo.InvariantCulture);
+            .MinimumLevel.Is(folder is null ? console : LogEventLevel.Information)
+            .WriteTo.Console(outputTemplate: OutputTemplate, formatProvider: CultureInfo.InvariantCulture, restrictedToMinimumLevel: console);
         if (folder != null)
         {
             config = config.WriteTo.File(

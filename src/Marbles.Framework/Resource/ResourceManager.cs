@@ -20,6 +20,8 @@ public sealed class ResourceManager
     private readonly Dictionary<object, CachedAsset> _byAsset = new(ReferenceEqualityComparer.Instance);
     private readonly List<Request> _pending = new();
     private readonly List<Request> _due = new();
+    // The answers of one frame; a callback may ask for more, which go to _pending for a later frame.
+    private readonly List<Request> _answering = new();
     private readonly List<(long Frame, Action Callback)> _initCallbacks = new();
     private long _sequence;
 
@@ -107,9 +109,9 @@ public sealed class ResourceManager
         _pending.RemoveRange(kept, _pending.Count - kept);
         _due.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence));
         // A callback may ask for more assets; those wait for the next frame.
-        var due = _due.ToArray();
+        _answering.AddRange(_due);
         _due.Clear();
-        foreach (var request in due)
+        foreach (var request in _answering)
         {
             try
             {
@@ -121,6 +123,7 @@ public sealed class ResourceManager
                 Log.Error(Category, e, $"A callback of asset '{request.Location}' threw: {e.Message}");
             }
         }
+        _answering.Clear();
     }
 
     private void RunInitCallbacks(long frame)
@@ -177,7 +180,8 @@ public sealed class ResourceManager
             Log.Warning(Category, "Can not load asset '{0}': {1}", r.Location, error);
     }
 
-    private sealed record Request(
+    // A struct: a sound asked for on every shot makes no garbage.
+    private readonly record struct Request(
         string Location, int Priority, LoadAssetSuccessCallback Success, LoadAssetFailureCallback? Failure,
         object? UserData, long Frame, double StartTime, long Sequence);
 

@@ -12,4 +12,9 @@ public interface ISoundBackend
 
     /// <summary>False once a sound that does not loop has ended.</summary>
     bool IsPlaying(int handle);
+
+    /// <summary>Makes a sound ready to start without a file read or a decode (a loading step calls it); nothing by default.</summary>
+    void Prepare(string location)
+    {
+    }
 }

@@ -17,12 +17,23 @@ public sealed class SoundManager
     private readonly Dictionary<string, SoundGroup> _groups = new(StringComparer.Ordinal);
     private readonly HashSet<int> _loading = new();
     private readonly Dictionary<int, Playing> _playing = new();
+    // Locations whose first load's reference is never given back: a sound the game played stays
+    // loaded, instead of being dropped by the next release of unused assets and read from disk again.
+    private readonly HashSet<string> _resident = new(StringComparer.Ordinal);
+    private readonly Stack<Pending> _idle = new();
+    private readonly List<int> _ended = new();
+    private readonly LoadAssetSuccessCallback _onLoaded;
+    private readonly LoadAssetFailureCallback _onFailed;
+    private readonly LoadAssetSuccessCallback _onPreloaded;
     private int _serial;
 
     public SoundManager(ResourceManager resources, ISoundBackend backend, params string[] groupNames)
     {
         _resources = resources;
         _backend = backend;
+        _onLoaded = OnLoaded;
+        _onFailed = OnFailed;
+        _onPreloaded = OnPreloaded;
         foreach (var name in groupNames.Length > 0 ? groupNames : ["Music", "Sound", "UISound"])
             AddSoundGroup(name);
     }
@@ -52,18 +63,40 @@ public sealed class SoundManager
             Log.Warning(Category, "Play sound '{0}' failure, sound group '{1}' does not exist.", soundAssetName, soundGroupName);
             return serialId;
         }
-        var p = playSoundParams ?? new PlaySoundParams();
         PruneEnded();
         _loading.Add(serialId);
-        _resources.LoadAsset(soundAssetName, priority,
-            (name, asset, _, _) => OnLoaded(serialId, group, p, name, asset),
-            (name, _, error, _) =>
-            {
-                _loading.Remove(serialId);
-                Log.Warning(Category, "Play sound '{0}' failure, error message '{1}'.", name, error);
-            },
-            userData);
+        // The request's state rides in a pooled record, so that playing a sound makes no garbage.
+        var pending = _idle.TryPop(out var reused) ? reused : new Pending();
+        pending.SerialId = serialId;
+        pending.Group = group;
+        pending.Params = playSoundParams ?? DefaultParams;
+        pending.UserData = userData;
+        _resources.LoadAsset(soundAssetName, priority, _onLoaded, _onFailed, pending);
         return serialId;
+    }
+
+    private static readonly PlaySoundParams DefaultParams = new();
+
+    /// <summary>
+    /// Loads a sound to stay, ready to play without reading its file again: the loading step asks for
+    /// the sounds a scene plays. The answer comes on a later frame, like every load.
+    /// </summary>
+    public void Preload(string soundAssetName)
+    {
+        if (_resident.Contains(soundAssetName))
+            return;
+        _resources.LoadAsset(soundAssetName, 0, _onPreloaded, static (name, _, error, _) =>
+            Log.Warning(Category, "Preload sound '{0}' failure, error message '{1}'.", name, error));
+    }
+
+    private void OnPreloaded(string location, object asset, float duration, object? userData)
+    {
+        if (!_resident.Add(location))
+        {
+            _resources.UnloadAsset(asset);
+            return;
+        }
+        _backend.Prepare(location);
     }
 
     public bool IsLoadingSound(int serialId) => _loading.Contains(serialId);
@@ -80,7 +113,7 @@ public sealed class SoundManager
         if (!_playing.Remove(serialId, out var p))
             return false;
         _backend.Stop(p.Handle, fadeOutSeconds);
-        _resources.UnloadAsset(p.Asset);
+        Release(p);
         return true;
     }
 
@@ -91,7 +124,7 @@ public sealed class SoundManager
         foreach (var p in _playing.Values)
         {
             _backend.Stop(p.Handle, fadeOutSeconds);
-            _resources.UnloadAsset(p.Asset);
+            Release(p);
         }
         _playing.Clear();
     }
@@ -105,36 +138,70 @@ public sealed class SoundManager
         }
     }
 
-    private void OnLoaded(int serialId, SoundGroup group, PlaySoundParams p, string location, object asset)
+    private void OnLoaded(string location, object asset, float duration, object? userData)
     {
+        var pending = (Pending)userData!;
+        var (serialId, group, p) = (pending.SerialId, pending.Group!, pending.Params!);
+        Recycle(pending);
+        // The first load of a location keeps its reference for good.
+        var resident = _resident.Add(location);
         if (!_loading.Remove(serialId))
         {
             // Stopped while loading: nobody will hear it.
-            _resources.UnloadAsset(asset);
+            if (!resident)
+                _resources.UnloadAsset(asset);
             return;
         }
         var request = new SoundPlayRequest(location, asset, group.Name, group.Effective(p.VolumeInSoundGroup), p.Loop,
             p.Priority, p.SpatialBlend, p.MaxDistance, p.FadeInSeconds);
         var handle = _backend.Play(request);
-        _playing.Add(serialId, new Playing(group, handle, p.VolumeInSoundGroup, asset));
+        _playing.Add(serialId, new Playing(group, handle, p.VolumeInSoundGroup, asset, resident));
+    }
+
+    private void OnFailed(string location, LoadResourceStatus status, string error, object? userData)
+    {
+        var pending = (Pending)userData!;
+        _loading.Remove(pending.SerialId);
+        Recycle(pending);
+        Log.Warning(Category, "Play sound '{0}' failure, error message '{1}'.", location, error);
+    }
+
+    private void Recycle(Pending pending)
+    {
+        pending.Group = null;
+        pending.Params = null;
+        pending.UserData = null;
+        _idle.Push(pending);
+    }
+
+    private void Release(in Playing p)
+    {
+        if (!p.Resident)
+            _resources.UnloadAsset(p.Asset);
     }
 
     private void PruneEnded()
     {
-        List<int>? ended = null;
         foreach (var (id, p) in _playing)
         {
             if (!_backend.IsPlaying(p.Handle))
-                (ended ??= new List<int>()).Add(id);
+                _ended.Add(id);
         }
-        if (ended == null)
-            return;
-        foreach (var id in ended)
+        foreach (var id in _ended)
         {
             _playing.Remove(id, out var p);
-            _resources.UnloadAsset(p!.Asset);
+            Release(p);
         }
+        _ended.Clear();
     }
 
-    private sealed record Playing(SoundGroup Group, int Handle, float VolumeInGroup, object Asset);
+    private sealed class Pending
+    {
+        public int SerialId;
+        public SoundGroup? Group;
+        public PlaySoundParams? Params;
+        public object? UserData;
+    }
+
+    private readonly record struct Playing(SoundGroup Group, int Handle, float VolumeInGroup, object Asset, bool Resident);
 }

@@ -13,6 +13,13 @@ public sealed class ProcedureGame : SceneFormProcedure
     protected override string NextSceneConfigKey => "Scene.Menu";
     protected override bool FadeFormOnLeave => false;
 
+    protected override void OnEnter(Marbles.Framework.Fsm.Fsm<Marbles.Framework.Procedure.ProcedureManager> fsm)
+    {
+        base.OnEnter(fsm);
+        // Loaded while the board and the HUD load, so that no shot reads its sound from disk.
+        GameEntry.Sound.PreloadSounds();
+    }
+
     /// <summary>Called by the HUD to go back to the menu.</summary>
     public void BackToMemu() => RequestLeave();
 }

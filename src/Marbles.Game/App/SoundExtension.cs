@@ -67,16 +67,33 @@ public static class SoundExtension
             Log.Warning(Category, "Can not load sound '{0}' from data table.", soundId);
             return null;
         }
-        var p = new PlaySoundParams
-        {
-            Priority = row.Priority,
-            Loop = row.Loop,
-            VolumeInSoundGroup = row.Volume,
-            SpatialBlend = row.SpatialBlend,
-            MaxDistance = row.MaxDistance,
-        };
+        var play = PlayRows.GetValue(row, NewPlayRow);
         // 2D game: a binding entity would only place the sound in space, which nothing here hears.
-        return sound.PlaySound(GetSoundAsset(row.AssetName), soundGroupName, SoundLoadPriority, p, userData);
+        return sound.PlaySound(play.Location, soundGroupName, SoundLoadPriority, play.Params, userData);
+    }
+
+    // A row's location and play parameters, made on its first play: sounds play on every shot.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DRSound, PlayRow> PlayRows = new();
+
+    private sealed record PlayRow(string Location, PlaySoundParams Params);
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DRSound, PlayRow>.CreateValueCallback NewPlayRow =
+        r => new PlayRow(GetSoundAsset(r.AssetName), new PlaySoundParams
+        {
+            Priority = r.Priority,
+            Loop = r.Loop,
+            VolumeInSoundGroup = r.Volume,
+            SpatialBlend = r.SpatialBlend,
+            MaxDistance = r.MaxDistance,
+        });
+
+    /// <summary>Loads every row of the Sound table to stay, so that no sound is read from disk during play.</summary>
+    public static void PreloadSounds(this SoundManager sound)
+    {
+        if (GameEntry.DataTable.GetDataTable<DRSound>() is not { } table)
+            return;
+        foreach (var row in table.GetAllDataRows())
+            sound.Preload(PlayRows.GetValue(row, NewPlayRow).Location);
     }
 
     public static bool IsMuted(this SoundManager sound, string soundGroupName) =>

@@ -28,6 +28,9 @@ public sealed partial class Ball : Component
     public BaseBuff? _buffIcon;
     public float show_progress;
     public Vector3 _nowPos;
+
+    /// <summary>The road progress <see cref="_nowPos"/> was placed at; NaN until the ball is first placed.</summary>
+    public float PlacedProgress { get; private set; } = float.NaN;
     public bool DeleteFlag;
     public Ball? FallbackTarget;
     public BallType ballType;
@@ -111,6 +114,7 @@ public sealed partial class Ball : Component
         utility.SetBallSkinByType(m_ske, type, red);
         utility.PlaySpineAnim(m_ske, "animation", true);
         Node.Position = OutOfSight;
+        PlacedProgress = float.NaN;
         Node.SetActive(true);
         DeleteFlag = false;
         progress = 0;
@@ -184,6 +188,7 @@ public sealed partial class Ball : Component
             return;
         var q = map.GetPosition(_pro, RoadIdx);
         _nowPos = new Vector3(q.X, q.Y, ClampDepth(q.Z));
+        PlacedProgress = _pro;
         // Balls live under the board's ball node, which sits at the board origin. Standing balls
         // leave their node untouched, so nothing below it has to be recomputed.
         if (Node.LocalPosition != _nowPos)

@@ -69,14 +69,8 @@ public sealed class BoardLayout(GameManager board) : BoardPart(board)
             roadSpeeds.Add(1);
         }
 
-        if (map.mGuideType is EnumGuideType.Guide_ClickBall or EnumGuideType.Guide_ChangeBall or EnumGuideType.Guide_ChangeShootPos &&
-            templates.guideHandPrefab is not null)
-        {
-            var hand = world.Instantiate(templates.guideHandPrefab, BoardParent);
-            hand.SetActive(false);
-            board.Guides._guideHandPObject = hand;
+        if (board.Guides.CreateGuideHand(BoardParent) is { } hand)
             _needCleanList.Add(hand);
-        }
 
         PlaceShooterAtStart();
         ScheduleOnce.Start(board, AfterBoardBuilt, WarnPointsDelay);

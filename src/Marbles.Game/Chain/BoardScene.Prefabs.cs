@@ -54,14 +54,26 @@ public static partial class BoardScene
         return false;
     }
 
+    // Skeletons found unreadable, per world: every pooled object asks again, and reading, failing and
+    // warning for each of them filled the log and read the file every time a ball was made.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, HashSet<string>> Unreadable = new();
+
     private static bool HasArt(World world, string skeleton)
     {
+        var unreadable = Unreadable.GetOrCreateValue(world);
+        lock (unreadable)
+        {
+            if (unreadable.Contains(skeleton))
+                return false;
+        }
         try
         {
             return world.Skeletons.Load(SkeletonLocation(skeleton)) is not null;
         }
         catch (FormatException e)
         {
+            lock (unreadable)
+                unreadable.Add(skeleton);
             Framework.Logging.Log.Warning(Category, "dd skeleton {0} unreadable, plain look used: {1}", skeleton, e.Message);
             return false;
         }
@@ -151,7 +163,7 @@ public static partial class BoardScene
             AddSkin(n, skeleton, layer);
             n.AddComponent<T>();
         });
-        return new BoardTemplates
+        var templates = new BoardTemplates
         {
             roadPrefab = RoadPrefab(assets),
             // Markers lie deep under the balls but over the path image.
@@ -165,6 +177,9 @@ public static partial class BoardScene
             ballUpPrefab = Skeletal<BallUp>("BallUp", "ballup", SortingLayers.Ball),
             baseBuffPrefab = Skeletal<BaseBuff>("BaseBuff", "buff", SortingLayers.Ball),
         };
+        templates.Pictures.Add(BoardSprites + "warning.png");
+        templates.Pictures.Add(BoardSprites + "hand.png");
+        return templates;
     }
 
     /// <summary>A road: the entrance with its picture and "movePos", the entrance's back, and the decoration templates.</summary>

@@ -9,6 +9,8 @@ public sealed partial class UserUtility
         public const string MaxLevel = "S_USER_MAX_LV";
         public const string SaveLevel = "S_USER_SAVE_LV";
         public const string FhGuide = "S_USER_FH_GUIDE";
+        public const string GuideNormal = "S_USER_GUIDE_NORMAL";
+        public const string GuideSave = "S_USER_GUIDE_SAVE";
         public const string Coin = "S_USER_COIN";
         public const string Heart = "S_USER_HEART";
         public const string Skill1 = "S_SKILL1_COUNT";

@@ -113,6 +113,7 @@ public sealed partial class UserUtility : Singleton<UserUtility>
         m_nowSaveLevel = Store.GetInt(Keys.SaveLevel, FirstSaveLevel);
         BringLevelsIntoRange();
         m_isFhGuideClose = Store.GetBool(Keys.FhGuide, false);
+        LoadGuidePanels();
         m_nowCoint = Store.GetInt(Keys.Coin, 0);
         m_nowHeart = Store.GetInt(Keys.Heart, 0);
         m_skill1Left = Store.GetInt(Keys.Skill1, 2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Engine.Scene;
 using Marbles.Engine.Tweening;
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
@@ -23,6 +24,11 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     public const int SoundInsert = 7;
 
     private readonly List<Ball> _struck = new();
+    private readonly ContactBroadPhase _broadPhase = new();
+    // The node balls live under, and whether it sits at the board origin, asked once per pass.
+    private Node? _ballParent;
+    private bool _ballParentKnown;
+    private bool _ballParentAtOrigin;
 
     /// <summary>An insertion animation runs; matching and gap closing wait for it.</summary>
     public bool m_isAniInsert;
@@ -36,21 +42,32 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     {
         if (Board.shootBallManager is not { } shots)
             return;
-        var ballSegmentList = State.ballSegmentList;
         var list = shots.shootBallList;
+        if (list.Count == 0)
+            return;
+        var ballSegmentList = State.ballSegmentList;
+        _broadPhase.Prepare(State.mapConfig);
+        _ballParentKnown = false;
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var sb = list[i];
             var fire = ShotContact.PassesThrough(sb.ballType);
             var radius = ShotContact.RadiusFor(sb.ballType);
+            var p = sb.Node.Position;
+            var shot = new Vector2(p.X, p.Y);
             for (var r = 0; r < ballSegmentList.Count; r++)
             {
                 var segments = ballSegmentList[r];
+                if (segments.Count == 0)
+                    continue;
+                var broad = State.mapConfig is not null && r < State.mapConfig.m_roadDataList.Count;
+                if (broad)
+                    _broadPhase.Aim(r, shot, radius);
                 for (var k = segments.Count - 1; k >= 0; k--)
                 {
                     for (Ball? b = segments[k]; b is not null; b = b.Next)
                     {
-                        if (!sb.IsCross(b.Node.Position, radius))
+                        if (!Touches(b, shot, radius, broad ? r : -1))
                             continue;
                         if (fire)
                         {
@@ -64,6 +81,28 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The contact test of one ball, on the position its placement computed when it stands there
+    /// (under a ball node at the board origin that is the node's world position itself); balls far
+    /// from the shot's stretches of road are passed over without it.
+    /// </summary>
+    private bool Touches(Ball b, Vector2 shot, float radius, int road)
+    {
+        var node = b.Node;
+        var local = node.LocalPosition;
+        var placed = local == b._nowPos && !float.IsNaN(b.PlacedProgress);
+        if (placed && road >= 0 && b.RoadIdx == road && !_broadPhase.IsNear(road, b.PlacedProgress))
+            return false;
+        var parent = node.Parent;
+        if (!_ballParentKnown || !ReferenceEquals(parent, _ballParent))
+        {
+            _ballParentKnown = true;
+            _ballParent = parent;
+            _ballParentAtOrigin = parent is null || parent.WorldMatrix.IsIdentity;
+        }
+        return ShotContact.Touches(shot, _ballParentAtOrigin ? local : node.Position, radius);
     }
 
     /// <summary>What an ordinary, arrow or lightning projectile does to the ball it touched; the projectile is spent.</summary>

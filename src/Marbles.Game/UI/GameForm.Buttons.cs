@@ -48,6 +48,10 @@ public sealed partial class GameForm
             ClosePopPanels();
             BackToMenu();
         }
+        else if (m_GameGuidePanel.ActiveSelf)
+        {
+            SkipGuidePanel();
+        }
         else
         {
             ClosePopPanels();

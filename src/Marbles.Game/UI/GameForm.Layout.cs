@@ -168,7 +168,7 @@ public sealed partial class GameForm
         BuildSuccessPanel(frame);
         BuildFailurePanel(frame);
         BuildRelifePanel(frame);
-        m_GameGuidePanel = kit.Layer(m_GamePopPanel, "GameGuidePanel");
+        BuildGuidePanel(m_GamePopPanel);
 
         m_btnHome = kit.IconButton(frame, "Home", kit.Art.Common("icon_home.png"), Color4.FromHex("#3CC25A"), new Vector2(84, 84), new Vector2(-half.X + 44, half.Y - 38), onBackMainClick).Node;
         m_btnClose = kit.IconButton(frame, "Close", kit.Art.Common("button_close.png"), ButtonRed, new Vector2(84, 84), new Vector2(half.X - 44, half.Y - 38), onClosePopClick).Node;

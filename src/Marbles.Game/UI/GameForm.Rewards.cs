@@ -159,10 +159,7 @@ public sealed partial class GameForm
         Log.Info(Category, "dd OnRedFenhong ");
         JavaUtility.Instance.startLocalPage(JavaUtility.DailyBonusPage);
         if (Profile.NowLevel > 1)
-        {
-            Profile.U_FH_GUIDEClose = true;
-            m_UIGuidhand.SetActive(false);
-        }
+            CloseBonusGuide();
     }
 
     /// <summary>A short message floating up over the topmost form.</summary>

@@ -136,8 +136,10 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (m_ProcedureGame is not null)
-            TakeBoard();
+        if (m_ProcedureGame is null)
+            return;
+        TakeBoard();
+        OpenDueGuidePanel();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -171,6 +173,8 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     {
         if (m_GameSureQuitPanel.ActiveSelf)
             m_GameSureQuitPanel.GetComponent<UIQuitSure>()!.Yes();
+        else if (m_GameGuidePanel.ActiveInHierarchy)
+            GuideChangeClick();
         else if (m_GamePausePanel.ActiveInHierarchy)
             onResumeClick();
         else if (m_GameSuccPanel.ActiveInHierarchy)
@@ -207,6 +211,8 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             Profile.U_SaveSuccess();
         else
             Profile.U_LevelSuccess();
+        // Read while the panel is up, so that the next level starts without parsing or building.
+        gm.PrepareLevel(Profile.m_nowLevel);
     }
 
     private void OnGameRelife() => ShowPanel(PopType.UIRelife);
@@ -277,6 +283,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             ShowSaveNeed(false);
         RefreshLevel();
         NeedGuideFx();
+        ArmGuidePanel();
         ShowLevelBanner();
     }
 
@@ -290,8 +297,15 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     /// <summary>The bottom bar with the skills shows on survival levels only.</summary>
     public void RefreshSkillShow()
     {
-        if (Gm is { } gm)
-            m_GamePanelBottom.SetActive(gm.m_mode == GameMode.Survival);
+        if (Gm is not { } gm)
+            return;
+        m_GamePanelBottom.SetActive(gm.m_mode == GameMode.Survival);
+        if (gm.mapConfig is { } config)
+        {
+            var (left, right) = SkillPlaces.For(config, World.MainCamera);
+            m_btnSkill[0].Node.GetComponent<RectTransform>()!.AnchoredPosition = UINode.AtDesign(left.X, left.Y);
+            m_btnSkill[1].Node.GetComponent<RectTransform>()!.AnchoredPosition = UINode.AtDesign(right.X, right.Y);
+        }
     }
 
     public void InitShootPos(Vector3 p) => PlaceAt(m_txtShootCount.Node.Parent!, p, ShotCounterOffset);
@@ -333,9 +347,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud
     public void RefreshRedPoint() => _redInfo.RefreshRedPoint();
 
     public void HideRedPoint() => _redInfo.HideRedPoint();
-
-    /// <summary>The tutorial's effects on the HUD (the hand over the bonus button); the guides fill this in.</summary>
-    public void NeedGuideFx() => m_UIGuidhand.SetActive(false);
 
     private void ShowCharges(int skill, int charges)
     {

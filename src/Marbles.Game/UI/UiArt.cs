@@ -61,6 +61,10 @@ public sealed class UiArt
         return sprite;
     }
 
+    /// <summary>Names a form's missing skeleton in one warning; its place stays empty.</summary>
+    public void MissingSkeleton(string location) =>
+        WarnOnce(location, "UI skeleton '{0}' is missing; its place stays empty.{1}", location, "");
+
     private void WarnOnce(string key, string message, string name, string detail)
     {
         if (!_quiet && _warned.Add(key))

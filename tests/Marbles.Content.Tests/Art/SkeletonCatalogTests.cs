@@ -52,7 +52,7 @@ public sealed class SkeletonCatalogTests
         { "bomb", "4bomb", false },
         { "gameani", "start", false }, { "gameani", "start_line", false },
         { "man", "shui1", true }, { "man", "shui2", false },
-        { "guide_normal", "animation", true }, { "guide_save", "animation", true },
+        { "guide_aim", "animation", true }, { "guide_swap", "animation", true }, { "guide_stand", "animation", true }, { "guide_save", "animation", true },
     };
 
     [Theory]

@@ -65,4 +65,38 @@ public class SoundManagerTests
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Equal(["Music", "Sound", "UISound"], sound.GetAllSoundGroups().Select(g => g.Name));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_once_loaded_survives_the_release_of_unused_assets_and_is_never_read_again(bool preloaded)
+    {
+        using var log = LogCapture.Begin();
+        var world = new World();
+        var provider = new MemoryAssetProvider().Add("Assets/GameMain/Sounds/shot.ogg", [2]);
+        var resources = new ResourceManager(world, provider);
+        var backend = new NullSoundBackend();
+        var sound = new SoundManager(resources, backend);
+        if (preloaded)
+        {
+            sound.Preload("Assets/GameMain/Sounds/shot.ogg");
+            world.Step(0.016f);
+        }
+        for (var shot = 0; shot < 3; shot++)
+        {
+            var id = sound.PlaySound("Assets/GameMain/Sounds/shot.ogg", "Sound");
+            world.Step(0.016f);
+            // The effect ends, its play gives its reference back, and the periodic release runs.
+            backend.Ended.Add(backend.Played[^1].Handle);
+            Assert.False(sound.IsPlayingSound(id));
+            // Asking for any sound prunes the ended one (this one is missing: one failed read a round).
+            sound.PlaySound("Assets/GameMain/Sounds/missing.ogg", "Sound");
+            world.Step(0.016f);
+            resources.UnloadUnusedAssets();
+        }
+        Assert.Equal(3, backend.Played.Count);
+        Assert.True(resources.IsCached("Assets/GameMain/Sounds/shot.ogg"));
+        // One read of the effect in all, besides the three failed reads of the missing one.
+        Assert.Equal(1, provider.ReadCount - 3);
+    }
 }

@@ -8,6 +8,7 @@ using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
+using Marbles.Game.Rewards;
 using Marbles.Game.Sdk.Local;
 using Marbles.Game.Tests.Sdk;
 
@@ -29,8 +30,9 @@ public sealed class AppHarness : IDisposable
 
     /// <param name="dataFolder">A data folder a previous run left (a restart); the harness then leaves it behind.</param>
     /// <param name="clock">The device clock; 2026-12-23 10:00 at UTC+8 when null.</param>
+    /// <param name="guidesSeen">The player has been through both guide panels, so none opens over the level (false: a new player's first start).</param>
     public AppHarness(MemoryAssetProvider? assets = null, Action<SettingStore>? settings = null, Action<SaveStore>? profile = null, int? level = null,
-        TempFolder? dataFolder = null, ManualClock? clock = null)
+        TempFolder? dataFolder = null, ManualClock? clock = null, bool guidesSeen = true)
     {
         Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)));
         _folder = dataFolder ?? new TempFolder();
@@ -44,7 +46,16 @@ public sealed class AppHarness : IDisposable
             settings(store);
             store.Save();
         }
-        profile?.Invoke(new SaveStore(folder));
+        if (guidesSeen || profile is not null)
+        {
+            var store = new SaveStore(folder);
+            if (guidesSeen)
+            {
+                store.SetBool(UserUtility.Keys.GuideNormal, true);
+                store.SetBool(UserUtility.Keys.GuideSave, true);
+            }
+            profile?.Invoke(store);
+        }
         Assets = assets ?? AppFixtures.Assets();
         App = GameApp.Start(World, new AppOptions
         {

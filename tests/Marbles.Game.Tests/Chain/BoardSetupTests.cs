@@ -123,3 +123,31 @@ public sealed class BoardSetupTests
         Assert.Equal(3, w.Gm.ballCount[0]);
     }
 }
+
+public sealed class UnreadableArtTests
+{
+    private sealed class JunkSkeletons : Marbles.Engine.Assets.IAssetSource
+    {
+        public int Reads;
+
+        public byte[]? TryLoad(string location)
+        {
+            Reads++;
+            return "{ not a skeleton"u8.ToArray();
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_ball_skeleton_is_told_and_read_once_however_many_balls_are_made()
+    {
+        using var log = Marbles.Framework.Logging.LogCapture.Begin();
+        var world = new Marbles.Engine.Scene.World();
+        var source = new JunkSkeletons();
+        world.Skeletons.Source = source;
+        var prefab = BoardScene.BallPrefab(world, 0.25f);
+        for (var i = 0; i < 5; i++)
+            world.Instantiate(prefab);
+        Assert.Single(log.Entries, e => e.Message.Contains("plain look used", StringComparison.Ordinal));
+        Assert.Equal(1, source.Reads);
+    }
+}

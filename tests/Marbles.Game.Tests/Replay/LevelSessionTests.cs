@@ -3,11 +3,9 @@ using Marbles.Engine.Input;
 using Marbles.Framework.Resource;
 using Marbles.Game.Level;
 using Marbles.Game.Replay;
-using Marbles.Game.Tests.Sdk;
 
 namespace Marbles.Game.Tests.Replay;
 
-[Collection(AppSingletonsCollection.Name)]
 public class LevelSessionTests
 {
     /// <summary>A road across the top of the board and back, a stand below it, static colours the taps can match.</summary>

@@ -1,10 +1,8 @@
 using Marbles.Game.Chain;
-using Marbles.Game.Tests.Sdk;
 using Marbles.Game.Testing;
 
 namespace Marbles.Game.Tests.Shoot;
 
-[Collection(AppSingletonsCollection.Name)]
 public class RecoilHoldTests
 {
     [Fact]

@@ -23,10 +23,11 @@ internal sealed class BotPlayer
     private BoardObserver? _observer;
     private Vector3? _release;
     private float _readyAt;
-    private float _holdingSince = -1;
+    private int _skipsInARow;
 
-    /// <summary>Below this a shot only pushes balls about: a patient player waits for better.</summary>
-    private const float PoorShot = 0.3f;
+    /// <summary>Rescue levels: taps on the shooter to look for a ball that makes a run, before a poor shot is spent anyway.</summary>
+    private const int RescueSkips = 6;
+
 
     public BotPlayer(PlayerProfile profile, int seed)
     {
@@ -57,20 +58,16 @@ internal sealed class BotPlayer
         if (gm.gameState != GameState.Game || gm.shootBallManager is { shootBallList.Count: > 0 } || gm.m_isAniInsert || gm.fallbackList.Count > 0)
             return;
         var view = _observer.See();
-        if (view.Mode == GameMode.Save_Empty && view.ShotsLeft <= 0)
+        if (view.Mode == GameMode.Save_Empty && (view.ShotsLeft <= 0 || _profile.WaitsForRescueChain && view.Roads.Any(r => r.Segments.Any(s => s.Speed != 0))))
             return;
         var move = _planner.Choose(view);
+        // A rescue shot that makes no run is a shot gone and a ball back in the entrance; the skip costs nothing.
+        if (view.Mode == GameMode.Save_Empty && move.Kind == MoveKind.Fire && move.Score < 1 && _profile.UsesSkip && _skipsInARow < RescueSkips && view.Next != BallType.Empty)
+            move = move with { Kind = MoveKind.Skip };
+        _skipsInARow = move.Kind == MoveKind.Skip ? _skipsInARow + 1 : move.Kind == MoveKind.Fire ? 0 : _skipsInARow;
         switch (move.Kind)
         {
             case MoveKind.Fire:
-                if (move.Score < PoorShot && _profile.Patience > 0)
-                {
-                    if (_holdingSince < 0)
-                        _holdingSince = session.Seconds;
-                    if (session.Seconds - _holdingSince < _profile.Patience)
-                        break;
-                }
-                _holdingSince = -1;
                 Press(session, FirePoint(view, move));
                 Shots++;
                 _readyAt = session.Seconds + _profile.ShotInterval;

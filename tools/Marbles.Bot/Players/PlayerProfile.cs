@@ -23,11 +23,11 @@ internal sealed record PlayerProfile
     /// <summary>Drops a ball that has no good shot even when the next one has none either, to see a fresh one.</summary>
     public bool SkipsJunk { get; init; }
 
+    /// <summary>Rescue levels: shoots only at a chain standing still, where every shot can be judged.</summary>
+    public bool WaitsForRescueChain { get; init; }
+
     /// <summary>Moves to another stand when a better shot waits there.</summary>
     public bool UsesStands { get; init; } = true;
-
-    /// <summary>Seconds a ball with no good shot is held, waiting for the chains to offer one, before it is fired anyway.</summary>
-    public float Patience { get; init; }
 
     /// <summary>Counts the runs a gap's roll-back will bring (chain reactions) when choosing a shot.</summary>
     public bool SeesChainReactions { get; init; } = true;
@@ -35,8 +35,8 @@ internal sealed record PlayerProfile
     /// <summary>A shot every 0.8 s, 2° of aiming error, uses the skip and the stands.</summary>
     public static readonly PlayerProfile Casual = new() { Name = "casual", ShotInterval = 0.8f, AimError = 2f };
 
-    /// <summary>A practised player: quick, precise, and plays for chain reactions.</summary>
-    public static readonly PlayerProfile Strong = new() { Name = "strong", ShotInterval = 0.45f, TapInterval = 0.2f, AimError = 0.5f, Patience = 1.5f, SkipsJunk = true };
+    /// <summary>A practised player: quick, precise, drops a ball rather than spend it on nothing, and plays for chain reactions.</summary>
+    public static readonly PlayerProfile Strong = new() { Name = "strong", ShotInterval = 0.45f, TapInterval = 0.2f, AimError = 0.5f, SkipsJunk = true, WaitsForRescueChain = true };
 
     /// <summary>A first-time player: slow, rough aim, never skips a ball or changes stands.</summary>
     public static readonly PlayerProfile Novice = new()

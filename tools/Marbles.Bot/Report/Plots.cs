@@ -11,7 +11,7 @@ namespace Marbles.Bot.Report;
 /// </summary>
 internal static class Plots
 {
-    private const int Width = 1600, PanelHeight = 420, Margin = 70, Top = 46;
+    private const int Width = 1600, PanelHeight = 440, Margin = 70, Top = 60;
 
     private static readonly (string Kind, SKColor Colour)[] Kinds =
     [
@@ -52,7 +52,7 @@ internal static class Plots
         for (var p = 0; p < profiles.Count; p++)
         {
             var top = Top + p * PanelHeight + 20;
-            var rect = new SKRect(Margin, top, Width - 30, top + PanelHeight - 60);
+            var rect = new SKRect(Margin, top + 14, Width - 30, top + PanelHeight - 60);
             Panel(c, rect, normal.Where(s => s.Profile == profiles[p]).ToList(), profiles[p], value, yMax, lastLevel, label, blockValue, font, ink);
         }
         using var image = surface.Snapshot();
@@ -83,7 +83,7 @@ internal static class Plots
         }
         c.DrawRect(r, axis);
         if (hasText)
-            c.DrawText($"{profile}  (level →)", r.Left + 8, r.Top - 6, SKTextAlign.Left, font, ink);
+            c.DrawText($"{profile}  (level →)", r.Left + 8, r.Top - 12, SKTextAlign.Left, font, ink);
 
         var legendX = r.Right - 520f;
         foreach (var (kind, colour) in Kinds)
@@ -111,8 +111,8 @@ internal static class Plots
             }
             if (hasText)
             {
-                c.DrawCircle(legendX, r.Top - 11, 5, dot);
-                c.DrawText(kind, legendX + 10, r.Top - 6, SKTextAlign.Left, font, ink);
+                c.DrawCircle(legendX, r.Top - 17, 5, dot);
+                c.DrawText(kind, legendX + 10, r.Top - 12, SKTextAlign.Left, font, ink);
             }
             legendX += 130;
         }

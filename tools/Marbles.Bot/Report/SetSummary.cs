@@ -79,7 +79,7 @@ internal static class SetSummary
         {
             sb.AppendLine("Rescue levels (shots used on a median win, of the level's budget):");
             sb.AppendLine();
-            sb.AppendLine("| level | won | shots used (median win) | budget | balls to bring out |");
+            sb.AppendLine("| level | won | shots used (median win) | budget | balls in the chain |");
             sb.AppendLine("|---|---|---|---|---|");
             foreach (var g in rescue.GroupBy(r => r.Level).OrderBy(g => g.Key))
             {

@@ -12,7 +12,7 @@ namespace Marbles.Content.Art;
 /// </summary>
 public sealed class ArtStep : IContentStep
 {
-    public const int Version = 9;
+    public const int Version = 10;
     public const string StampLocation = "Assets/GameMain/Skeletons/.art-version";
 
     internal static readonly JsonSerializerOptions Json = new()

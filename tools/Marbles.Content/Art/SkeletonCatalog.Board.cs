@@ -126,28 +126,4 @@ public sealed partial class SkeletonCatalog
             ("water", [K(0, y: -0.38f, alpha: 1), K(0.6f, alpha: 0, ease: "linear")]));
         return s;
     }
-
-    /// <summary>A page of the animated guide panel: a hand taps the chain and a ball flies to it.</summary>
-    private SkeletonModel GuidePage(string name, bool withFigure)
-    {
-        var s = new SkeletonModel { Name = name };
-        s.Slots.AddRange([new("board", "board"), new("figure", withFigure ? "figure" : null), new("ball", "ball"), new("hand", "hand")]);
-        var ball = _palette.Balls[0].Name;
-        s.Skins["default"] = new()
-        {
-            ["board"] = SpriteJob.Skeletons + "guide/board.png",
-            ["ball"] = SpriteCatalog.BallFrame(ball, 0),
-            ["hand"] = SpriteJob.BoardSprites + "hand.png",
-            ["figure"] = SpriteJob.Skeletons + "man/body.png",
-        };
-        s.Animations["animation"] = Anim(2f, looped: true,
-            ("board", [K(0, alpha: 1)]),
-            ("figure", [K(0, x: 1.05f, y: 0.75f, scale: 0.5f), K(1f, y: 0.7f, ease: "sineInOut"), K(2f, y: 0.75f, ease: "sineInOut")]),
-            ("hand", [K(0, x: 0.8f, y: -1.2f, scale: 1, alpha: 0), K(0.3f, alpha: 1, ease: "linear"), K(0.8f, x: -0.2f, y: 0.2f, ease: "sineInOut"),
-                K(0.95f, scale: 0.85f, ease: "quadOut"), K(1.1f, scale: 1, ease: "quadIn"), K(1.6f, alpha: 1, ease: "linear"), K(2f, x: 0.8f, y: -1.2f, alpha: 0, ease: "sineIn")]),
-            ("ball", [K(0, x: 0, y: -1.0f, alpha: 1), K(0.95f, x: 0, y: -1.0f, ease: "stepped"), K(1.35f, x: -0.2f, y: 0.62f, ease: "quadOut"),
-                K(1.6f, alpha: 0, ease: "linear"), K(1.9f, x: 0, y: -1.0f, alpha: 0, ease: "stepped"), K(2f, alpha: 1, ease: "linear")]));
-        s.Animations["animation"].Events.Add(new EventModel(0.95f, "tap"));
-        return s;
-    }
 }

@@ -17,7 +17,7 @@ public sealed partial class SkeletonCatalog
         Skeletons =
         [
             Ball(), Overlay(), BuffIcon(), Shooter(), ShootEffects(), Bomb(), GameAni(), RescuedFigure(),
-            GuidePage("guide_normal", withFigure: false), GuidePage("guide_save", withFigure: true),
+            .. GuidePageSkeletons(),
         ];
     }
 

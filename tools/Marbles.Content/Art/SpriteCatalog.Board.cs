@@ -22,7 +22,6 @@ public sealed partial class SpriteCatalog
         Add(SpriteJob.BoardSprites + "entrance_02.png", 260, 260, c => Entrance(c, SKColor.Parse("#3E5B8A"), SKColor.Parse("#8AB0E0")));
         Add(SpriteJob.BoardSprites + "hole.png", 240, 240, Hole);
         Add(SpriteJob.BoardSprites + "warning.png", 120, 120, Warning);
-        Add(SpriteJob.BoardSprites + "hand.png", 150, 170, Hand);
         Add(SpriteJob.BoardSprites + "bg_01.png", 720, 1280, c => Background(c, SKColor.Parse("#FFE7B8"), SKColor.Parse("#F6B46A"), SKColor.Parse("#FFF4DA")), pixelScale: 1);
         Add(SpriteJob.BoardSprites + "bg_02.png", 720, 1280, c => Background(c, SKColor.Parse("#BFE8FF"), SKColor.Parse("#6FB6E8"), SKColor.Parse("#E8F8FF")), pixelScale: 1);
         for (var i = 0; i < 7; i++)
@@ -154,34 +153,6 @@ public sealed partial class SpriteCatalog
             c.DrawRoundRect(new SKRect(53, 36, 67, 78), 6, 6, p);
             c.DrawCircle(60, 92, 8, p);
         }
-    }
-
-    internal static void Hand(SKCanvas c)
-    {
-        var skin = SKColor.Parse("#FFE0C2");
-        var line = SKColor.Parse("#7A4A2A");
-        using var palm = new SKPathBuilder();
-        palm.AddRoundRect(new SKRect(34, 70, 124, 160), 30, 30);
-        using var finger = new SKPathBuilder();
-        finger.AddRoundRect(new SKRect(42, 6, 72, 100), 15, 15);
-        using var knuckles = new SKPathBuilder();
-        foreach (var x in new[] { 72f, 96f })
-            knuckles.AddRoundRect(new SKRect(x, 56, x + 26, 104), 13, 13);
-        using var thumb = new SKPathBuilder();
-        thumb.AddRoundRect(new SKRect(14, 84, 56, 114), 15, 15);
-        foreach (var part in new[] { thumb, palm, knuckles, finger })
-        {
-            using (var p = ArtDraw.Stroke(line, 7))
-                c.DrawPath(part, p);
-        }
-        foreach (var part in new[] { thumb, palm, knuckles, finger })
-        {
-            using var p = ArtDraw.Fill(skin);
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(30, 0), new SKPoint(130, 160), [SKColors.White, skin, SKColor.Parse("#F4B88A")], SKShaderTileMode.Clamp);
-            c.DrawPath(part, p);
-        }
-        using (var p = ArtDraw.Fill(SKColors.White.WithAlpha(200)))
-            c.DrawRoundRect(new SKRect(48, 12, 60, 34), 6, 6, p);
     }
 
     private static void Background(SKCanvas c, SKColor top, SKColor bottom, SKColor dots)

@@ -40,7 +40,6 @@ public sealed partial class SpriteCatalog
             using var h = ArtDraw.Fill(SKColor.Parse("#FFD9B8"));
             c.DrawCircle(30, 22, 14, h);
         });
-        Add(SpriteJob.Skeletons + "guide/board.png", 560, 440, GuideBoard);
     }
 
     private static void ShooterBase(SKCanvas c)
@@ -134,30 +133,6 @@ public sealed partial class SpriteCatalog
             using var tear = ArtDraw.Polygon(new(150, 60), new(158, 76), new(142, 76));
             c.DrawPath(tear, drop);
             c.DrawCircle(150, 78, 8, drop);
-        }
-    }
-
-    private void GuideBoard(SKCanvas c)
-    {
-        using (var p = ArtDraw.Fill(SKColor.Parse("#FFF2D6")))
-            c.DrawRoundRect(new SKRect(0, 0, 560, 440), 36, 36, p);
-        using (var p = ArtDraw.Stroke(SKColor.Parse("#E8B870"), 8))
-            c.DrawRoundRect(new SKRect(4, 4, 556, 436), 34, 34, p);
-        using (var road = ArtDraw.Stroke(SKColor.Parse("#D8A868"), 44))
-        {
-            using var path = new SKPathBuilder();
-            path.MoveTo(40, 90);
-            path.CubicTo(200, 40, 380, 140, 520, 90);
-            c.DrawPath(path, road);
-        }
-        var order = new[] { 0, 0, 4, 1, 1, 5 };
-        for (var i = 0; i < order.Length; i++)
-        {
-            var t = 0.12f + i * 0.13f;
-            var x = 40 + 480 * t;
-            var y = 90 - 30 * MathF.Sin(t * MathF.PI * 1.2f) + 12 * t;
-            var col = _palette.Balls[order[i]];
-            ArtDraw.Sphere(c, x, y, 24, col.Light, col.Base, col.Dark);
         }
     }
 }

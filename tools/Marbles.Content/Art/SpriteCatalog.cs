@@ -25,6 +25,7 @@ public sealed partial class SpriteCatalog
         AddUiKit();
         AddScreens();
         AddRewards();
+        AddGuides();
     }
 
     public IReadOnlyList<SpriteJob> Jobs => _jobs;

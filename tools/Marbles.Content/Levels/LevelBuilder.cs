@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Content.Art;
 using Marbles.Game;
 using Marbles.Game.Level;
 
@@ -15,7 +16,7 @@ internal static class LevelBuilder
         {
             RoadCount = def.Roads,
             Level = def.Id,
-            LvPath = shape.Def.Name,
+            LvPath = ChapterThemes.ImageName(shape.Def.Name, def.Theme),
             BaseSpeed = def.Speed,
             FowardIdx = def.Foward,
             CanShootNum = def.Shots,
@@ -25,6 +26,9 @@ internal static class LevelBuilder
         foreach (var stored in shape.Roads)
         {
             var road = ShapeBuilder.CopyRoad(stored);
+            // Crossing and bridge pieces are drawn in the chapter's road colours too.
+            foreach (var piece in road.CrossList.Concat(road.HallList))
+                piece._Crossimg = ThemedPiece(piece._Crossimg, shape.Def.Name, def.Theme);
             road.mBirthType = def.Birth;
             road.CanShowBallList = new List<BallType>(def.Colours);
             road.SumCount = def.Sum;
@@ -39,4 +43,8 @@ internal static class LevelBuilder
         config.RailRange = shape.Def.RailRange ?? MapConfig.DefaultRailRange;
         return config;
     }
+
+    /// <summary>"{layout}_cross0" in a chapter's look: "{layout}-{theme}_cross0".</summary>
+    public static string ThemedPiece(string image, string layout, string theme) =>
+        image.StartsWith(layout, StringComparison.Ordinal) ? ChapterThemes.ImageName(layout, theme) + image[layout.Length..] : image;
 }

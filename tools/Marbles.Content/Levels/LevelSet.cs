@@ -9,6 +9,9 @@ internal sealed class LevelSet
     public const string SheetFile = "Levels/levels.txt";
     public const string TableFile = "DataTables/Level.txt";
 
+    /// <summary>The chapters' looks; a level in none of them, or every level without the file, has the first look.</summary>
+    public const string ChaptersFile = "Levels/chapters.txt";
+
     public required ShapeFile Shapes { get; init; }
     public required LevelTable Table { get; init; }
     public required LevelSheet Sheet { get; init; }
@@ -60,8 +63,13 @@ internal sealed class LevelSet
                 errors.Add($"{shapesPath}: shape '{shape.Name}': {e.Message}");
             }
         }
+        var chaptersPath = source(ChaptersFile);
+        var chapters = File.Exists(chaptersPath) ? ChapterSheet.Parse(File.ReadAllText(chaptersPath), chaptersPath, errors) : null;
         foreach (var def in set.Sheet.Levels)
         {
+            // A level in no chapter (one just added, say) keeps the first look.
+            if (chapters?.ThemeOf(def.Id) is { } theme)
+                def.Theme = theme;
             if (!set.BuiltShapes.TryGetValue(def.Shape, out var shape))
             {
                 errors.Add($"{sheetPath} line {def.Line}: level {def.Id} uses unknown shape '{def.Shape}'");

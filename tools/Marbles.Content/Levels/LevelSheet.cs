@@ -16,19 +16,14 @@ internal sealed class LevelSheet
     public static LevelSheet Parse(string text, string file)
     {
         var sheet = new LevelSheet();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        foreach (var (number, c) in SheetLines.Read(text))
         {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0 || line[0] == '#')
-                continue;
-            var c = line.Split('\t');
-            var where = $"{file} line {i + 1}";
+            var where = $"{file} line {number}";
             if (c.Length != Columns.Length)
                 throw new ContentException($"{where}: {c.Length} columns, {Columns.Length} expected ({string.Join(", ", Columns)})");
             sheet.Levels.Add(new LevelDef
             {
-                Line = i + 1,
+                Line = number,
                 Id = Int(c, 0, where),
                 Shape = c[1],
                 Mode = Enum<GameMode>(c, 2, where),
@@ -81,4 +76,7 @@ internal sealed class LevelDef
     public int Stands;
     public EnumShootDirection Dir;
     public int Shots;
+
+    /// <summary>The chapter's look (content/Levels/chapters.txt), which names the path image.</summary>
+    public string Theme = Marbles.Content.Art.ChapterThemes.First;
 }

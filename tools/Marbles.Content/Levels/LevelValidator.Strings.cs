@@ -97,7 +97,7 @@ internal static partial class LevelValidator
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static void CheckMode(MapConfig config, DRLevel row, BuiltShape shape, string where, List<string> errors)
+    private static void CheckMode(MapConfig config, DRLevel row, BuiltShape shape, LevelDef def, string where, List<string> errors)
     {
         var rescue = row.Id >= FirstRescueLevel;
         if (rescue != (config.m_lvData.G_Mode == GameMode.Save_Empty))
@@ -115,7 +115,8 @@ internal static partial class LevelValidator
         }
         if (row.GuideType == (int)EnumGuideType.Guide_ChangeShootPos && config.shootPos.Count < 2)
             errors.Add($"{where}: the shoot-position lesson needs at least two shoot positions");
-        if (config.m_lvData.LvPath != shape.Def.Name)
-            errors.Add($"{where}: path image '{config.m_lvData.LvPath}' does not match shape '{shape.Def.Name}'");
+        var image = Marbles.Content.Art.ChapterThemes.ImageName(shape.Def.Name, def.Theme);
+        if (config.m_lvData.LvPath != image)
+            errors.Add($"{where}: path image '{config.m_lvData.LvPath}' does not match shape '{shape.Def.Name}' in its chapter's look ('{image}')");
     }
 }

@@ -40,7 +40,9 @@ internal static partial class LevelValidator
         CheckGeneration(config, row, def, where, errors);
         CheckStrings(row, where, errors);
         CheckShootPositions(config, where, errors);
-        CheckMode(config, row, shape, where, errors);
+        CheckMode(config, row, shape, def, where, errors);
+        CheckScreen(config, spacing, where, errors);
+        CheckCounts(config, row, where, errors);
     }
 
     private static void CheckIds(LevelSet set, List<string> errors)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Marbles.Content.Art;
 using Marbles.Content.Pipeline;
 using Marbles.Game.Level;
 
@@ -28,8 +29,9 @@ internal sealed class LevelsStep : IContentStep
             var row = set.Table.GetRow(id)!;
             context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelAsset(row)), Encoding.UTF8.GetBytes(MapConfigJson.Serialize(config)));
         }
-        foreach (var shape in set.BuiltShapes.Values)
-            WriteImages(context, shape);
+        // Every layout in every chapter look its levels show it in; each picture is a file of its own.
+        Parallel.ForEach(set.Levels.Values.Select(l => (l.Def.Shape, l.Def.Theme)).Distinct().ToList(),
+            pair => WriteImages(context, set.BuiltShapes[pair.Shape], ChapterThemes.Find(pair.Theme)!));
         context.WriteAllBytes(context.Output(StampLocation), [1]);
     }
 
@@ -60,24 +62,28 @@ internal sealed class LevelsStep : IContentStep
 
     private static string[] Inputs(ContentContext context) =>
     [
-        context.Source(LevelSet.ShapesFile), context.Source(LevelSet.SheetFile), context.Source(LevelSet.TableFile),
+        context.Source(LevelSet.ShapesFile), context.Source(LevelSet.SheetFile), context.Source(LevelSet.TableFile), context.Source(LevelSet.ChaptersFile),
         typeof(LevelsStep).Assembly.Location, typeof(MapConfig).Assembly.Location,
     ];
 
     private static bool AnyStale(ContentContext context, string[] inputs) =>
         context.IsStale(Path.Combine(context.OutputRoot, StampLocation), inputs);
 
-    internal static void WriteImages(ContentContext context, BuiltShape shape)
+    internal static void WriteImages(ContentContext context, BuiltShape shape) => WriteImages(context, shape, ChapterThemes.All[0]);
+
+    /// <summary>The shape's path image and pieces in a chapter's look, under the names its levels use.</summary>
+    internal static void WriteImages(ContentContext context, BuiltShape shape, ChapterTheme theme)
     {
         var roads = shape.Roads.Select(r => (IReadOnlyList<Vector3>)Smooth(r)).ToList();
-        context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(shape.Def.Name)), PathPainter.PaintBoard(roads));
+        var name = shape.Def.Name;
+        context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(ChapterThemes.ImageName(name, theme.Name))), PathPainter.PaintBoard(roads, theme));
         foreach (var (image, center, _) in shape.Crossings)
         {
             var upper = roads.SelectMany(r => r).Where(p => p.Z < -0.05f && Vector2.Distance(new(p.X, p.Y), new(center.X, center.Y)) < ShapeBuilder.CrossRadius + 0.3f).ToList();
-            context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(image)), PathPainter.PaintCrossing(center, upper));
+            context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(LevelBuilder.ThemedPiece(image, name, theme.Name))), PathPainter.PaintCrossing(center, upper, theme));
         }
         foreach (var (image, center, covered) in shape.Bridges)
-            context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(image)), PathPainter.PaintBridge(center, covered));
+            context.WriteAllBytes(context.Output(AssetUtility.GetGameLevelPath(LevelBuilder.ThemedPiece(image, name, theme.Name))), PathPainter.PaintBridge(center, covered, theme));
     }
 
     /// <summary>The dense curve through the road's control points, so images show a smooth road rather than its ball steps.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Content.Art;
 using SkiaSharp;
 
 namespace Marbles.Content.Levels;
@@ -14,17 +15,26 @@ internal static class PathPainter
 
     internal const float TrackWidth = 0.56f, EdgeWidth = 0.7f, GrooveWidth = 0.12f;
     internal static readonly SKColor Shadow = new(0, 0, 0, 90);
-    internal static readonly SKColor Edge = new(0x7A, 0x3E, 0x1C);
-    internal static readonly SKColor Track = new(0xF2, 0xC9, 0x7E);
-    internal static readonly SKColor TrackLight = new(0xFF, 0xE4, 0xAE);
-    internal static readonly SKColor Groove = new(0xD9, 0xA5, 0x5A);
+    // The first chapter's road colours, which the editor draws its roads in too.
+    internal static readonly SKColor Edge = ChapterThemes.All[0].Edge;
+    internal static readonly SKColor Track = ChapterThemes.All[0].Track;
+    internal static readonly SKColor TrackLight = ChapterThemes.All[0].TrackLight;
+    internal static readonly SKColor Groove = ChapterThemes.All[0].Groove;
 
     /// <summary>The path image: every road with its shadow, edges, track and the hole at its end.</summary>
-    public static byte[] PaintBoard(IReadOnlyList<IReadOnlyList<Vector3>> roads)
+    public static byte[] PaintBoard(IReadOnlyList<IReadOnlyList<Vector3>> roads) => PaintBoard(roads, ChapterThemes.All[0]);
+
+    /// <summary>
+    /// The path image in a chapter's look: the roads in its colours, over its backdrop, which covers
+    /// the board's own background. The first look keeps the background and paints the roads only.
+    /// </summary>
+    public static byte[] PaintBoard(IReadOnlyList<IReadOnlyList<Vector3>> roads, ChapterTheme theme)
     {
         using var surface = SKSurface.Create(new SKImageInfo(BoardWidth, BoardHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        if (theme.Name != ChapterThemes.First)
+            ChapterThemes.PaintBackdrop(canvas, theme, BoardWidth, BoardHeight);
         var origin = new Vector2(BoardWidth / 2f, BoardHeight / 2f);
         var paths = roads.Select(r => ToPath(r, origin)).ToList();
         using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6))
@@ -38,13 +48,13 @@ internal static class PathPainter
             }
         }
         foreach (var p in paths)
-            Stroke(canvas, p, Edge, EdgeWidth);
+            Stroke(canvas, p, theme.Edge, EdgeWidth);
         foreach (var p in paths)
-            DrawTrack(canvas, p);
+            DrawTrack(canvas, p, theme);
         for (var r = 0; r < roads.Count; r++)
         {
             DrawEntrance(canvas, Pixel(roads[r][0], origin));
-            DrawHole(canvas, Pixel(roads[r][^1], origin));
+            DrawHole(canvas, Pixel(roads[r][^1], origin), theme);
         }
         foreach (var p in paths)
             p.Dispose();
@@ -52,7 +62,9 @@ internal static class PathPainter
     }
 
     /// <summary>A piece of the upper road at a crossing, centred on <paramref name="center"/>, hiding the road below it.</summary>
-    public static byte[] PaintCrossing(Vector3 center, IReadOnlyList<Vector3> track)
+    public static byte[] PaintCrossing(Vector3 center, IReadOnlyList<Vector3> track) => PaintCrossing(center, track, ChapterThemes.All[0]);
+
+    public static byte[] PaintCrossing(Vector3 center, IReadOnlyList<Vector3> track, ChapterTheme theme)
     {
         var size = (int)(2 * (ShapeBuilder.CrossRadius + 0.1f) * PixelsPerUnit);
         using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -66,13 +78,15 @@ internal static class PathPainter
             canvas.ClipPath(clip, antialias: true);
         }
         using var path = ToPath(track, origin);
-        Stroke(canvas, path, Edge, EdgeWidth);
-        DrawTrack(canvas, path);
+        Stroke(canvas, path, theme.Edge, EdgeWidth);
+        DrawTrack(canvas, path, theme);
         return Encode(surface);
     }
 
     /// <summary>A plank bridge over a covered stretch, centred on <paramref name="center"/>.</summary>
-    public static byte[] PaintBridge(Vector3 center, IReadOnlyList<Vector3> covered)
+    public static byte[] PaintBridge(Vector3 center, IReadOnlyList<Vector3> covered) => PaintBridge(center, covered, ChapterThemes.All[0]);
+
+    public static byte[] PaintBridge(Vector3 center, IReadOnlyList<Vector3> covered, ChapterTheme theme)
     {
         var minX = covered.Min(p => p.X) - 0.6f;
         var maxX = covered.Max(p => p.X) + 0.6f;
@@ -89,32 +103,32 @@ internal static class PathPainter
         using var path = ToPath(covered, origin);
         using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5))
             Stroke(canvas, path, Shadow, 1.0f, blur);
-        Stroke(canvas, path, new SKColor(0x5B, 0x34, 0x1A), 0.98f);
-        Stroke(canvas, path, new SKColor(0xB0, 0x74, 0x3E), 0.86f);
+        Stroke(canvas, path, ArtDraw.Mix(theme.Plank, SKColors.Black, 0.45f), 0.98f);
+        Stroke(canvas, path, theme.Plank, 0.86f);
         using var planks = new SKPaint
         {
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
             StrokeWidth = 0.86f * PixelsPerUnit,
-            Color = new SKColor(0x8A, 0x55, 0x2A),
+            Color = ArtDraw.Mix(theme.Plank, SKColors.Black, 0.22f),
             PathEffect = SKPathEffect.CreateDash([4, 14], 0),
         };
         canvas.DrawPath(path, planks);
-        Stroke(canvas, path, new SKColor(0xE8, 0xB8, 0x7A), 0.08f);
+        Stroke(canvas, path, ArtDraw.Mix(theme.Plank, SKColors.White, 0.45f), 0.08f);
         return Encode(surface);
     }
 
-    private static void DrawTrack(SKCanvas canvas, SKPath path)
+    private static void DrawTrack(SKCanvas canvas, SKPath path, ChapterTheme theme)
     {
-        Stroke(canvas, path, Track, TrackWidth);
-        Stroke(canvas, path, TrackLight, TrackWidth * 0.55f);
-        Stroke(canvas, path, Groove, GrooveWidth);
+        Stroke(canvas, path, theme.Track, TrackWidth);
+        Stroke(canvas, path, theme.TrackLight, TrackWidth * 0.55f);
+        Stroke(canvas, path, theme.Groove, GrooveWidth);
     }
 
-    private static void DrawHole(SKCanvas canvas, SKPoint at)
+    private static void DrawHole(SKCanvas canvas, SKPoint at, ChapterTheme theme)
     {
         var r = 0.48f * PixelsPerUnit;
-        using var rim = new SKPaint { IsAntialias = true, Color = Edge };
+        using var rim = new SKPaint { IsAntialias = true, Color = theme.Edge };
         canvas.DrawCircle(at, r + 6, rim);
         using var shader = SKShader.CreateRadialGradient(at, r, [new SKColor(0x05, 0x05, 0x08), new SKColor(0x30, 0x22, 0x18)], [0.55f, 1f], SKShaderTileMode.Clamp);
         using var hole = new SKPaint { IsAntialias = true, Shader = shader };

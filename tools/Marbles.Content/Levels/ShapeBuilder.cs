@@ -56,6 +56,7 @@ internal static class ShapeBuilder
         PlaceCrossings(built, controls, world);
         PlaceBridges(built, controls, world);
         FindFlatCrossings(built, controls);
+        FindCrowdedPasses(built, controls, file.BallSpacing);
         foreach (var c in controls)
             c.UpdateRoad();
         return built;
@@ -137,6 +138,38 @@ internal static class ShapeBuilder
     }
 
     private static bool IsLifted(Vector3 p) => MathF.Abs(p.Z) > DepthEdge;
+
+    /// <summary>Closest two flat passes of the roads may come (centre lines), in ball spacings: closer, balls of one pass would lie on the other.</summary>
+    public const float PassClearance = 1.4f;
+
+    /// <summary>Two passes of the same or different roads that run side by side too close for their balls; raised and covered stretches pass over or under.</summary>
+    private static void FindCrowdedPasses(BuiltShape built, List<Map_control> controls, float spacing)
+    {
+        var min = PassClearance * spacing;
+        // Along one road, points this many spacings apart are neighbours on the road, not another pass.
+        var near = (int)MathF.Ceiling(MathF.PI * min / spacing) + 2;
+        for (var ra = 0; ra < controls.Count; ra++)
+        {
+            var a = controls[ra].m_roadData.pathPoint.points;
+            var step = Math.Max(1, controls[ra].m_roadData.m_roadPointScale);
+            for (var rb = ra; rb < controls.Count; rb++)
+            {
+                var b = controls[rb].m_roadData.pathPoint.points;
+                for (var i = 0; i < a.Count; i++)
+                {
+                    if (IsLifted(a[i]))
+                        continue;
+                    for (var j = rb == ra ? i + near * step : 0; j < b.Count; j++)
+                    {
+                        if (IsLifted(b[j]) || Vector2.Distance(new(a[i].X, a[i].Y), new(b[j].X, b[j].Y)) >= min)
+                            continue;
+                        built.Problems.Add($"roads {ra} and {rb} pass {Vector2.Distance(new(a[i].X, a[i].Y), new(b[j].X, b[j].Y)):0.##} apart at ({a[i].X:0.##}, {a[i].Y:0.##}); {min:0.##} keeps their balls apart");
+                        return;
+                    }
+                }
+            }
+        }
+    }
 
     private static void PlaceBridges(BuiltShape built, List<Map_control> controls, World world)
     {

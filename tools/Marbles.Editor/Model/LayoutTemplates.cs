@@ -36,7 +36,7 @@ public static class LayoutTemplates
             UShape => new ShapeState
             {
                 Name = name,
-                Roads = [ShapeEdits.Through([new(-2.6f, 5.6f), new(-2.6f, 2f), new(-2.6f, -1.6f), new(-1.9f, -3.2f), new(0, -3.7f), new(1.9f, -3.2f), new(2.6f, -1.6f), new(2.6f, 2f), new(2.6f, 4f)])],
+                Roads = [ShapeEdits.Through([new(-2.6f, 5.0f), new(-2.6f, 2f), new(-2.6f, -1.6f), new(-1.9f, -3.2f), new(0, -3.7f), new(1.9f, -3.2f), new(2.6f, -1.6f), new(2.6f, 2f), new(2.6f, 4f)])],
                 Stands = [new Vector2(0, 1.0f)],
                 Man = rescue ? new Vector2(0, 4.6f) : null,
             },

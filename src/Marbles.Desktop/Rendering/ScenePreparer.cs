@@ -1,0 +1,106 @@
+using Marbles.Desktop.Text;
+using Marbles.Engine.Animation;
+using Marbles.Engine.Particles;
+using Marbles.Engine.Rendering;
+using Marbles.Engine.Scene;
+using Marbles.Engine.UI;
+
+namespace Marbles.Desktop.Rendering;
+
+/// <summary>
+/// Takes up, before they are first drawn, every picture and glyph a scene can show: the images of
+/// every node, shown or hidden (pooled balls, closed panels), every skin of every skeleton, and the
+/// glyphs of every text at the size the window draws it. A picture read on its first draw costs a
+/// file read, a decode and an upload in the middle of play.
+/// </summary>
+public sealed class ScenePreparer
+{
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private readonly HashSet<SkeletonData> _skeletons = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Node> _open = new();
+    private readonly List<string> _images = new();
+
+    public ScenePreparer(TextureCache textures, TextDrawer text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    /// <summary>Prepares everything under the world's root for a window of <paramref name="viewportHeight"/> pixels; answers the number of images loaded.</summary>
+    public int Prepare(World world, float viewportHeight)
+    {
+        var uiScale = viewportHeight / DesignScreen.Height;
+        var worldScale = viewportHeight / (2f * world.MainCamera.HalfHeight);
+        _images.Clear();
+        _open.Clear();
+        _open.Push(world.Root);
+        while (_open.TryPop(out var node))
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                PrepareComponent(world, components[i], uiScale, worldScale);
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+                _open.Push(children[i]);
+        }
+        _text.Upload();
+        return _textures.Preload(_images);
+    }
+
+    private void PrepareComponent(World world, Component component, float uiScale, float worldScale)
+    {
+        if (component is IPictureSource source)
+            source.CollectPictures(_images);
+        switch (component)
+        {
+            case SpriteRenderer { Sprite: { } sprite }:
+                Image(sprite);
+                break;
+            case UIImage { Sprite: { } sprite }:
+                Image(sprite);
+                break;
+            case ParticleBurst { Sprite: { } sprite }:
+                Image(sprite);
+                break;
+            case SkeletonAnimation { Data: { } data }:
+                Skeleton(world, data);
+                break;
+            case UIText text:
+                Text(text.Text, text.FontSize * uiScale, text.Bold, text.Outline ? text.OutlineWidth * uiScale : 0f);
+                break;
+            case TextRenderer text:
+                Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
+                break;
+        }
+    }
+
+    // A text showing a number (a balance, a clock, a page mark) gets every digit it may show later.
+    private void Text(string text, float pixelSize, bool bold, float outlinePixels)
+    {
+        _text.Prepare(text, pixelSize, bold, outlinePixels);
+        if (TextDrawer.ShowsNumber(text))
+            _text.Prepare(TextDrawer.NumberGlyphs, pixelSize, bold, outlinePixels);
+    }
+
+    private void Image(Sprite sprite)
+    {
+        if (sprite.TextureLocation is { } location)
+            _images.Add(location);
+    }
+
+    // Every skin, not only the one showing: a ball may be born in any colour of its level.
+    private void Skeleton(World world, SkeletonData data)
+    {
+        if (!_skeletons.Add(data))
+            return;
+        foreach (var skin in data.Skins.Values)
+        {
+            foreach (var location in skin.Values)
+            {
+                if (world.Skeletons.Sprite(location, data.PixelsPerUnit) is { } sprite)
+                    Image(sprite);
+            }
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Marbles.Game.Level;
+
+namespace Marbles.Game.Shoot;
+
+/// <summary>
+/// The broad phase of the contact pass. Each road is cut into stretches of a few points, each with
+/// the box its points span (roads do not change during a level). A ball standing where its placement
+/// put it lies on its road, between two points of one stretch, so a shot farther than its reach from
+/// that stretch's box cannot touch it and the exact test is skipped. Balls anywhere else (sliding in,
+/// just made) always get the exact test, so the pass finds exactly what testing every ball finds.
+/// </summary>
+public sealed class ContactBroadPhase
+{
+    /// <summary>Road points per stretch: small enough that a shot is near few stretches, large enough that there are few boxes to test.</summary>
+    public const int PointsPerStretch = 8;
+
+    // Covers the rounding of a point between two road points, which may fall a hair outside their box.
+    private const float Slack = 1e-3f;
+
+    private readonly List<Road> _roads = new();
+    private MapConfig? _config;
+
+    private sealed class Road
+    {
+        public Vector2[] Min = [];
+        public Vector2[] Max = [];
+        public bool[] Near = [];
+        public int Stretches;
+        public int Points;
+        public int Scale;
+    }
+
+    /// <summary>Builds the stretches of <paramref name="config"/>'s roads, once per configuration.</summary>
+    public void Prepare(MapConfig? config)
+    {
+        if (ReferenceEquals(config, _config))
+            return;
+        _config = config;
+        if (config is null)
+            return;
+        var roads = config.m_roadDataList;
+        while (_roads.Count < roads.Count)
+            _roads.Add(new Road());
+        for (var r = 0; r < roads.Count; r++)
+            Build(_roads[r], roads[r]);
+    }
+
+    private static void Build(Road road, RoadData data)
+    {
+        var points = CollectionsMarshal.AsSpan(data.pathPoint.points);
+        road.Points = points.Length;
+        road.Scale = data.m_roadPointScale;
+        // Stretch k holds the spans that start at points kS .. kS + S - 1, so its box runs to point kS + S.
+        var spans = Math.Max(1, points.Length - 1);
+        road.Stretches = (spans + PointsPerStretch - 1) / PointsPerStretch;
+        if (road.Min.Length < road.Stretches)
+        {
+            road.Min = new Vector2[road.Stretches];
+            road.Max = new Vector2[road.Stretches];
+            road.Near = new bool[road.Stretches];
+        }
+        for (var k = 0; k < road.Stretches; k++)
+        {
+            var first = k * PointsPerStretch;
+            var last = Math.Min(first + PointsPerStretch, points.Length - 1);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var i = first; i <= last; i++)
+            {
+                var p = new Vector2(points[i].X, points[i].Y);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            road.Min[k] = min;
+            road.Max[k] = max;
+        }
+    }
+
+    /// <summary>Marks the stretches of road <paramref name="roadIndex"/> that a shot at <paramref name="shot"/> reaching <paramref name="radius"/> could touch.</summary>
+    public void Aim(int roadIndex, Vector2 shot, float radius)
+    {
+        var road = _roads[roadIndex];
+        var reach = new Vector2(radius + Slack);
+        for (var k = 0; k < road.Stretches; k++)
+        {
+            var min = road.Min[k] - reach;
+            var max = road.Max[k] + reach;
+            road.Near[k] = shot.X >= min.X && shot.X <= max.X && shot.Y >= min.Y && shot.Y <= max.Y;
+        }
+    }
+
+    /// <summary>
+    /// Whether a ball placed on road <paramref name="roadIndex"/> at <paramref name="progress"/> lies in a
+    /// stretch the last <see cref="Aim"/> marked; the span is found as <see cref="MapConfig.GetPosition"/> finds it.
+    /// </summary>
+    public bool IsNear(int roadIndex, float progress)
+    {
+        var road = _roads[roadIndex];
+        var a = (int)MathF.Floor(road.Scale * progress);
+        if (a >= road.Points - 1)
+            a = road.Points - 2;
+        var span = Math.Max(a, 0);
+        return road.Near[Math.Min(span / PointsPerStretch, road.Stretches - 1)];
+    }
+}
