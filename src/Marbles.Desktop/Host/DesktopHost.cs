@@ -80,6 +80,7 @@ public sealed class DesktopHost
         var clock = FrameClock.ForThisProcess();
         var exitCode = 0;
         var drawCalls = 0;
+        (int Pictures, int Glyphs) lateLoads = default;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
         {
@@ -108,6 +109,7 @@ public sealed class DesktopHost
             var events = new List<PointerEvent>();
             var keys = new List<Key>();
             var frame = 0;
+            var nextLevel = new NextLevelPictures();
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)
             {
                 clock.Begin();
@@ -136,6 +138,7 @@ public sealed class DesktopHost
                     world.Step(dt);
                 }
                 audio.Update(dt);
+                nextLevel.Update(renderer.Textures);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
@@ -164,11 +167,13 @@ public sealed class DesktopHost
                 }
             }
             session?.Close();
+            lateLoads = renderer.LateLoads;
             RememberSize(opened, app, data);
             app?.Shutdown();
         }
         foreach (var line in clock.Summary())
             _log.Info(Category, line);
+        _log.Info(Category, $"figures: taken up after loading, on their first draw: {lateLoads.Pictures} pictures, {lateLoads.Glyphs} glyphs");
         _log.Info(Category, $"{drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
@@ -194,8 +199,17 @@ public sealed class DesktopHost
                 frames++;
             }
         }
+        // Nodes the level's births and bursts would build in play are built now, and taken up with the rest.
+        GameManager.Instance?.PrewarmPools();
+        Marbles.Game.UI.RewardForms.RewardPools.Instance?.Prewarm();
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var images = renderer.Prepare(world, viewport);
+        // One frame drawn unseen: every shown text at the size it is drawn at (shrunk to fit or not),
+        // with the digits of the numbers it shows, and the renderer's lists at the size the board needs.
+        Raylib.BeginDrawing();
+        renderer.DrawPreparing(world, viewport);
+        Raylib.EndDrawing();
+        renderer.MarkPrepared();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         NativeMemory.Trim();
         _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");

@@ -8,8 +8,9 @@ namespace Marbles.Desktop.Rendering;
 public sealed partial class Batcher
 {
     private const float Feather = 1f;
-    private readonly List<Vector2> _points = new();
-    private readonly List<Vector2> _offsets = new();
+    // Sized for the roundest shape the forms draw, so that no frame grows them.
+    private readonly List<Vector2> _points = new(256);
+    private readonly List<Vector2> _offsets = new(256);
 
     /// <summary>Fills a convex polygon given in window pixels, either winding.</summary>
     public void FillConvex(IReadOnlyList<Vector2> points, Color color)

@@ -42,6 +42,24 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Takes up every picture and glyph the world can show, so that none is read on its first draw; answers the number of images.</summary>
     public int Prepare(World world, RectF viewport) => _preparer.Prepare(world, viewport.Height);
 
+    /// <summary>Pictures and glyphs that were still taken up on their first draw after loading.</summary>
+    public (int Pictures, int Glyphs) LateLoads => (_textures.LateLoads, _text.LateGlyphs);
+
+    /// <summary>Ends the loading step: from here on a picture or glyph taken up on its first draw is counted.</summary>
+    public void MarkPrepared()
+    {
+        _textures.MarkPrepared();
+        _text.MarkPrepared();
+    }
+
+    /// <summary>Draws a frame that takes up, besides what it shows, every digit of the numbers it shows.</summary>
+    public void DrawPreparing(World world, RectF viewport)
+    {
+        _text.PreparingNumbers = true;
+        Draw(world, viewport);
+        _text.PreparingNumbers = false;
+    }
+
     public void Draw(World world, RectF viewport)
     {
         _list.Collect(world);

@@ -50,6 +50,8 @@ public sealed class ScenePreparer
 
     private void PrepareComponent(World world, Component component, float uiScale, float worldScale)
     {
+        if (component is IPictureSource source)
+            source.CollectPictures(_images);
         switch (component)
         {
             case SpriteRenderer { Sprite: { } sprite }:
@@ -65,12 +67,20 @@ public sealed class ScenePreparer
                 Skeleton(world, data);
                 break;
             case UIText text:
-                _text.Prepare(text.Text, text.FontSize * uiScale, text.Bold, text.Outline ? text.OutlineWidth * uiScale : 0f);
+                Text(text.Text, text.FontSize * uiScale, text.Bold, text.Outline ? text.OutlineWidth * uiScale : 0f);
                 break;
             case TextRenderer text:
-                _text.Prepare(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
+                Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
                 break;
         }
+    }
+
+    // A text showing a number (a balance, a clock, a page mark) gets every digit it may show later.
+    private void Text(string text, float pixelSize, bool bold, float outlinePixels)
+    {
+        _text.Prepare(text, pixelSize, bold, outlinePixels);
+        if (TextDrawer.ShowsNumber(text))
+            _text.Prepare(TextDrawer.NumberGlyphs, pixelSize, bold, outlinePixels);
     }
 
     private void Image(Sprite sprite)

@@ -55,4 +55,7 @@ public sealed class ShelfPacker
     }
 
     public void Clear() => _shelves.Clear();
+
+    /// <summary>Rows taken by shelves so far, from the top.</summary>
+    public int UsedHeight => _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
 }

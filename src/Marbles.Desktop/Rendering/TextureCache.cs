@@ -80,7 +80,7 @@ public sealed partial class TextureCache : IDisposable
     {
         if (_byLocation.TryGetValue(location, out var cached))
             return cached;
-        var region = Load(location);
+        var region = LoadOnDraw(location);
         _byLocation[location] = region;
         return region;
     }

@@ -106,6 +106,16 @@ public sealed class GlyphAtlas
         return new AtlasGlyph(x, y, image.Width, image.Height, image.OffsetX, image.OffsetY, image.Advance);
     }
 
+    /// <summary>
+    /// Doubles the image now, while nothing is drawn, when less than half of it is free, so that the
+    /// glyphs of texts that change in play (a new page, a panel) fit without growing it then.
+    /// </summary>
+    public void KeepRoom()
+    {
+        if (_packer.UsedHeight * 2 > Height && Height < MaxHeight)
+            Grow();
+    }
+
     private void Grow()
     {
         var grown = new byte[AtlasWidth * Height * 2 * 4];

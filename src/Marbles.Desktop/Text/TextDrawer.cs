@@ -18,7 +18,7 @@ public sealed class TextDrawer : IDisposable
     private readonly SKTypeface _typeface;
     // Advances by (codepoint, size, bold): texts are laid out again every frame, and one delegate
     // reading the size and weight of the text at hand keeps that free of allocations.
-    private readonly Dictionary<(int Codepoint, int Size, bool Bold), float> _advances = new();
+    private readonly Dictionary<(int Codepoint, int Size, bool Bold), float> _advances = new(2048);
     private readonly Func<int, float> _advance;
     private int _advanceSize;
     private bool _advanceBold;
@@ -34,6 +34,29 @@ public sealed class TextDrawer : IDisposable
     }
 
     public GlyphAtlas Atlas => _atlas;
+
+    /// <summary>What a text showing a number may come to show.</summary>
+    public const string NumberGlyphs = "0123456789.:/+-×%";
+
+    private static readonly System.Buffers.SearchValues<char> Digits = System.Buffers.SearchValues.Create("0123456789");
+    private int _preparedGlyphs = -1;
+
+    /// <summary>While set, a text drawn with a number in it also takes up every digit at the size it is drawn at (see <see cref="ShowsNumber"/>).</summary>
+    public bool PreparingNumbers { get; set; }
+
+    /// <summary>Whether a text shows a number, which may change to any other (a balance, a clock, a page mark).</summary>
+    public static bool ShowsNumber(string text) => text.AsSpan().IndexOfAny(Digits) >= 0;
+
+    /// <summary>Glyphs rasterized since <see cref="MarkPrepared"/>, each one in the middle of play.</summary>
+    public int LateGlyphs => _preparedGlyphs < 0 ? 0 : Math.Max(0, _atlas.GlyphCount - _preparedGlyphs);
+
+    /// <summary>From now on a glyph rasterized on its first draw is counted.</summary>
+    public void MarkPrepared()
+    {
+        _atlas.KeepRoom();
+        Upload();
+        _preparedGlyphs = _atlas.GlyphCount;
+    }
 
     /// <summary>One text box in window pixels.</summary>
     public readonly record struct TextBox(float X, float Y, float Width, float Height);
@@ -54,6 +77,8 @@ public sealed class TextDrawer : IDisposable
         _layout.Build(text, box.Width / scale, box.Height / scale, style.Horizontal, style.Vertical, style.Wrap,
             metrics.Ascent, metrics.Descent, metrics.LineHeight, _advance);
         var glyphs = _layout.Glyphs;
+        if (PreparingNumbers && ShowsNumber(text))
+            Prepare(NumberGlyphs, style.PixelSize, style.Bold, style.OutlineColor.A > 0 ? style.OutlinePixels : 0f);
 
         var outline = style.OutlinePixels > 0.25f && style.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(style.OutlinePixels / scale)) : 0;
         // Rasterize first, so one upload covers the whole text; start again if the atlas reset meanwhile.

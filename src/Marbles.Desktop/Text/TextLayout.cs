@@ -13,7 +13,8 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<Placed> _glyphs = new();
+    // Sized for the longest texts of the forms (a guide page), so that no frame grows it.
+    private readonly List<Placed> _glyphs = new(256);
     private readonly List<int> _codepoints = new();
     // Reused from text to text: texts are laid out every frame.
     private readonly List<(int Start, int End, float Width)> _lines = new();

@@ -13,9 +13,9 @@ public sealed partial class DrawList
 {
     // The walk only records who draws and where in the order; items are then written once, already sorted.
     private Pending[] _pending = new Pending[256];
-    private UIState[] _uiStates = new UIState[16];
+    private UIState[] _uiStates = new UIState[128];
     private SortKey[] _worldKeys = new SortKey[256];
-    private SortKey[] _uiKeys = new SortKey[64];
+    private SortKey[] _uiKeys = new SortKey[512];
     private DrawItem[] _items = new DrawItem[256];
     private int _pendingCount;
     private int _uiStateCount;

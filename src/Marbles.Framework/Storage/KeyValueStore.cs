@@ -15,6 +15,9 @@ public abstract class KeyValueStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private Utf8JsonWriter? _writer;
+    private string? _folder;
     private bool _writable = true;
 
     protected KeyValueStore(string filePath, Func<DateTime>? utcNow, StorageHealth? health = null)
@@ -92,8 +95,11 @@ public abstract class KeyValueStore
             return false;
         try
         {
-            var buffer = new ArrayBufferWriter<byte>(256);
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            // One buffer and writer for every save: a profile saves on every change of the balance.
+            var buffer = _buffer;
+            buffer.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+            writer.Reset(buffer);
             {
                 writer.WriteStartObject();
                 foreach (var (key, value) in _values)
@@ -107,8 +113,12 @@ public abstract class KeyValueStore
                     }
                 }
                 writer.WriteEndObject();
+                writer.Flush();
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A folder removed while the game runs is made again.
+            var folder = _folder ??= Path.GetDirectoryName(FilePath)!;
+            if (!Directory.Exists(folder))
+                Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -35,7 +35,7 @@ public sealed class BuiltinDataComponent : Component
         }
         try
         {
-            m_BuildInfo = JsonSerializer.Deserialize<BuildInfo>(m_BuildInfoTextAsset);
+            m_BuildInfo = JsonSerializer.Deserialize(m_BuildInfoTextAsset, BuildInfoJsonContext.Default.BuildInfo);
         }
         catch (JsonException)
         {

@@ -163,7 +163,7 @@ public static partial class BoardScene
             AddSkin(n, skeleton, layer);
             n.AddComponent<T>();
         });
-        return new BoardTemplates
+        var templates = new BoardTemplates
         {
             roadPrefab = RoadPrefab(assets),
             // Markers lie deep under the balls but over the path image.
@@ -177,6 +177,9 @@ public static partial class BoardScene
             ballUpPrefab = Skeletal<BallUp>("BallUp", "ballup", SortingLayers.Ball),
             baseBuffPrefab = Skeletal<BaseBuff>("BaseBuff", "buff", SortingLayers.Ball),
         };
+        templates.Pictures.Add(BoardSprites + "warning.png");
+        templates.Pictures.Add(BoardSprites + "hand.png");
+        return templates;
     }
 
     /// <summary>A road: the entrance with its picture and "movePos", the entrance's back, and the decoration templates.</summary>

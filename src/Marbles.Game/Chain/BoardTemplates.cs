@@ -18,4 +18,7 @@ public sealed class BoardTemplates
     public Prefab? manPrefab;
     public Prefab? warnPrefab;
     public Prefab? guideHandPrefab;
+
+    /// <summary>Texture locations of the pictures the templates put on the nodes they build.</summary>
+    public readonly List<string> Pictures = new();
 }

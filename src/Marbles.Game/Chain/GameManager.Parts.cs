@@ -129,6 +129,19 @@ public sealed partial class GameManager
     // The start of a level.
     public bool m_isToSave { get => LevelStart.m_isToSave; set => LevelStart.m_isToSave = value; }
     public MapConfig? m_presetConfig { get => LevelStart.m_presetConfig; set => LevelStart.m_presetConfig = value; }
+
+    /// <summary>Reads level <paramref name="levelId"/> ahead of its start (see <see cref="Flow.LevelPrefetch"/>).</summary>
+    public void PrepareLevel(int levelId) => LevelStart.Prefetch.Prepare(levelId);
+
+    /// <summary>Fills the board's pools for the level being played, so that its births and bursts build no nodes.</summary>
+    public void PrewarmPools()
+    {
+        if (State.mapConfig is { } config && gamePools is { } pools)
+        {
+            var wanted = Flow.LevelPrefetch.BallsOnBoard(config);
+            pools.Prewarm(this, wanted, wanted);
+        }
+    }
     public bool m_loadPathImage { get => LevelStart.m_loadPathImage; set => LevelStart.m_loadPathImage = value; }
     public void StartLevel(MapConfig config, bool loadPathImage = true) => LevelStart.StartLevel(config, loadPathImage);
     public void OpenLaidOut(MapConfig config) => LevelStart.OpenLaidOut(config);

@@ -22,7 +22,7 @@ namespace Marbles.Game.Chain;
 /// machine; <see cref="Start"/> starts the machine; <see cref="Update"/> runs the frame routine
 /// while a level is being played; <see cref="OnDestroy"/> leaves the bus.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IPictureSource
 {
     public const string LogCategory = "GameManager";
     public const string FlowLogCategory = "GameFlow";
@@ -136,6 +136,18 @@ public sealed partial class GameManager : Component
     public EventBus Bus => eventBus ??= new EventBus(World);
 
     public Shooter? Shooter => _shoot?.GetComponent<Shooter>();
+
+    /// <summary>The glow of every ball colour and the pictures of the templates, which nodes take up only in play.</summary>
+    public void CollectPictures(ICollection<string> locations)
+    {
+        foreach (var pair in ballTypeSpriteList)
+        {
+            if (pair.sprite?.TextureLocation is { } location)
+                locations.Add(location);
+        }
+        foreach (var location in templates.Pictures)
+            locations.Add(location);
+    }
 
     protected override void Awake()
     {

@@ -32,6 +32,9 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     /// <summary>A configuration the board builder has already loaded; the next level start takes it instead of loading one.</summary>
     public MapConfig? m_presetConfig;
 
+    /// <summary>The next level, read ahead while the last one's end panel is up.</summary>
+    public LevelPrefetch Prefetch { get; } = new(board);
+
     /// <summary>Whether the level start waits for the path image; headless boards may skip it.</summary>
     public bool m_loadPathImage = true;
 
@@ -100,6 +103,14 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     {
         if (asset is not byte[] bytes)
             return;
+        if (Prefetch.Take(id) is { } ready)
+        {
+            if (LevelLoader.TryInit(id, ready, Board.getLevelRow!, Board.m_random, out var initError))
+                OnLevelConfigLoaded(ready);
+            else
+                ContentFaults.Of(Board.World).Report(location, initError);
+            return;
+        }
         var text = Encoding.UTF8.GetString(bytes);
         if (LevelLoader.TryLoad(id, Board.getLevelRow!, loc => loc == location ? text : null, Board.m_random, out var config, out var error))
             OnLevelConfigLoaded(config!);

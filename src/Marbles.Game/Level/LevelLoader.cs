@@ -21,11 +21,48 @@ public static class LevelLoader
         return false;
     }
 
+    /// <summary>
+    /// Reads and checks the stored configuration of <paramref name="levelId"/> without initialising it
+    /// (nothing random is drawn), for a level start to take later through <see cref="TryInit"/>.
+    /// Failures are not logged: the level start that reads it again reports them.
+    /// </summary>
+    public static bool TryParse(int levelId, Func<int, DRLevel?> getRow, Func<string, string?> readAsset,
+        out MapConfig? config, out string error) => Parse(levelId, getRow, readAsset, out config, out _, out error);
+
+    /// <summary>Initialises a configuration <see cref="TryParse"/> read for <paramref name="levelId"/>, as a level start would.</summary>
+    public static bool TryInit(int levelId, MapConfig config, Func<int, DRLevel?> getRow, Random random, out string error)
+    {
+        if (getRow(levelId) is not { } row)
+        {
+            error = $"Level {levelId} has no row in the Level table; the level is not started.";
+            LevelLog.Error(error);
+            return false;
+        }
+        Init(config, row, random);
+        error = "";
+        return true;
+    }
+
     private static bool Load(int levelId, Func<int, DRLevel?> getRow, Func<string, string?> readAsset, Random random,
         out MapConfig? config, out string error)
     {
+        if (!Parse(levelId, getRow, readAsset, out config, out var row, out error))
+            return false;
+        Init(config!, row!, random);
+        return true;
+    }
+
+    private static void Init(MapConfig config, DRLevel row, Random random)
+    {
+        config.Random = random;
+        config.InitMapConfig(row);
+    }
+
+    private static bool Parse(int levelId, Func<int, DRLevel?> getRow, Func<string, string?> readAsset,
+        out MapConfig? config, out DRLevel? row, out string error)
+    {
         config = null;
-        var row = getRow(levelId);
+        row = getRow(levelId);
         if (row is null)
         {
             error = $"Level {levelId} has no row in the Level table; the level is not started.";
@@ -61,8 +98,6 @@ public static class LevelLoader
             error = e.Message;
             return false;
         }
-        config.Random = random;
-        config.InitMapConfig(row);
         error = "";
         return true;
     }

@@ -9,14 +9,9 @@ namespace Marbles.Game.Level;
 /// </summary>
 public static class MapConfigJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Converters = { new Vector3JsonConverter(), new QuaternionJsonConverter() },
-    };
+    public static JsonSerializerOptions Options => MapConfigJsonContext.Default.Options;
 
-    public static string Serialize(MapConfig config) => JsonSerializer.Serialize(config, Options);
+    public static string Serialize(MapConfig config) => JsonSerializer.Serialize(config, MapConfigJsonContext.Default.MapConfig);
 
     /// <summary>Reads a configuration; throws <see cref="LevelDataException"/> naming <paramref name="source"/> and the field.</summary>
     public static MapConfig Parse(string json, string source)
@@ -24,7 +19,7 @@ public static class MapConfigJson
         MapConfig? config;
         try
         {
-            config = JsonSerializer.Deserialize<MapConfig>(json, Options);
+            config = JsonSerializer.Deserialize(json, MapConfigJsonContext.Default.MapConfig);
         }
         catch (JsonException e)
         {
@@ -40,7 +35,8 @@ public static class MapConfigJson
     /// <summary>A fresh, independent copy, as every level start needs.</summary>
     public static MapConfig Clone(MapConfig config)
     {
-        var copy = JsonSerializer.Deserialize<MapConfig>(JsonSerializer.SerializeToUtf8Bytes(config, Options), Options)!;
+        var info = MapConfigJsonContext.Default.MapConfig;
+        var copy = JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(config, info), info)!;
         copy.Random = config.Random;
         return copy;
     }

@@ -1,10 +1,8 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Marbles.Game.Sdk;
 
@@ -16,17 +14,15 @@ namespace Marbles.Game.Sdk;
 /// </summary>
 public static class JsonRecords
 {
-    private static readonly JsonSerializerOptions s_write = new()
+    private static readonly SdkJsonContext s_records = new(new JsonSerializerOptions
     {
         IncludeFields = true,
         WriteIndented = false,
         // Chinese texts stay readable in logs and files; nothing here is embedded in HTML.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
-    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, string Name)[]> s_fields = new();
-
-    public static string Write<T>(T record) => JsonSerializer.Serialize(record, s_write);
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, (JsonTypeInfo<T>)InfoOf(typeof(T)));
 
     /// <summary>
     /// Parses <paramref name="json"/> into a tree; false when it is not JSON, nests deeper than 64
@@ -113,16 +109,17 @@ public static class JsonRecords
 
     private static object ReadRecord(Type type, JsonElement node)
     {
-        var record = Activator.CreateInstance(type)!;
+        var info = InfoOf(type);
+        var record = info.CreateObject!();
         if (node.ValueKind != JsonValueKind.Object)
             return record;
-        foreach (var (field, name) in FieldsOf(type))
+        foreach (var field in info.Properties)
         {
-            if (!node.TryGetProperty(name, out var member) || member.ValueKind == JsonValueKind.Null)
+            if (field.Set is null || !node.TryGetProperty(field.Name, out var member) || member.ValueKind == JsonValueKind.Null)
                 continue;
-            var value = ReadValue(field.FieldType, member);
+            var value = ReadValue(field.PropertyType, member);
             if (value is not null)
-                field.SetValue(record, value);
+                field.Set(record, value);
         }
         return record;
     }
@@ -145,17 +142,15 @@ public static class JsonRecords
         {
             if (member.ValueKind != JsonValueKind.Array)
                 return null;
-            var elementType = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
+            var listInfo = InfoOf(type);
+            var list = (IList)listInfo.CreateObject!();
             foreach (var element in member.EnumerateArray())
-                list.Add(ReadRecord(elementType, element));
+                list.Add(ReadRecord(listInfo.ElementType!, element));
             return list;
         }
-        return type.IsClass ? ReadRecord(type, member) : null;
+        return type.IsClass && s_records.GetTypeInfo(type) is { Kind: JsonTypeInfoKind.Object } ? ReadRecord(type, member) : null;
     }
 
-    private static (FieldInfo Field, string Name)[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Select(f => (f, f.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? f.Name))
-            .ToArray());
+    private static JsonTypeInfo InfoOf(Type type) => s_records.GetTypeInfo(type)
+        ?? throw new NotSupportedException($"{type.Name} is not one of the SDK's records; add it to {nameof(SdkJsonContext)}.");
 }

@@ -7,6 +7,11 @@ public sealed partial class Shooter
     /// <summary>Delay before the next ball moves up after an ordinary shot.</summary>
     public const float ReloadDelay = 0.02f;
 
+    // Made once: every shot would otherwise allocate its delegates and its wait.
+    private Action<string>? _onShootAniComplete;
+    private Action? _refrashBallType;
+    private ScheduleOnce? _reload;
+
     /// <summary>
     /// Fires the loaded buff shot or the current ball. Refused while a projectile flies (a volley of
     /// three fireballs counts as one), outside play, or with nothing loaded.
@@ -20,8 +25,9 @@ public sealed partial class Shooter
             return;
         if (m_ske is not null)
         {
-            m_ske.Complete -= OnShootAniComplete;
-            m_ske.Complete += OnShootAniComplete;
+            _onShootAniComplete ??= OnShootAniComplete;
+            m_ske.Complete -= _onShootAniComplete;
+            m_ske.Complete += _onShootAniComplete;
             gm.Services.Utility.PlaySpineAnim(m_ske, "fashe", false);
         }
         var (sound, type) = BuffShot(gm.m_curShootBuffType);
@@ -37,7 +43,8 @@ public sealed partial class Shooter
         if (gm.m_curShootBuffType == BuffType.Buff_Color)
             gm.ShootBuffShoot();
         shootBall.Node.SetActive(false);
-        ScheduleOnce.Start(this, RefrashBallType, ReloadDelay);
+        _reload ??= ScheduleOnce.For(this);
+        _reload.Restart(_refrashBallType ??= RefrashBallType, ReloadDelay);
     }
 
     public const int OrdinaryShotSound = 6;
@@ -56,7 +63,7 @@ public sealed partial class Shooter
     {
         if (m_ske is null)
             return;
-        m_ske.Complete -= OnShootAniComplete;
+        m_ske.Complete -= _onShootAniComplete ??= OnShootAniComplete;
         Utility?.PlaySpineAnim(m_ske, "daiji", true);
     }
 

@@ -64,6 +64,39 @@ public sealed class GamePools : Component
         return ball.Init(gm, type, _ridx, _isBirth);
     }
 
+    /// <summary>
+    /// Builds idle balls and bursts until each pool holds <paramref name="balls"/> and
+    /// <paramref name="bursts"/> (within its capacity), so that a level's births and bursts reuse
+    /// nodes made while loading instead of building them in the middle of play.
+    /// </summary>
+    public void Prewarm(GameManager gm, int balls, int bursts)
+    {
+        if (_ballPrefab is { } ballPrefab)
+        {
+            var parent = gm.Node.Find("BallPool") ?? gm.Node;
+            for (var n = Math.Min(balls, _balls.Capacity) - _balls.Count; n > 0; n--)
+            {
+                var node = World.Instantiate(ballPrefab, parent);
+                node.SetActive(false);
+                var ball = node.GetComponent<Ball>() ?? node.AddComponent<Ball>();
+                ball.SpawnInit();
+                _balls.Register(ball, spawned: false);
+            }
+        }
+        if (_ballpatsPrefab is { } burstPrefab)
+        {
+            var parent = gm.fxManager?.Node ?? gm.Node;
+            for (var n = Math.Min(bursts, _bursts.Capacity) - _bursts.Count; n > 0; n--)
+            {
+                var node = World.Instantiate(burstPrefab, parent);
+                var burst = node.GetComponent<BallParticles>() ?? node.AddComponent<BallParticles>();
+                burst.gamePools = this;
+                burst.Reset();
+                _bursts.Register(burst, spawned: false);
+            }
+        }
+    }
+
     public void HideBall(Ball _ball)
     {
         _ball.RecoveryReal();

@@ -125,9 +125,21 @@ public sealed partial class GameForm
     {
         if (_guidePanelDue == EnumGuideType.Guide_None || Gm is not { gameState: GameState.Game } || m_GamePopPanel.ActiveSelf)
             return;
+        OpenGuidePanelNow();
+    }
+
+    // Apart from the per-frame check above: the closure it makes would otherwise be allocated on every call.
+    private void OpenGuidePanelNow()
+    {
         var type = _guidePanelDue;
         _guidePanelDue = EnumGuideType.Guide_None;
         GameEntry.Event.Fire(this, GamePauseEvent.Create());
+        OpenGuidePanel(type);
+    }
+
+    // Apart from the per-frame check above: the closure's captured state would be made on every call.
+    private void OpenGuidePanel(EnumGuideType type)
+    {
         ShowGuidePanel(type, () =>
         {
             if (type == EnumGuideType.Guide_NormalAni)

@@ -100,7 +100,9 @@ public sealed partial class GameForm
             return;
         var profile = Profile;
         var rescue = gm.m_mode == GameMode.Save_Empty;
-        var number = (rescue ? profile.m_nowSaveLevel - 999 : profile.m_nowLevel).ToString(CultureInfo.InvariantCulture);
+        // The level on the board is the current one; it differs from the stored one only when a level was asked for by number.
+        var current = gm.mapConfig?.m_lv ?? (rescue ? profile.m_nowSaveLevel : profile.m_nowLevel);
+        var number = (rescue ? current - 999 : current).ToString(CultureInfo.InvariantCulture);
         m_txtTopLevelName.Text = rescue ? "SAVE" : "LEVEL";
         m_txtlevelName.Text = rescue ? "Save" : "Level";
         m_txtTopLevel.Text = number;

@@ -211,6 +211,8 @@ public sealed partial class GameForm : UGuiForm, IGameHud
             Profile.U_SaveSuccess();
         else
             Profile.U_LevelSuccess();
+        // Read while the panel is up, so that the next level starts without parsing or building.
+        gm.PrepareLevel(Profile.m_nowLevel);
     }
 
     private void OnGameRelife() => ShowPanel(PopType.UIRelife);

@@ -155,6 +155,23 @@ public sealed class PoolsAndEffectsTests
     }
 
     [Fact]
+    public void Filled_pools_serve_births_and_bursts_from_their_idle_nodes()
+    {
+        using var w = TestBoard.AtEntryRun(Config(roads: Road(40, 0)));
+        var pools = w.Board.Pools;
+        w.Gm.PrewarmPools();
+        var wanted = Marbles.Game.Flow.LevelPrefetch.BallsOnBoard(w.Map);
+        Assert.Equal((wanted, wanted), (pools.BallPool.Count, pools.BallParticlePool.Count));
+
+        w.Run(2);
+        var burst = pools.CreateBallParticle(BallType.Green, Vector3.Zero, w.Board.Fx.Node);
+        Assert.True(burst._particles[1].IsPlaying);
+        Assert.All(burst._particles.Where((_, i) => i != 1), p => Assert.False(p.Node.Parent!.ActiveSelf));
+        Assert.Equal((wanted, wanted), (pools.BallPool.Count, pools.BallParticlePool.Count));
+        Assert.True(w.Gm.ballCount[0] > 0, "balls were born");
+    }
+
+    [Fact]
     public void A_one_shot_animation_returns_to_its_pool_before_the_callers_action()
     {
         using var w = TestBoard.AtEntryRun(Config(roads: Road(40, 0)));

@@ -213,6 +213,34 @@ public sealed class GameLoopTests
     }
 
     [Fact]
+    public void The_next_level_is_read_while_the_success_panel_is_up_and_plays_as_if_read_at_its_start()
+    {
+        static (int Pooled, List<int> Balls) PlayLevel2(bool readAtStart)
+        {
+            using var app = new AppHarness();
+            var hud = Hud(app);
+            RunToPlay(app);
+            Win(app, hud);
+            var prefetch = Gm.LevelStart.Prefetch;
+            app.RunUntil(() => prefetch.Version > 0, "level 2 made ready");
+            var pooled = Gm.gamePools!.BallPool.Count;
+            if (readAtStart)
+                Assert.NotNull(prefetch.Take(2));
+            Press(app, Key.Enter);
+            RunToPlay(app);
+            Assert.Equal(2, Gm.mapConfig!.m_lv);
+            Assert.Null(prefetch.Take(2));
+            return (pooled, Gm.mapConfig.m_roadDataList[0].AllBallList.ToList());
+        }
+
+        var ahead = PlayLevel2(readAtStart: false);
+        var atStart = PlayLevel2(readAtStart: true);
+        // Reading ahead draws nothing random: the chain comes out the same.
+        Assert.Equal(atStart.Balls, ahead.Balls);
+        Assert.True(ahead.Pooled >= 2, "the ball pool was filled for level 2");
+    }
+
+    [Fact]
     public void The_rescue_level_shows_its_counters_and_its_win_moves_the_rescue_level_on()
     {
         using var app = new AppHarness();
@@ -233,6 +261,18 @@ public sealed class GameLoopTests
         Assert.Equal(("Save", "1"), (hud.m_txtlevelName.Text, hud.m_txtlevel.Text));
         Assert.Equal(1001, UserUtility.Instance.m_nowSaveLevel);
         Assert.Equal("0", hud.m_txtSaveCount.Text);
+    }
+
+    [Fact]
+    public void A_rescue_level_asked_for_by_number_shows_its_own_number()
+    {
+        // The stored rescue level stays 1000; the level played is 1001, so the HUD reads "SAVE 2".
+        using var app = new AppHarness(level: 1001);
+        var hud = Hud(app);
+        app.RunUntil(() => Gm.mapConfig?.m_lv == 1001 && hud.m_GameSaveModeTxt.ActiveSelf, "the rescue level with its counters", 600);
+
+        Assert.Equal(1000, UserUtility.Instance.m_nowSaveLevel);
+        Assert.Equal(("SAVE", "2"), (hud.m_txtTopLevelName.Text, hud.m_txtTopLevel.Text));
     }
 
     [Fact]

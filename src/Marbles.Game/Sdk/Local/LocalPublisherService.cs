@@ -230,7 +230,7 @@ public sealed partial class LocalPublisherService
     private static InvalidOperationException NoSuchMethod(string className, string method, object[] args)
         => new($"NoSuchMethod: {className}.{method} with {args.Length} argument(s)");
 
-    private sealed class Envelope
+    internal sealed class Envelope
     {
         public string action = string.Empty;
         public object jsonData = new();

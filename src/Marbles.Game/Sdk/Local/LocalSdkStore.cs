@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using System.Text.Json;
 using Marbles.Framework.Logging;
 using Marbles.Framework.Storage;
@@ -18,8 +17,7 @@ public sealed class LocalSdkStore
     public const string FileName = "publisher.json";
     private const string Category = "LocalSdk";
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, WriteIndented = true };
-    private static readonly FieldInfo[] s_fields = typeof(LocalSdkState).GetFields(BindingFlags.Public | BindingFlags.Instance);
+    private static readonly LocalSdkJsonContext s_json = LocalSdkJsonContext.Default;
 
     private readonly Func<DateTime> _utcNow;
     private LocalSdkState? _unsaved;
@@ -97,7 +95,7 @@ public sealed class LocalSdkStore
         {
             // A folder removed while the game runs is made again.
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(state, s_options));
+            AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(state, s_json.LocalSdkState));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -129,12 +127,12 @@ public sealed class LocalSdkStore
                 problems.Add($"the top level is {doc.RootElement.ValueKind}, every member starts fresh");
                 return state;
             }
-            foreach (var field in s_fields)
+            foreach (var field in s_json.LocalSdkState.Properties)
             {
                 if (!doc.RootElement.TryGetProperty(field.Name, out var member))
                     continue;
-                if (ReadMember(field.FieldType, member, field.Name, problems) is { } value)
-                    field.SetValue(state, value);
+                if (ReadMember(field.PropertyType, member, field.Name, problems) is { } value)
+                    field.Set!(state, value);
                 else
                     problems.Add($"{field.Name} ({Describe(member)}) took its default");
             }
@@ -150,8 +148,9 @@ public sealed class LocalSdkStore
             return null;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && member.ValueKind == JsonValueKind.Array)
         {
-            var elementType = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
+            var listInfo = s_json.GetTypeInfo(type)!;
+            var elementType = listInfo.ElementType!;
+            var list = (IList)listInfo.CreateObject!();
             var index = 0;
             foreach (var element in member.EnumerateArray())
             {
@@ -165,7 +164,7 @@ public sealed class LocalSdkStore
         }
         try
         {
-            return member.Deserialize(type, s_options);
+            return s_json.GetTypeInfo(type) is { } info ? member.Deserialize(info) : null;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
         {

@@ -121,6 +121,27 @@ public sealed class RewardPools : Component
         _drops.Unspawn(drop);
     }
 
+    /// <summary>
+    /// Builds each pool's idle items now (hidden under this node), so that the first flying amount,
+    /// tip or air drop of a run takes a made item instead of building one in the middle of play.
+    /// </summary>
+    public void Prewarm()
+    {
+        Fill(_packets, UIRedPacket.Build);
+        Fill(_tips, (kit, parent) => UITip.Build(kit, parent).WithPools(this));
+        Fill(_drops, (kit, parent) => UIAirDropRP.Build(kit, parent).WithPools(this));
+    }
+
+    private void Fill<T>(ObjectPool<T> pool, Func<FormKit, Node, T> build) where T : Component
+    {
+        for (var n = m_InstancePoolCapacity - pool.Count; n > 0; n--)
+        {
+            var item = build(_kit, Node);
+            item.Node.SetActive(false);
+            pool.Register(item, spawned: false);
+        }
+    }
+
     /// <summary>The topmost form's node; the form manager's root when no form is loaded.</summary>
     private Node TopFormNode() => GameEntry.IsReady && GameEntry.UI.GetTopUIForm() is { } top ? top.Node : Node;
 

@@ -1,0 +1,27 @@
+using Marbles.Desktop.Rendering;
+using Marbles.Game.Chain;
+using Marbles.Game.Flow;
+
+namespace Marbles.Desktop.Host;
+
+/// <summary>
+/// Watches for the level the game reads ahead (while a level's end panel is up) and has its path
+/// image decoded off the main thread, then uploads whatever finished decoding; once a frame.
+/// </summary>
+internal sealed class NextLevelPictures
+{
+    private LevelPrefetch? _seen;
+    private int _version;
+
+    public void Update(TextureCache textures)
+    {
+        if (GameManager.Instance?.LevelStart.Prefetch is { } prefetch && (prefetch != _seen || prefetch.Version != _version))
+        {
+            _seen = prefetch;
+            _version = prefetch.Version;
+            if (prefetch.PathImageLocation is { } location)
+                textures.DecodeAhead(location);
+        }
+        textures.Pump();
+    }
+}

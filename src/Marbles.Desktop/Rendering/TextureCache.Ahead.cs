@@ -1,0 +1,60 @@
+namespace Marbles.Desktop.Rendering;
+
+// Images wanted soon (the next level's path image) are decoded on a worker thread and uploaded by a
+// later frame, so that the frame which first draws them reads and decodes nothing.
+public sealed partial class TextureCache
+{
+    private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
+    private readonly List<string> _decoded = new();
+
+    /// <summary>Images loaded on their first draw since <see cref="MarkPrepared"/>: each one was a read, a decode and an upload in the middle of play.</summary>
+    public int LateLoads { get; private set; }
+
+    private bool _prepared;
+
+    /// <summary>From now on an image loaded on its first draw is counted and logged.</summary>
+    public void MarkPrepared() => _prepared = true;
+
+    /// <summary>Starts decoding the image at <paramref name="location"/> off the main thread, unless it is loaded or on its way.</summary>
+    public void DecodeAhead(string location)
+    {
+        if (_byLocation.ContainsKey(location) || _decoding.ContainsKey(location))
+            return;
+        _decoding[location] = Task.Run(() => Decode(location));
+    }
+
+    /// <summary>Uploads the images decoded ahead that are ready; called once a frame.</summary>
+    public void Pump()
+    {
+        if (_decoding.Count == 0)
+            return;
+        _decoded.Clear();
+        foreach (var (location, task) in _decoding)
+        {
+            if (task.IsCompleted)
+                _decoded.Add(location);
+        }
+        foreach (var location in _decoded)
+            _byLocation[location] = Upload(location, TakeDecoded(location));
+    }
+
+    private TextureRegion LoadOnDraw(string location)
+    {
+        if (_decoding.ContainsKey(location))
+            return Upload(location, TakeDecoded(location));
+        if (_prepared)
+        {
+            LateLoads++;
+            _log.Info(Category, $"picture '{location}' was taken up on its first draw, after loading");
+        }
+        return Load(location);
+    }
+
+    private Decoded TakeDecoded(string location)
+    {
+        var task = _decoding[location];
+        _decoding.Remove(location);
+        // Drawn before its decode finished: waiting for the rest beats decoding it again.
+        return task.GetAwaiter().GetResult();
+    }
+}
