@@ -51,6 +51,7 @@ public sealed class DesktopHost
         Log.UseFile(data.Path);
         var opened = WindowSize.Initial(_options, new SettingStore(data));
 
+        NativeMemory.FewArenas();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
         // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
