@@ -53,4 +53,20 @@ public class ShotRulesTests
         Assert.True(ChainRules.ScoreInsert(rescue, rescue.Roads[0], 0, 4, BallType.Red, true, BallType.Empty) < -3);
         Assert.True(ChainRules.ScoreInsert(rescue, rescue.Roads[0], 0, 2, BallType.Red, true, BallType.Empty) > 3);
     }
+
+    [Theory]
+    // A lightning ball left loaded when the last balls went holds the win until it is fired.
+    [InlineData("", BuffType.Buff_Lightning, EnumShootDirection.E_Direct_Static, 0f, 1f)]
+    [InlineData("", BuffType.Buff_Fire3, EnumShootDirection.E_Direct_Left, -1f, 0f)]
+    [InlineData("", BuffType.Buff_Arrow, EnumShootDirection.E_Direct_Up, 0f, 1f)]
+    public void A_loaded_special_with_nothing_in_reach_is_fired_all_the_same(string chain, BuffType loaded, EnumShootDirection rail, float dx, float dy)
+    {
+        var view = Views.Board(chain);
+        view.LoadedShot = loaded;
+        view.Rail = rail;
+        view.RailRange = 2;
+        var move = new ShotPlanner(PlayerProfile.Casual).Choose(view);
+        Assert.Equal(MoveKind.Fire, move.Kind);
+        Assert.Equal(new Vector2(dx, dy), move.Direction);
+    }
 }

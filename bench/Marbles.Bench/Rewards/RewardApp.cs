@@ -1,10 +1,12 @@
 using Marbles.Bench.Input;
 using Marbles.Engine.Scene;
 using Marbles.Framework.Resource;
+using Marbles.Framework.Storage;
 using Marbles.Game;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
+using Marbles.Game.Rewards;
 using Marbles.Game.Sdk.Local;
 using Marbles.Game.UI;
 
@@ -12,7 +14,7 @@ namespace Marbles.Bench.Rewards;
 
 /// <summary>
 /// The whole app headless on the built assets and the local publisher (a data folder of its own),
-/// stepped to level 1 in play with its HUD open; the level's own board is then paused, so that
+/// stepped to level 1 in play with its HUD open (the guide panel already read); the level's own board is then paused, so that
 /// only what a benchmark adds moves on it.
 /// </summary>
 internal sealed class RewardApp : IDisposable
@@ -24,6 +26,8 @@ internal sealed class RewardApp : IDisposable
     public RewardApp()
     {
         var root = ShippedAssets.Root();
+        // A player who has read the guide panel: its looping pages are not what is measured here.
+        new SaveStore(new DataFolder(_data)).SetBool(UserUtility.Keys.GuideNormal, true);
         App = GameApp.Start(World, new AppOptions
         {
             AssetRoot = root,
@@ -36,6 +40,8 @@ internal sealed class RewardApp : IDisposable
         for (var i = 0; i < 3000 && !(GameForm.Instance is { m_ProcedureGame: not null } && GameManager.Instance is { gameState: GameState.Game }); i++)
             World.Step(Frame);
         Hud = GameForm.Instance ?? throw new InvalidOperationException("the HUD did not open");
+        if (Hud.m_GameGuidePanel.ActiveInHierarchy)
+            throw new InvalidOperationException("the guide panel opened");
         GameEntry.Event.Fire(this, GamePauseEvent.Create());
         World.Step(Frame);
     }

@@ -19,6 +19,8 @@ namespace Marbles.Bench.Rewards;
 /// step (pointer, components, events, routines, tweens), after the pools' first items were made.
 /// Once every 15 s of play the publisher service saves its online time (about 6 KB in that frame);
 /// an iteration that holds that frame shows it in its average.
+/// In the HUD-only scene the first floating packet appears 20 s into play and is made then
+/// (about 20 KB once), so that scene's average holds it too.
 /// </summary>
 [MemoryDiagnoser]
 public class RewardFrameBench

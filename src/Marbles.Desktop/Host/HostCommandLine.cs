@@ -54,7 +54,7 @@ public static class HostCommandLine
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase." };
         var resources = new Option<string?>("--resource-mode") { Description = "Where resources come from: package (the default) or updatable (checks for a version first).", HelpName = "MODE" };
         resources.AcceptOnlyFromAmong("package", "updatable");
-        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video, D moves the clock a day forward; at a level's end V revives, C refuses, R replays, N goes on." };
+        var debug = new Option<bool>("--debug") { Description = "Debug keys: B clears the front ball, F and L load the skills, A plays a test video, D moves the clock a day forward, P shows the red-packet popup's next layout; at a level's end V revives, C refuses, R replays, N goes on." };
         var clockDays = new Option<double?>("--clock-days") { Description = "With --debug: the publisher's and the profile's clock start this many days ahead (a day change without waiting).", HelpName = "DAYS" };
         clockDays.Validators.Add(r =>
         {

@@ -56,10 +56,10 @@ public static class SceneLauncher
             // The publisher's clock starts --clock-days ahead and moves a day on with D.
             if (options.ClockDays is > 0 and var days)
                 app.Sdk.Service.AdvanceClock(TimeSpan.FromDays(days));
-            world.CreateNode("ClockDebugKey").AddComponent(new ClockDebugKey(app.Sdk.Service));
+            world.CreateNode("RewardDebugKeys").AddComponent(new RewardDebugKeys(app.Sdk.Service));
         }
         log.Info(Category, options.Debug
-            ? "game started with debug keys: B clears the front ball, F and L load the two skills, A plays a test video, D moves the clock a day forward; at a level's end V revives, C refuses, R replays, N goes on"
+            ? "game started with debug keys: B clears the front ball, F and L load the two skills, A plays a test video, D moves the clock a day forward, P shows the red-packet popup's next layout; at a level's end V revives, C refuses, R replays, N goes on"
             : "game started: drag to aim, release to fire; Esc pauses");
         return app;
     }

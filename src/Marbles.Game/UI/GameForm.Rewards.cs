@@ -92,6 +92,7 @@ public sealed partial class GameForm
             if (AirDropTime <= 0)
             {
                 CanDropAir = true;
+                Log.Info(Category, "dd air drop takes off");
                 RewardPools.Instance?.CreateUIAirDrop();
             }
         }

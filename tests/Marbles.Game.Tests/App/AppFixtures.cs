@@ -39,10 +39,10 @@ internal static class AppFixtures
         (101, "SettingForm", "Popup", false, true),
         (102, "AboutForm", "Popup", false, true),
         (110, "GameForm", "Main", false, false),
-        (150, "UiWithDrawForm", "Popup", false, false),
-        (170, "UISignForm", "Popup", false, false),
-        (171, "UITaskForm", "Popup", false, false),
-        (180, "UiPopRedForm", "Popup", true, false),
+        (150, "UiWithDrawForm", "Main", false, false),
+        (170, "UISignForm", "Main", false, false),
+        (171, "UITaskForm", "Main", false, false),
+        (180, "UiPopRedForm", "Main", true, false),
     ];
 
     public static string Dictionary(string language, string confirm) => $"""

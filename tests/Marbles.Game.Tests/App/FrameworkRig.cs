@@ -52,6 +52,8 @@ public sealed class FrameworkRig : IDisposable
 
     public void Dispose()
     {
+        // Forms close as at an app's end, so no form's static instance outlives this rig.
+        Host.Shutdown();
         var unexpected = Capture.UnexpectedErrors();
         Capture.Dispose();
         GameApp.ResetStatics();

@@ -72,6 +72,19 @@ public sealed class ShippedContentTests
         Assert.All(scenes.GetAllDataRows(), s => Assert.True(s.BackgroundMusicId == 0 || music.HasDataRow(s.BackgroundMusicId)));
     }
 
+    [Fact]
+    public void The_fixture_form_rows_are_the_shipped_ones()
+    {
+        // Groups decide which form is on top, and so where tips and popups show; the fixtures must not drift.
+        using var rig = new FrameworkRig();
+        var tables = rig.Host.DataTable;
+        tables.DestroyDataTable<DRUIForm>("UIForm");
+        Assert.True(tables.LoadDataTable<DRUIForm>("UIForm", Read("DataTables/UIForm.txt")));
+        var shipped = tables.GetDataTable<DRUIForm>()!.GetAllDataRows()
+            .Select(r => (r.Id, r.AssetName, r.UIGroupName, r.AllowMultiInstance, r.PauseCoveredUIForm)).OrderBy(r => r.Id);
+        Assert.Equal(AppFixtures.CatalogueRows.OrderBy(r => r.Item1), shipped);
+    }
+
     [Theory]
     [InlineData(Language.ChineseSimplified)]
     [InlineData(Language.ChineseTraditional)]

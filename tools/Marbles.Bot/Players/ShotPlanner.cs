@@ -27,7 +27,12 @@ internal sealed class ShotPlanner
     public Move Choose(BoardView view)
     {
         if (view.LoadedShot is BuffType.Buff_Fire or BuffType.Buff_Fire3 or BuffType.Buff_Arrow or BuffType.Buff_Lightning)
-            return BestSpecial(view, view.ShooterPosition, view.LoadedShot);
+        {
+            var special = BestSpecial(view, view.ShooterPosition, view.LoadedShot);
+            // With nothing in reach it still goes: a loaded skill holds the chains (and the win on an
+            // empty board) until it is fired.
+            return special.Kind == MoveKind.Wait ? Away(view, view.ShooterPosition) : special;
+        }
         if (view.Current == BallType.Empty)
             return Move.Wait;
 
@@ -216,6 +221,20 @@ internal sealed class ShotPlanner
     }
 
     // ---- special shots ------------------------------------------------------------------
+
+    /// <summary>A shot into open screen, the way the shooter faces.</summary>
+    public static Move Away(BoardView view, Vector2 from)
+    {
+        var away = view.Rail switch
+        {
+            EnumShootDirection.E_Direct_Down => -Vector2.UnitY,
+            EnumShootDirection.E_Direct_Left => -Vector2.UnitX,
+            EnumShootDirection.E_Direct_Right => Vector2.UnitX,
+            _ => from.Y > 0 ? -Vector2.UnitY : Vector2.UnitY,
+        };
+        var aim = from + away * 3f;
+        return Aim(view, from, aim, out var shot, out var slide) ? new Move(MoveKind.Fire, shot.Direction, slide, aim, -1, 0) : Move.Wait;
+    }
 
     private Move BestSpecial(BoardView view, Vector2 from, BuffType loaded)
     {

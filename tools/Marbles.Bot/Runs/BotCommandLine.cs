@@ -14,6 +14,7 @@ internal static class BotCommandLine
     {
         var levels = new Option<string>("--levels") { Description = "Levels to play: 1-40,100,1000-1008, or all / normal / rescue.", DefaultValueFactory = _ => "all" };
         var seeds = new Option<string>("--seeds") { Description = "Seeds: a count (3 plays seeds 1, 2, 3) or a list (7,8).", DefaultValueFactory = _ => "3" };
+        var seed = new Option<int?>("--seed") { Description = "One seed to play, instead of --seeds." };
         var profile = new Option<string>("--profile") { Description = $"Players: {string.Join(", ", PlayerProfile.All.Select(p => p.Name))}, a list of them, or all.", DefaultValueFactory = _ => "casual" };
         var jobs = new Option<int>("--jobs") { Description = "Games played at once, one thread each.", DefaultValueFactory = _ => DefaultJobs() };
         var output = new Option<string?>("--out") { Description = "Folder for the report: runs.csv, summary.md and the plots.", HelpName = "DIR" };
@@ -23,13 +24,14 @@ internal static class BotCommandLine
 
         var root = new RootCommand("红包弹珠 balancing bot: plays shipped levels headless and reports how they went")
         {
-            levels, seeds, profile, jobs, output, record, assets, quiet,
+            levels, seeds, seed, profile, jobs, output, record, assets, quiet,
         };
         root.SetAction(parse =>
         {
             try
             {
-                return Play(terminal, parse.GetValue(levels)!, parse.GetValue(seeds)!, parse.GetValue(profile)!, parse.GetValue(jobs),
+                var seedSpec = parse.GetValue(seed) is { } one ? one.ToString(CultureInfo.InvariantCulture) + "," : parse.GetValue(seeds)!;
+                return Play(terminal, parse.GetValue(levels)!, seedSpec, parse.GetValue(profile)!, parse.GetValue(jobs),
                     parse.GetValue(output), parse.GetValue(record), AssetRoot(parse.GetValue(assets)), parse.GetValue(quiet),
                     "marbles-bot " + string.Join(' ', parse.Tokens.Select(t => t.Value)));
             }

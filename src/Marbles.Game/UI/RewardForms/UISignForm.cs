@@ -189,6 +189,8 @@ public sealed class UISignForm : UGuiForm
         node.GetChild(OnlineMarkChild).SetActive(i < _daySignData.mins);
         var place = OnlinePlace(i);
         node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-BarWidth / 2 + place * BarWidth, 0);
+        // The early rungs sit close together on the bar's scale: their minutes take turns below and above it.
+        node.GetChild(OnlineLabelChild).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, i % 2 == 0 ? -44 : 44);
     }
 
     /// <summary>The online clock: one more second counted; the button opens once the next reward's time has passed.</summary>
@@ -374,12 +376,12 @@ public sealed class UISignForm : UGuiForm
     /// <summary>An online reward: 0 its picture, 1 a ring, 2 the taken mark, 3 a hidden decoration, 4 its minutes.</summary>
     private static Node OnlineNode(FormKit kit, Node parent, int index)
     {
-        var node = kit.Group(parent, "Online" + index.ToString(CultureInfo.InvariantCulture), new Vector2(72, 72), Vector2.Zero);
-        kit.Image(node, "Picture", kit.Art.Reward("online_gift.png"), RewardKit.Red, new Vector2(68, 68), Vector2.Zero);
-        kit.Image(node, "Ring", null, Color4.Clear, new Vector2(72, 72), Vector2.Zero);
-        kit.Image(node, "Taken", kit.Art.Reward("mark_signed.png"), RewardKit.Green, new Vector2(36, 36), new Vector2(24, -22));
-        kit.Image(node, "Decoration", null, FormKit.Gold, new Vector2(72, 72), Vector2.Zero).Node.SetActive(false);
-        kit.Text(node, "Minutes", "", 22, new Vector2(0, -56), new Vector2(110, 30));
+        var node = kit.Group(parent, "Online" + index.ToString(CultureInfo.InvariantCulture), new Vector2(48, 48), Vector2.Zero);
+        kit.Image(node, "Picture", kit.Art.Reward("online_gift.png"), RewardKit.Red, new Vector2(48, 48), Vector2.Zero);
+        kit.Image(node, "Ring", null, Color4.Clear, new Vector2(48, 48), Vector2.Zero);
+        kit.Image(node, "Taken", kit.Art.Reward("mark_signed.png"), RewardKit.Green, new Vector2(28, 28), new Vector2(16, -14));
+        kit.Image(node, "Decoration", null, FormKit.Gold, new Vector2(48, 48), Vector2.Zero).Node.SetActive(false);
+        kit.Text(node, "Minutes", "", 20, new Vector2(0, -44), new Vector2(84, 28));
         return node;
     }
 }

@@ -62,23 +62,23 @@ public sealed class UITaskForm : UGuiForm
         var form = new UITaskForm { _kit = kit };
         var root = kit.FormRoot(AssetName, form);
         kit.Dim(root);
-        var panel = kit.TitledPanel(root, kit.T("Reward.Task.Title"), new Vector2(660, 740), new Vector2(0, 10));
-        kit.CloseButton(panel, new Vector2(300, 340), form.OnCLoseClick);
+        var panel = kit.TitledPanel(root, kit.T("Reward.Task.Title"), new Vector2(660, 640), new Vector2(0, 10));
+        kit.CloseButton(panel, new Vector2(300, 290), form.OnCLoseClick);
 
-        kit.Image(panel, "Clock", kit.Art.Reward("clock.png"), RewardKit.Red, new Vector2(40, 40), new Vector2(-150, 240));
-        kit.Text(panel, "ResetLabel", kit.T("Reward.Task.Reset"), 28, new Vector2(-28, 240), new Vector2(200, 40));
-        form._txtTime = kit.Text(panel, "_txtTime", "00:00:00", 30, new Vector2(150, 240), new Vector2(150, 40), RewardKit.Red, bold: true);
+        kit.Image(panel, "Clock", kit.Art.Reward("clock.png"), RewardKit.Red, new Vector2(40, 40), new Vector2(-150, 200));
+        kit.Text(panel, "ResetLabel", kit.T("Reward.Task.Reset"), 28, new Vector2(-28, 200), new Vector2(200, 40));
+        form._txtTime = kit.Text(panel, "_txtTime", "00:00:00", 30, new Vector2(150, 200), new Vector2(150, 40), RewardKit.Red, bold: true);
 
         for (var i = 0; i < s_ballSkins.Length; i++)
             form._ballSpr.Add(BallSprite(kit.World, s_ballSkins[i]));
 
-        var clean = Row(kit, panel, "CleanTask", new Vector2(0, 90));
+        var clean = Row(kit, panel, "CleanTask", new Vector2(0, 60));
         form._imageClean = kit.Image(clean, "_imageClean", null, RewardKit.Red, new Vector2(84, 84), new Vector2(-226, 0));
         form._cleanTitle = RowTitle(kit, clean);
         (form._sli1, form._txtClean) = Progress(kit, clean);
         (form._btnCleanGet, form._btntxtClean) = kit.Button(clean, "_btnCleanGet", ButtonStyle.Green, kit.T("Reward.Take"), new Vector2(150, 74), new Vector2(212, -4), form.OnDayCleanClick);
 
-        var level = Row(kit, panel, "LevelTask", new Vector2(0, -110));
+        var level = Row(kit, panel, "LevelTask", new Vector2(0, -140));
         kit.Image(level, "Flag", kit.Art.Reward("flag.png"), RewardKit.Red, new Vector2(84, 84), new Vector2(-226, 0));
         form._levelTitle = RowTitle(kit, level);
         (form._sli2, form._txtLvl) = Progress(kit, level);
@@ -265,8 +265,8 @@ public sealed class UITaskForm : UGuiForm
 
     private static (UISlider Bar, UIText Text) Progress(FormKit kit, Node row)
     {
-        var track = kit.Image(row, "Bar", kit.Art.Common("slider_track.png"), new Color4(0.85f, 0.76f, 0.64f), new Vector2(300, 24), new Vector2(-10, -4), sliced: true);
-        var fill = kit.Image(track.Node, "Fill", kit.Art.Common("slider_fill.png"), new Color4(0.95f, 0.6f, 0.18f), new Vector2(300, 24), Vector2.Zero, sliced: true);
+        var track = kit.Image(row, "Bar", kit.Art.Common("slider_track.png"), new Color4(0.85f, 0.76f, 0.64f), new Vector2(270, 24), new Vector2(-25, -4), sliced: true);
+        var fill = kit.Image(track.Node, "Fill", kit.Art.Common("slider_fill.png"), new Color4(0.95f, 0.6f, 0.18f), new Vector2(270, 24), Vector2.Zero, sliced: true);
         var bar = track.Node.AddComponent(new UISlider { Interactable = false, FillRect = fill.RectTransform });
         var text = kit.Text(row, "Count", "", 26, new Vector2(-10, -46), new Vector2(300, 36));
         text.Alignment = TextAlignment.MiddleLeft;

@@ -142,6 +142,8 @@ public sealed class RewardFlowTests
                 Assert.Equal(Beans.ToString(System.Globalization.CultureInfo.InvariantCulture), withdraw._txtAmount.Text);
                 app.Tap(withdraw._btnTx.Node);
                 Assert.True(app.Capture.Contains(LogLevel.Info, "dd ShowTip 请先绑定微信"));
+                // A tip goes to the topmost form, so it shows over the form it came from.
+                Assert.NotNull(withdraw.Node.GetComponentInChildren<UITip>());
                 app.Tap(withdraw._txtWxInfo.Node.Parent!);
                 app.Tap(withdraw._popWxSurePanel.Find("Login")!);
                 app.RunUntil(() => withdraw._isWxBind, "the binding");
@@ -211,7 +213,7 @@ public sealed class RewardFlowTests
         var sign = OpenFrom<UISignForm>(app, hud.m_btnSign);
         var before = sign._daySignData.timestamp;
 
-        app.World.CreateNode("ClockDebugKey").AddComponent(new ClockDebugKey(app.App.Sdk.Service));
+        app.World.CreateNode("RewardDebugKeys").AddComponent(new RewardDebugKeys(app.App.Sdk.Service));
         app.World.Keys.Enqueue(Marbles.Engine.Input.Key.D);
         app.Step(2);
 
