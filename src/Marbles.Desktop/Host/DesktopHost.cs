@@ -7,6 +7,7 @@ using Marbles.Framework.Setting;
 using Marbles.Framework.Storage;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
+using Marbles.Game;
 using Marbles.Game.UI;
 using Marbles.Engine.Input;
 using Marbles.Engine.Rendering;
@@ -51,6 +52,7 @@ public sealed class DesktopHost
         Log.UseFile(data.Path);
         var opened = WindowSize.Initial(_options, new SettingStore(data));
 
+        NativeMemory.FewArenas();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry their own soft edges and sprites are filtered, and a software
         // GL (virtual screens) cannot resolve 4x samples at 60 frames per second.
@@ -202,6 +204,9 @@ public sealed class DesktopHost
         // Nodes the level's births and bursts would build in play are built now, and taken up with the rest.
         GameManager.Instance?.PrewarmPools();
         Marbles.Game.UI.RewardForms.RewardPools.Instance?.Prewarm();
+        // The red-packet popup opens on every win and drop; built now, its first open builds nothing.
+        if (app is not null && GameEntry.IsReady)
+            GameEntry.UI.PrebuildUIForm(UIFormId.PopPacketForm);
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var images = renderer.Prepare(world, viewport);
         // One frame drawn unseen: every shown text at the size it is drawn at (shrunk to fit or not),

@@ -23,6 +23,8 @@ public sealed class FrameClock
     private long _lastEnd;
     private double _worstWorkMs;
     private double _worstGapMs;
+    private int _worstGapFrame;
+    private int _worstWorkFrame;
     private double _startupWorstGapMs;
     private double _startupWorstWorkMs;
     private int _startupWorstFrame;
@@ -96,8 +98,10 @@ public sealed class FrameClock
         }
         _settledFrames++;
         _totalWorkMs += workMs;
-        _worstWorkMs = Math.Max(_worstWorkMs, workMs);
-        _worstGapMs = Math.Max(_worstGapMs, gapMs);
+        if (workMs > _worstWorkMs)
+            (_worstWorkMs, _worstWorkFrame) = (workMs, Frames);
+        if (gapMs > _worstGapMs)
+            (_worstGapMs, _worstGapFrame) = (gapMs, Frames);
     }
 
     /// <summary>Frames per second after the first second.</summary>
@@ -126,8 +130,8 @@ public sealed class FrameClock
             yield break;
         }
         yield return string.Format(c,
-            "figures: steady {0:F1} fps after the first second ({1} frames, work mean {2:F2} ms); worst frame after the first second {3:F1} ms between frames, {4:F1} ms of work",
-            SteadyFps, _settledFrames, _totalWorkMs / _settledFrames, _worstGapMs, _worstWorkMs);
+            "figures: steady {0:F1} fps after the first second ({1} frames, work mean {2:F2} ms); worst frame after the first second {3:F1} ms between frames (frame {5}), {4:F1} ms of work (frame {6})",
+            SteadyFps, _settledFrames, _totalWorkMs / _settledFrames, _worstGapMs, _worstWorkMs, _worstGapFrame, _worstWorkFrame);
         yield return string.Format(c,
             "figures: first frame {0:F2} s after process start; first interactive frame {1}; worst frame of the first second {2:F1} ms between frames (frame {3}), {4:F1} ms of work",
             FirstFrameSeconds,

@@ -129,11 +129,19 @@ public sealed partial class DrawListRenderer
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         var pixelSize = item.FontSize * unitsToPixels;
-        if (item.ShrinkToFit && !item.Wrap)
-            pixelSize *= FitScale(item.Text, pixelSize, item.Bold, max - min);
-        var style = Style(in item, pixelSize, ToColor(item.Color)) with { Bold = item.Bold, Wrap = item.Wrap };
+        var fit = item.ShrinkToFit && !item.Wrap ? FitScale(item.Text, pixelSize, item.Bold, max - min) : 1f;
+        pixelSize *= fit;
+        // A text under a scale (a panel popping in, an amount growing) takes the glyphs of its own size,
+        // scaled: rasterizing it anew at every size of the animation would cost frames.
+        var scaled = item.FontScale > 0f && MathF.Abs(item.FontScale - 1f) > 0.01f;
+        var style = Style(in item, pixelSize, ToColor(item.Color)) with
+        {
+            Bold = item.Bold,
+            Wrap = item.Wrap,
+            GlyphPixels = scaled ? pixelSize / item.FontScale : 0f,
+        };
         if (item.Outline)
-            style = style with { OutlinePixels = item.OutlineWidth * unitsToPixels, OutlineColor = ToColor(item.OutlineColor) };
+            style = style with { OutlinePixels = item.OutlineWidth * unitsToPixels * (scaled ? item.FontScale : 1f), OutlineColor = ToColor(item.OutlineColor) };
         _text.Draw(_batcher, item.Text, new TextDrawer.TextBox(min.X, min.Y, max.X - min.X, max.Y - min.Y), style);
     }
 

@@ -20,6 +20,7 @@ public sealed class ScenePreparer
     private readonly HashSet<SkeletonData> _skeletons = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Node> _open = new();
     private readonly List<string> _images = new();
+    private readonly List<(string Text, float PixelSize, bool Bold, float Outline)> _texts = new();
 
     public ScenePreparer(TextureCache textures, TextDrawer text)
     {
@@ -33,6 +34,7 @@ public sealed class ScenePreparer
         var uiScale = viewportHeight / DesignScreen.Height;
         var worldScale = viewportHeight / (2f * world.MainCamera.HalfHeight);
         _images.Clear();
+        _texts.Clear();
         _open.Clear();
         _open.Push(world.Root);
         while (_open.TryPop(out var node))
@@ -44,8 +46,19 @@ public sealed class ScenePreparer
             for (var i = 0; i < children.Count; i++)
                 _open.Push(children[i]);
         }
+        // Pictures decode on worker threads while the glyphs are drawn here; each is uploaded once ready.
+        var images = _textures.BeginPreload(_images);
+        for (var i = 0; i < _texts.Count; i++)
+        {
+            var (text, pixelSize, bold, outline) = _texts[i];
+            _text.Prepare(text, pixelSize, bold, outline);
+            if (TextDrawer.ShowsNumber(text))
+                _text.Prepare(TextDrawer.NumberGlyphs, pixelSize, bold, outline);
+            _textures.Pump();
+        }
         _text.Upload();
-        return _textures.Preload(_images);
+        _textures.EndPreload();
+        return images;
     }
 
     private void PrepareComponent(World world, Component component, float uiScale, float worldScale)
@@ -78,9 +91,8 @@ public sealed class ScenePreparer
     // A text showing a number (a balance, a clock, a page mark) gets every digit it may show later.
     private void Text(string text, float pixelSize, bool bold, float outlinePixels)
     {
-        _text.Prepare(text, pixelSize, bold, outlinePixels);
-        if (TextDrawer.ShowsNumber(text))
-            _text.Prepare(TextDrawer.NumberGlyphs, pixelSize, bold, outlinePixels);
+        if (!string.IsNullOrEmpty(text))
+            _texts.Add((text, pixelSize, bold, outlinePixels));
     }
 
     private void Image(Sprite sprite)

@@ -3,7 +3,7 @@ namespace Marbles.Desktop.Rendering;
 public sealed partial class TextureCache
 {
     /// <summary>RGBA pixels framed by <paramref name="margin"/> pixels that repeat the nearest edge pixel.</summary>
-    public static byte[] WithMargin(byte[] pixels, int width, int height, int margin)
+    public static byte[] WithMargin(ReadOnlySpan<byte> pixels, int width, int height, int margin)
     {
         var w = width + margin * 2;
         var h = height + margin * 2;

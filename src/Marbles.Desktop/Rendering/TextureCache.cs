@@ -98,22 +98,25 @@ public sealed partial class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Loads the images at <paramref name="locations"/> that are not cached yet, in the order given;
-    /// answers how many were loaded.
+    /// Starts decoding, on worker threads, the images at <paramref name="locations"/> that are not
+    /// cached yet; <see cref="Pump"/> uploads those that are done and <see cref="EndPreload"/> the
+    /// rest. Answers how many were started.
     /// </summary>
-    public int Preload(IEnumerable<string> locations)
+    public int BeginPreload(IEnumerable<string> locations)
     {
-        var wanted = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var started = _decoding.Count;
         foreach (var location in locations)
-        {
-            if (!_byLocation.ContainsKey(location) && seen.Add(location))
-                wanted.Add(location);
-        }
-        // One at a time: decoding them side by side kept every buffer alive at once for little gain.
-        foreach (var location in wanted)
-            _byLocation[location] = Load(location);
-        return wanted.Count;
+            DecodeAhead(location);
+        return _decoding.Count - started;
+    }
+
+    /// <summary>Uploads every image still decoding, waiting for those not done yet.</summary>
+    public void EndPreload()
+    {
+        _decoded.Clear();
+        _decoded.AddRange(_decoding.Keys);
+        foreach (var location in _decoded)
+            _byLocation[location] = Upload(location, TakeDecoded(location));
     }
 
     private TextureRegion Load(string location) => Upload(location, Decode(location));
@@ -134,10 +137,10 @@ public sealed partial class TextureCache : IDisposable
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
             var framed = image.Width <= MaxPackedSide && image.Height <= MaxPackedSide
                 && image.Width + Margin * 2 <= PageSize && image.Height + Margin * 2 <= PageSize;
-            return new Decoded(framed ? WithMargin(pixels, image.Width, image.Height, Margin) : pixels,
+            return new Decoded(framed ? WithMargin(pixels, image.Width, image.Height, Margin) : pixels.ToArray(),
                 image.Width, image.Height, framed, path, null, false);
         }
         finally
@@ -206,11 +209,18 @@ public sealed partial class TextureCache : IDisposable
         return new TextureRegion(texture, new RectF(x + Margin, y + Margin, width, height));
     }
 
-    private static Texture2D NewPage()
+    private static unsafe Texture2D NewPage()
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // No pixels are sent: only the packed places are ever sampled (their margins included), and a
+        // blank page would be a 16 MB image filled and uploaded for nothing.
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = PageSize,
+            Height = PageSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

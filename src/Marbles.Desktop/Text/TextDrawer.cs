@@ -62,14 +62,15 @@ public sealed class TextDrawer : IDisposable
     public readonly record struct TextBox(float X, float Y, float Width, float Height);
 
     /// <summary>How a text looks: pixel size, colour, alignment, wrapping and an optional outline.</summary>
+    /// <remarks><c>GlyphPixels</c>, when above 0, is the size whose glyphs are drawn, scaled to <c>PixelSize</c>.</remarks>
     public readonly record struct TextStyle(float PixelSize, Color Color, HorizontalAlign Horizontal, VerticalAlign Vertical,
-        bool Wrap = false, float OutlinePixels = 0f, Color OutlineColor = default, bool Bold = false);
+        bool Wrap = false, float OutlinePixels = 0f, Color OutlineColor = default, bool Bold = false, float GlyphPixels = 0f);
 
     public void Draw(Batcher batcher, string text, TextBox box, TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.PixelSize < 1f || style.Color.A == 0)
             return;
-        var size = GlyphAtlas.Bucket(style.PixelSize);
+        var size = GlyphAtlas.Bucket(style.GlyphPixels > 0f ? style.GlyphPixels : style.PixelSize);
         var scale = style.PixelSize / size;
         var metrics = _rasterizer.Metrics(size);
         _advanceSize = size;
@@ -78,7 +79,7 @@ public sealed class TextDrawer : IDisposable
             metrics.Ascent, metrics.Descent, metrics.LineHeight, _advance);
         var glyphs = _layout.Glyphs;
         if (PreparingNumbers && ShowsNumber(text))
-            Prepare(NumberGlyphs, style.PixelSize, style.Bold, style.OutlineColor.A > 0 ? style.OutlinePixels : 0f);
+            Prepare(NumberGlyphs, size, style.Bold, style.OutlineColor.A > 0 ? style.OutlinePixels / scale : 0f);
 
         var outline = style.OutlinePixels > 0.25f && style.OutlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(style.OutlinePixels / scale)) : 0;
         // Rasterize first, so one upload covers the whole text; start again if the atlas reset meanwhile.

@@ -61,6 +61,9 @@ public struct DrawItem
     /// <summary>Font size in target units, the node's scale included.</summary>
     public float FontSize;
 
+    /// <summary>The part of <see cref="FontSize"/> that comes from the nodes' scale (1 for a UI text drawn at its own size).</summary>
+    public float FontScale;
+
     public TextAlignment Alignment;
     public bool Bold;
 

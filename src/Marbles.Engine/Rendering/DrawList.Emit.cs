@@ -83,6 +83,7 @@ public sealed partial class DrawList
         item.Rect = r;
         SetCorners(ref item, r, m, false, false);
         item.FontSize = text.FontSize / Sprite.DefaultPixelsPerUnit * VerticalScale(m);
+        item.FontScale = 1f;
     }
 
     private void EmitImage(UIImage image, in UIState ui, int tree)
@@ -139,7 +140,8 @@ public sealed partial class DrawList
         var r = text.RectTransform.Rect;
         item.Rect = r;
         SetCorners(ref item, r, m, false, false);
-        item.FontSize = text.FontSize * VerticalScale(m);
+        item.FontScale = VerticalScale(m);
+        item.FontSize = text.FontSize * item.FontScale;
     }
 
     // Corners follow the texture region: top-left of the region first; a flip mirrors through the node's origin.

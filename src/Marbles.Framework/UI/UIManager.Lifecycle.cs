@@ -58,6 +58,7 @@ public sealed partial class UIManager
         _loading.Clear();
         RecycleClosed();
         _instancePool.Shutdown();
+        DropPrebuilt();
         _shuttingDown = false;
     }
 
@@ -117,7 +118,8 @@ public sealed partial class UIManager
         var node = _instancePool.Spawn(p.AssetName);
         if (node == null)
         {
-            if (!TryBuild(p, out node))
+            node = TakePrebuilt(p.AssetName);
+            if (node == null && !TryBuild(p, out node))
                 return;
             isNew = true;
         }

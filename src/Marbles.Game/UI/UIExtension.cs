@@ -33,6 +33,10 @@ public static class UIExtension
     public static int? OpenUIForm(this UIManager uiComponent, UIFormId uiFormId, object? userData = null) =>
         uiComponent.OpenUIForm((int)uiFormId, userData);
 
+    /// <summary>Builds a form ahead, hidden, for its first open (see <see cref="UIManager.PrebuildUIForm"/>).</summary>
+    public static bool PrebuildUIForm(this UIManager uiComponent, UIFormId uiFormId) =>
+        GetUIFormRow((int)uiFormId) is { } row && uiComponent.PrebuildUIForm(GetUIFormAsset(row.AssetName));
+
     /// <summary>The serial id of the opening form, or null for an unknown id or a single-instance form already loading or open.</summary>
     public static int? OpenUIForm(this UIManager uiComponent, int uiFormId, object? userData = null)
     {

@@ -92,6 +92,32 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void A_form_built_ahead_is_hidden_until_its_first_open_which_builds_nothing_and_inits_it_once()
+    {
+        var f = new Fixture();
+        Assert.True(f.UI.PrebuildUIForm("PopPacketForm"));
+        Assert.False(f.UI.PrebuildUIForm("PopPacketForm"));
+        Assert.False(f.UI.PrebuildUIForm("NoSuchForm"));
+        Assert.Equal(["PopPacketForm.build"], f.Drain());
+        var built = f.World.Root.Find("PopPacketForm")!;
+        Assert.False(built.ActiveSelf);
+
+        var id = f.UI.OpenUIForm("PopPacketForm", "Popup", 0, false, "a");
+        f.Step();
+        var popup = f.Logic(id);
+        Assert.Same(built, popup.Node);
+        Assert.True(popup.Visible);
+        Assert.Equal(["PopPacketForm.init", "PopPacketForm.open(a)", "PopPacketForm.depth(1,1)", "PopPacketForm.resume", "PopPacketForm.reveal"], f.Drain(popup));
+
+        // Closed, it goes back to the pool like any built form; a second open of another instance builds one.
+        f.UI.CloseUIForm(id);
+        f.Step();
+        f.UI.OpenUIForm("PopPacketForm", "Popup", 0, false, "b");
+        f.Step();
+        Assert.DoesNotContain("PopPacketForm.build", f.Drain(popup));
+    }
+
+    [Fact]
     public void A_form_that_pauses_covered_forms_pauses_and_covers_the_one_under_it_until_it_closes()
     {
         var f = new Fixture();
