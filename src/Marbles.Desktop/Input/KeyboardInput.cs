@@ -7,25 +7,30 @@ namespace Marbles.Desktop.Input;
 public sealed class KeyboardInput
 {
     private static readonly (KeyboardKey Native, Key Key)[] Map = BuildMap();
+    private static readonly Key?[] Lookup = BuildLookup();
 
     /// <summary>Queues this frame's presses and refreshes the held keys.</summary>
     public void Poll(KeyInput keys)
     {
-        foreach (var (native, key) in Map)
-        {
-            if (Raylib.IsKeyPressed(native))
+        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+            if (ByNative(native) is { } key)
                 keys.Enqueue(key);
+        foreach (var (native, key) in Map)
             keys.SetHeld(key, Raylib.IsKeyDown(native));
-        }
     }
 
     /// <summary>Appends this frame's presses instead of queuing them, for a host that decides where they go.</summary>
     public void Poll(List<Key> pressed)
     {
-        foreach (var (native, key) in Map)
-            if (Raylib.IsKeyPressed(native))
+        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+            if (ByNative(native) is { } key)
                 pressed.Add(key);
     }
+
+    // Presses are read from the window's queue of key-down events rather than from the key's state at
+    // the frame's end, so a key pressed and let go between two frames still counts.
+    private static Key? ByNative(int native) =>
+        (uint)native < (uint)Lookup.Length ? Lookup[native] : null;
 
     private static (KeyboardKey, Key)[] BuildMap()
     {
@@ -43,5 +48,13 @@ public sealed class KeyboardInput
             (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         ]);
         return map.ToArray();
+    }
+
+    private static Key?[] BuildLookup()
+    {
+        var lookup = new Key?[Map.Max(m => (int)m.Native) + 1];
+        foreach (var (native, key) in Map)
+            lookup[(int)native] = key;
+        return lookup;
     }
 }

@@ -95,6 +95,33 @@ public sealed class LocalPublisherMoneyRulesTests
         Assert.True(JavaUtility.IsEmptyAnswer(java.getRedPacketRewardConfig(5)));
     }
 
+    [Fact]
+    public void Setting_the_device_clock_back_a_day_keeps_the_days_counters_and_its_cap()
+    {
+        using var app = new SdkApp();
+        var java = SdkApp.Java;
+        var day = app.Sdk.Service.Clock.Today();
+        for (var i = 0; i < 2000 && app.Sdk.Service.Beans < LocalSdkCatalogue.DailyPayCapBeans; i++)
+        {
+            app.Play(LocalSdkCatalogue.AirFloatCd);
+            Take(app, java.getRedPacketRewardConfig(5), video: false);
+        }
+        Assert.Equal(day, app.Sdk.Service.Clock.Today());
+        Assert.Equal(LocalSdkCatalogue.DailyPayCapBeans, app.Sdk.Service.Beans);
+
+        // Yesterday again on the device: the day already paid stays paid.
+        app.Clock.Advance(TimeSpan.FromDays(-1));
+        app.Play(LocalSdkCatalogue.AirFloatCd * 3);
+        Take(app, java.getRedPacketRewardConfig(5), video: false);
+        Assert.Equal(LocalSdkCatalogue.DailyPayCapBeans, app.Sdk.Service.Beans);
+
+        // The next real day opens a new cap.
+        app.Clock.Advance(TimeSpan.FromDays(2));
+        app.Play(LocalSdkCatalogue.AirFloatCd);
+        Take(app, java.getRedPacketRewardConfig(5), video: false);
+        Assert.True(app.Sdk.Service.Beans > LocalSdkCatalogue.DailyPayCapBeans);
+    }
+
     private static void Take(SdkApp app, string offer, bool video)
     {
         if (JsonRecords.ReadText<RedPanelInfo>(offer) is not { } info)

@@ -185,6 +185,12 @@ public sealed partial class LocalPublisherService
         var today = Day(date);
         if (_state.Day == today)
             return;
+        // A clock set back must not open a second day of payments: the later day already counted stays current.
+        if (DateOnly.TryParseExact(_state.Day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var stored) && stored > date)
+        {
+            Log.Warning(LogCategory, "The clock reads {0}, before the day already counted ({1}); that day's counters are kept.", today, _state.Day);
+            return;
+        }
         _state.Day = today;
         _state.PairCount = 0;
         _state.PaidToday = 0;
