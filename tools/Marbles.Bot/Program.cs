@@ -10,6 +10,8 @@ public static class Program
         var terminal = Console.Out;
         // The game logs its level starts at info level; a sweep plays thousands of them.
         Console.SetOut(TextWriter.Null);
+        // Nobody looks at a sweep's boards: the aim guide's prediction every frame would be wasted.
+        Marbles.Game.Shoot.AimGuideSetting.Set(false);
         var code = BotCommandLine.Build(terminal).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = terminal, Error = Console.Error });
         terminal.Flush();
         return code;

@@ -209,13 +209,16 @@ public sealed class DesktopHost
             GameEntry.UI.PrebuildUIForm(UIFormId.PopPacketForm);
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var images = renderer.Prepare(world, viewport);
+        // The garbage of loading (decoded pictures) goes before the first draw, whose software GL
+        // buffers would otherwise come on top of it in the peak of resident memory.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeMemory.Trim();
         // One frame drawn unseen: every shown text at the size it is drawn at (shrunk to fit or not),
         // with the digits of the numbers it shows, and the renderer's lists at the size the board needs.
         Raylib.BeginDrawing();
         renderer.DrawPreparing(world, viewport);
         Raylib.EndDrawing();
         renderer.MarkPrepared();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         NativeMemory.Trim();
         _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
     }

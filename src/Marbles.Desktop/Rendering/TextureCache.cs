@@ -18,6 +18,9 @@ public sealed partial class TextureCache : IDisposable
     /// <summary>Side of an atlas page.</summary>
     public const int PageSize = 2048;
 
+    /// <summary>Height of an atlas page: half its width, so that the last page, rarely full, wastes less.</summary>
+    public const int PageHeight = 1024;
+
     /// <summary>Images with a side above this get their own texture.</summary>
     public const int MaxPackedSide = 512;
 
@@ -139,7 +142,7 @@ public sealed partial class TextureCache : IDisposable
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
             var framed = image.Width <= MaxPackedSide && image.Height <= MaxPackedSide
-                && image.Width + Margin * 2 <= PageSize && image.Height + Margin * 2 <= PageSize;
+                && image.Width + Margin * 2 <= PageSize && image.Height + Margin * 2 <= PageHeight;
             return new Decoded(framed ? WithMargin(pixels, image.Width, image.Height, Margin) : pixels.ToArray(),
                 image.Width, image.Height, framed, path, null, false);
         }
@@ -182,7 +185,7 @@ public sealed partial class TextureCache : IDisposable
     /// <summary>Puts RGBA pixels on an atlas page with a repeated-edge margin; null when they cannot fit a page.</summary>
     private TextureRegion? Pack(byte[] pixels, int width, int height)
     {
-        if (width + Margin * 2 > PageSize || height + Margin * 2 > PageSize)
+        if (width + Margin * 2 > PageSize || height + Margin * 2 > PageHeight)
             return null;
         return PackFramed(WithMargin(pixels, width, height, Margin), width, height);
     }
@@ -199,7 +202,7 @@ public sealed partial class TextureCache : IDisposable
                 page = i;
         if (page < 0)
         {
-            _pages.Add((NewPage(), new ShelfPacker(PageSize, PageSize)));
+            _pages.Add((NewPage(), new ShelfPacker(PageSize, PageHeight)));
             page = _pages.Count - 1;
             _pages[page].Packer.TryReserve(w, h, out x, out y);
         }
@@ -212,12 +215,12 @@ public sealed partial class TextureCache : IDisposable
     private static unsafe Texture2D NewPage()
     {
         // No pixels are sent: only the packed places are ever sampled (their margins included), and a
-        // blank page would be a 16 MB image filled and uploaded for nothing.
+        // blank page would be an 8 MB image filled and uploaded for nothing.
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, PageSize, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = PageSize,
-            Height = PageSize,
+            Height = PageHeight,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

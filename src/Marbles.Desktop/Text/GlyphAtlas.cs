@@ -3,7 +3,7 @@ using Marbles.Desktop.Rendering;
 namespace Marbles.Desktop.Text;
 
 /// <summary>
-/// Glyphs packed on shelves into one RGBA image (white, coverage in alpha) kept on the CPU. New
+/// Glyphs packed on shelves into one coverage image (one byte a pixel) kept on the CPU. New
 /// glyphs are rasterized on demand and mark a dirty region for the GPU copy; when the image is full
 /// it doubles in height, and past the largest size it starts over empty.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class GlyphAtlas
         _rasterize = rasterize;
         Height = InitialHeight;
         _packer = new ShelfPacker(AtlasWidth, InitialHeight);
-        _pixels = new byte[AtlasWidth * Height * 4];
+        _pixels = new byte[AtlasWidth * Height];
     }
 
     /// <summary>A glyph's place in the atlas (pixels) and its placement relative to the pen on the baseline.</summary>
@@ -38,8 +38,8 @@ public sealed class GlyphAtlas
     public int Width => AtlasWidth;
     public int Height { get; private set; }
 
-    /// <summary>RGBA rows of the whole atlas.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    /// <summary>Coverage rows of the whole atlas, one byte a pixel.</summary>
+    public ReadOnlySpan<byte> Coverage => _pixels;
 
     /// <summary>Bumped whenever earlier glyph places stop being valid (the atlas started over).</summary>
     public int Generation { get; private set; }
@@ -90,17 +90,7 @@ public sealed class GlyphAtlas
             _packer.TryReserve(image.Width, image.Height, out x, out y);
         }
         for (var row = 0; row < image.Height; row++)
-        {
-            var dst = ((y + row) * AtlasWidth + x) * 4;
-            var src = row * image.Width;
-            for (var col = 0; col < image.Width; col++, dst += 4)
-            {
-                _pixels[dst] = 255;
-                _pixels[dst + 1] = 255;
-                _pixels[dst + 2] = 255;
-                _pixels[dst + 3] = image.Coverage[src + col];
-            }
-        }
+            image.Coverage.AsSpan(row * image.Width, image.Width).CopyTo(_pixels.AsSpan((y + row) * AtlasWidth + x));
         _dirtyTop = Math.Min(_dirtyTop, y);
         _dirtyBottom = Math.Max(_dirtyBottom, y + image.Height);
         return new AtlasGlyph(x, y, image.Width, image.Height, image.OffsetX, image.OffsetY, image.Advance);
@@ -118,7 +108,7 @@ public sealed class GlyphAtlas
 
     private void Grow()
     {
-        var grown = new byte[AtlasWidth * Height * 2 * 4];
+        var grown = new byte[AtlasWidth * Height * 2];
         _pixels.CopyTo(grown, 0);
         _pixels = grown;
         Height *= 2;

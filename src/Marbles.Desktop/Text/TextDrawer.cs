@@ -23,6 +23,7 @@ public sealed class TextDrawer : IDisposable
     private int _advanceSize;
     private bool _advanceBold;
     private Texture2D _texture;
+    private byte[] _upload = [];
 
     /// <param name="assetRoot">Where the bundled font is looked for; null uses the system's fonts only.</param>
     public TextDrawer(HostLog log, string? assetRoot)
@@ -195,11 +196,14 @@ public sealed class TextDrawer : IDisposable
             return;
         // Quads already queued still refer to the old pixels: draw them before the pixels change.
         batcher?.Flush();
-        var pixels = _atlas.Pixels;
+        var coverage = _atlas.Coverage;
         if (_texture.Id == 0 || _texture.Height != _atlas.Height)
         {
             if (_texture.Id != 0)
                 Raylib.UnloadTexture(_texture);
+            // A whole image only now and then (it grew): a buffer of its own, not kept.
+            var pixels = new byte[coverage.Length * 2];
+            WhiteWithAlpha(coverage, pixels);
             fixed (byte* data = pixels)
             {
                 var image = new Image
@@ -208,7 +212,7 @@ public sealed class TextDrawer : IDisposable
                     Width = _atlas.Width,
                     Height = _atlas.Height,
                     Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
+                    Format = PixelFormat.UncompressedGrayAlpha,
                 };
                 _texture = Raylib.LoadTextureFromImage(image);
             }
@@ -218,8 +222,23 @@ public sealed class TextDrawer : IDisposable
         }
         if (_atlas.TakeDirtyRows(out var top, out var bottom))
         {
-            var rows = pixels.Slice(top * _atlas.Width * 4, (bottom - top) * _atlas.Width * 4);
-            Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, _atlas.Width, bottom - top), rows);
+            var rows = coverage.Slice(top * _atlas.Width, (bottom - top) * _atlas.Width);
+            if (_upload.Length < rows.Length * 2)
+                _upload = new byte[rows.Length * 2];
+            var pixels = _upload.AsSpan(0, rows.Length * 2);
+            WhiteWithAlpha(rows, pixels);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, _atlas.Width, bottom - top), (ReadOnlySpan<byte>)pixels);
+        }
+    }
+
+    // The texture is white with the coverage as alpha, two bytes a pixel: half of RGBA, and the default
+    // shader draws it as it drew RGBA.
+    private static void WhiteWithAlpha(ReadOnlySpan<byte> coverage, Span<byte> pixels)
+    {
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            pixels[i * 2] = 255;
+            pixels[i * 2 + 1] = coverage[i];
         }
     }
 }

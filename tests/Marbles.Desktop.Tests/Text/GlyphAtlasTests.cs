@@ -13,7 +13,7 @@ public class GlyphAtlasTests
         return new GlyphRasterizer.GlyphImage(side, side, coverage, 0, -side, side);
     }
 
-    private static byte AlphaAt(GlyphAtlas atlas, GlyphAtlas.AtlasGlyph g) => atlas.Pixels[(g.Y * atlas.Width + g.X) * 4 + 3];
+    private static byte AlphaAt(GlyphAtlas atlas, GlyphAtlas.AtlasGlyph g) => atlas.Coverage[g.Y * atlas.Width + g.X];
 
     [Fact]
     public void Glyphs_are_cached_per_code_point_size_and_outline()

@@ -20,6 +20,9 @@ public sealed class LocalSdkStore
     private static readonly LocalSdkJsonContext s_json = LocalSdkJsonContext.Default;
 
     private readonly Func<DateTime> _utcNow;
+    private readonly string _folder;
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(4096);
+    private Utf8JsonWriter? _writer;
     private LocalSdkState? _unsaved;
     // A file that exists but can not be read is never overwritten by a fresh state.
     private bool _readOnly;
@@ -28,6 +31,7 @@ public sealed class LocalSdkStore
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FileName);
+        _folder = System.IO.Path.GetDirectoryName(Path)!;
         Health = health ?? new StorageHealth();
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         try
@@ -94,8 +98,14 @@ public sealed class LocalSdkStore
         try
         {
             // A folder removed while the game runs is made again.
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(state, s_json.LocalSdkState));
+            if (!Directory.Exists(_folder))
+                Directory.CreateDirectory(_folder);
+            // One buffer and writer for every save: the state is saved on every payout and every few seconds online.
+            _buffer.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+            writer.Reset(_buffer);
+            JsonSerializer.Serialize(writer, state, s_json.LocalSdkState);
+            AtomicFile.WriteAllBytes(Path, _buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
