@@ -97,19 +97,19 @@ public sealed partial class Ball : Component
     }
 
     /// <summary>
-    /// The rule state of a ball handed out for road <paramref name="_ridx"/>: unlinked at progress 0,
+    /// The rule state of a ball handed out for road <paramref name="road"/>: unlinked at progress 0,
     /// one hit, on the board. A born ball takes the board's pending red packet or the road's next
     /// overlay. Returns whether it carries a red packet. A ball without a node is prepared by this alone.
     /// </summary>
-    public bool InitRules(GameManager gm, BallType type, int _ridx, bool _isBirth)
+    public bool InitRules(GameManager gm, BallType type, int road, bool birth)
     {
         gameManager = gm;
-        RoadIdx = _ridx;
+        RoadIdx = road;
         hasInsert = false;
         ballType = type;
         blood = 1;
         var red = false;
-        if (_isBirth)
+        if (birth)
         {
             if (gm.m_NextRedBall)
             {
@@ -147,7 +147,8 @@ public sealed partial class Ball : Component
     {
         if (gameManager is null || hasInsert || CachedTail().IsBackEnd)
             return;
-        RefreshBall(Ease(World.Time.DeltaTime));
+        // Most balls are not easing; they need no clock.
+        RefreshBall(show_progress <= 0 ? progress : Ease(World.Time.DeltaTime));
     }
 
     /// <summary>

@@ -192,23 +192,24 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
         InsertBeside(fb, insert, insert.Node.Position, _list, j);
 
     /// <summary>
-    /// Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/>, on the side of
+    /// Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/> (of entry
+    /// <paramref name="segment"/> in <paramref name="segments"/>), on the side of
     /// <paramref name="contact"/>; a same-coloured segment it now faces rolls back.
     /// </summary>
-    public void InsertBeside(Ball fb, Ball insert, Vector3 contact, List<Ball> _list, int j)
+    public void InsertBeside(Ball fb, Ball insert, Vector3 contact, List<Ball> segments, int segment)
     {
-        int fx;
+        int side;
         if (GetInsertDir(contact, fb) == InsertDirection.E_Insert_Next)
         {
             InserNext(insert, fb);
-            fx = 1;
+            side = 1;
         }
         else
         {
-            InserPre(insert, fb, _list, j);
-            fx = -1;
+            InserPre(insert, fb, segments, segment);
+            side = -1;
         }
-        RefreshFallBackList(insert, _list, j, fx);
+        RefreshFallBackList(insert, segments, segment, side);
     }
 
     /// <summary>The hole side when the new ball lies ahead of <paramref name="_cur"/> along the road (or square to it); the entrance side at the road's end.</summary>
