@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marbles.Game.Chain;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Testing;
 
@@ -50,6 +51,8 @@ public sealed class PlainChainScene : IChainScene
         ball.ResetRules();
         Recycled++;
     }
+
+    public BallUp? ShowOverlay(Static_upType type, Ball ball) => null;
 
     public void Burst(BallType type, Vector3 position) => Bursts.Add(type);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
 using Marbles.Engine.Tweening;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
@@ -23,6 +24,8 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
     public Ball CreateBall(BallType type, int road, bool birth) => board.gamePools!.CreateBall(board, type, road, birth);
 
     public void RecycleBall(Ball ball) => board.gamePools!.HideBall(ball);
+
+    public BallUp? ShowOverlay(Static_upType type, Ball ball) => board.CreateBallUp(type, ball);
 
     public void Burst(BallType type, Vector3 position) =>
         board.gamePools?.CreateBallParticle(type, position, board.fxManager?.Node ?? board.Node);

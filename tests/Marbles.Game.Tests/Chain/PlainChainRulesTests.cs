@@ -59,6 +59,25 @@ public class PlainChainRulesTests
         Assert.Equal([0, 1, 2, 3], board.Progresses().Select(p => p - balls[0].progress), new FloatEquality(1e-4f));
     }
 
+    [Fact]
+    public void Births_come_in_the_order_of_the_road_list_behind_the_driven_chain_with_their_overlays()
+    {
+        // Blue, green, powder, red in turn; every third birth locked.
+        var road = TestLevels.Road(40, 0, 1, 2, 4, 0, 1, 2);
+        road.InitSpeBallInfo("1,2_3_3");
+        var board = new PlainBoard(TestLevels.Config(GameMode.Survival, 1, road));
+        // One place a frame: each frame's birth waits at the entrance until the chain has moved a place.
+        board.DriveChains(1 / PlainBoard.Frame);
+
+        board.Step(6);
+
+        Assert.Equal(".#GBR#WGB", board.Chains());
+        Assert.Equal(6, board.Gm.ballCount[0]);
+        board.Step(5);
+        Assert.Equal(7, board.Gm.ballCount[0]);
+        Assert.Single(board.Gm.ballSegmentList[0]);
+    }
+
     private sealed class FloatEquality(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
