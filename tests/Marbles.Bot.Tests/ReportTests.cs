@@ -11,16 +11,16 @@ public class ReportTests
     [InlineData("1-3,10", new[] { 1, 2, 3, 10 })]
     [InlineData("rescue", new[] { 1000, 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008 })]
     [InlineData(" 7 , 7,1000", new[] { 7, 1000 })]
-    public void Level_lists_name_ranges_single_levels_and_the_sets(string spec, int[] levels) =>
-        Assert.Equal(levels, LevelSpec.Parse(spec, Known));
+    public void Level_lists_name_ranges_single_levels_and_the_sets(string text, int[] levels) =>
+        Assert.Equal(levels, LevelList.Parse(text, Known));
 
     [Theory]
     [InlineData("0", "no such level: 0")]
     [InlineData("280-290", "no such levels: 284, 285")]
     [InlineData("5-1", "'5-1' is not a level")]
     [InlineData("ten", "'ten' is not a level")]
-    public void A_level_list_that_names_no_level_is_refused(string spec, string message) =>
-        Assert.StartsWith(message, Assert.Throws<FormatException>(() => LevelSpec.Parse(spec, Known)).Message);
+    public void A_level_list_that_names_no_level_is_refused(string text, string message) =>
+        Assert.StartsWith(message, Assert.Throws<FormatException>(() => LevelList.Parse(text, Known)).Message);
 
     private static RunResult Run(int level, bool won, string kind = LevelKind.Single, int shots = 10, int budget = 0) => new()
     {

@@ -20,18 +20,19 @@ public class ResampleBench
     private LevelLines _lines = null!;
     private int _frame;
 
-    [Params("s07_spiral_wide", "s21_twin_spiral", "board_filling")]
+    /// <summary>"longest_road" and "longest_two_roads" are picked from the layouts the shipped levels use.</summary>
+    [Params("longest_road", "longest_two_roads", "board_filling")]
     public string Layout { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
         _sources = LevelSources.Load(ContentRoot());
-        _shape = Layout == "board_filling" ? BoardFilling() : _sources.Shape(Layout)!;
-        var level = _sources.LevelIds.First(id => _sources.Level(id)!.Shape == (Layout == "board_filling" ? "s07_spiral_wide" : Layout));
+        var (level, shape) = Pick(_sources, Layout == "longest_two_roads" ? 2 : 1);
+        _shape = Layout == "board_filling" ? BoardFilling() : shape;
         _lines = _sources.Level(level)!.WithShape(_shape.Name);
         var check = LevelAnalysis.Run(_shape, _lines, _sources);
-        Console.WriteLine($"// {Layout}: {_shape.Roads.Sum(r => r.Length)} control points, {string.Join(" + ", check.Roads.Select(r => r.Count))} road points, {check.Issues.Count} issues");
+        Console.WriteLine($"// {Layout} ({_shape.Name}, level {level}): {_shape.Roads.Sum(r => r.Length)} control points, {string.Join(" + ", check.Roads.Select(r => r.Count))} road points, {check.Issues.Count} issues");
     }
 
     /// <summary>One drag step: move an anchor in the middle of road 0 and build the layout again.</summary>
@@ -41,6 +42,22 @@ public class ResampleBench
     /// <summary>The same step with the level's configuration made and every check of the validator run on it.</summary>
     [Benchmark]
     public LevelAnalysis ResampleAndCheck() => LevelAnalysis.Run(Dragged(), _lines, _sources);
+
+    // The shipped level whose layout of that many roads samples the most road points, so the
+    // benchmark follows the level set when it is re-tuned.
+    private static (int Level, ShapeState Shape) Pick(LevelSources sources, int roads)
+    {
+        var best = (Level: -1, Shape: (ShapeState?)null, Points: -1);
+        foreach (var id in sources.LevelIds)
+        {
+            if (sources.Shape(sources.Level(id)!.Shape) is not { } shape || shape.Roads.Length != roads)
+                continue;
+            var points = LevelAnalysis.Run(shape, sources.Level(id)!, sources, check: false).Roads.Sum(r => r.Count);
+            if (points > best.Points)
+                best = (id, shape, points);
+        }
+        return best.Shape is null ? throw new InvalidOperationException($"no shipped level has a layout of {roads} road(s)") : (best.Level, best.Shape);
+    }
 
     private ShapeState Dragged()
     {

@@ -30,8 +30,8 @@ internal static class BotCommandLine
         {
             try
             {
-                var seedSpec = parse.GetValue(seed) is { } one ? one.ToString(CultureInfo.InvariantCulture) + "," : parse.GetValue(seeds)!;
-                return Play(terminal, parse.GetValue(levels)!, seedSpec, parse.GetValue(profile)!, parse.GetValue(jobs),
+                var seedsText = parse.GetValue(seed) is { } one ? one.ToString(CultureInfo.InvariantCulture) + "," : parse.GetValue(seeds)!;
+                return Play(terminal, parse.GetValue(levels)!, seedsText, parse.GetValue(profile)!, parse.GetValue(jobs),
                     parse.GetValue(output), parse.GetValue(record), AssetRoot(parse.GetValue(assets)), parse.GetValue(quiet),
                     "marbles-bot " + string.Join(' ', parse.Tokens.Select(t => t.Value)));
             }
@@ -47,15 +47,15 @@ internal static class BotCommandLine
 
     private static int DefaultJobs() => Math.Clamp(Environment.ProcessorCount - 1, 1, 12);
 
-    private static int Play(TextWriter terminal, string levelSpec, string seedSpec, string profileSpec, int jobs, string? output,
+    private static int Play(TextWriter terminal, string levelsText, string seedsText, string profilesText, int jobs, string? output,
         string? record, string assetRoot, bool quiet, string command)
     {
         var runner = LevelRunner.ForAssets(assetRoot);
-        var levelList = LevelSpec.Parse(levelSpec, runner.Table.Rows.Select(r => r.Id).ToList());
-        var seedList = Seeds(seedSpec);
-        var profiles = profileSpec == "all"
+        var levelList = LevelList.Parse(levelsText, runner.Table.Rows.Select(r => r.Id).ToList());
+        var seedList = Seeds(seedsText);
+        var profiles = profilesText == "all"
             ? PlayerProfile.All.ToList()
-            : profileSpec.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            : profilesText.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
                 .Select(n => PlayerProfile.Find(n) ?? throw new FormatException($"no player profile '{n}'; there are {string.Join(", ", PlayerProfile.All.Select(p => p.Name))}")).ToList();
         var count = levelList.Count * seedList.Count * profiles.Count;
         var folder = record is not null && count > 1 ? Path.GetFullPath(record) : null;
@@ -100,11 +100,11 @@ internal static class BotCommandLine
         return 0;
     }
 
-    private static List<int> Seeds(string spec)
+    private static List<int> Seeds(string text)
     {
-        if (!spec.Contains(',') && int.TryParse(spec, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+        if (!text.Contains(',') && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
             return n >= 1 ? Enumerable.Range(1, n).ToList() : throw new FormatException("--seeds needs at least one seed");
-        return spec.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+        return text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Select(s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"'{s}' is not a seed"))
             .Distinct().ToList();
     }

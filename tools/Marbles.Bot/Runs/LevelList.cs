@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Marbles.Bot.Runs;
 
 /// <summary>Parses level lists such as "1-40,100,1000-1008", "all" (every level of the table) or "normal" / "rescue".</summary>
-internal static class LevelSpec
+internal static class LevelList
 {
-    public static List<int> Parse(string spec, IReadOnlyList<int> known)
+    public static List<int> Parse(string text, IReadOnlyList<int> known)
     {
         var levels = new SortedSet<int>();
-        foreach (var raw in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var raw in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             switch (raw)
             {
