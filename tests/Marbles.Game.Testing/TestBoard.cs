@@ -258,10 +258,13 @@ public sealed class TestBoard : IDisposable
     public void Fire(GameEventArgs e) => Bus.Fire(this, e);
 
     /// <summary>The balls of road <paramref name="r"/>, segment by segment from the entrance, each from its head.</summary>
-    public List<Ball> Balls(int r = 0)
+    public List<Ball> Balls(int r = 0) => BallsOf(Gm.ballSegmentList[r]);
+
+    /// <summary>The balls of a road's <paramref name="segments"/>, segment by segment, each from its head.</summary>
+    public static List<Ball> BallsOf(List<Ball> segments)
     {
         var list = new List<Ball>();
-        foreach (var head in Gm.ballSegmentList[r])
+        foreach (var head in segments)
             for (Ball? b = head; b is not null; b = b.Next)
                 list.Add(b);
         return list;

@@ -2,13 +2,15 @@ using BenchmarkDotNet.Attributes;
 using Marbles.Engine.Scene;
 using Marbles.Game;
 using Marbles.Game.Chain;
+using Marbles.Game.Shoot;
 
 namespace Marbles.Bench.Chain;
 
 /// <summary>
 /// Board frames with two roads of 150 balls. The chains rock forward and back every frame, so every
 /// ball moves: the forward frame drives and pushes each chain from its rear, the backward one rolls
-/// it back from its front.
+/// it back from its front. The world frame is measured with the aim guide on and off: the guide
+/// is the window's, not the chains'.
 /// </summary>
 [MemoryDiagnoser]
 public class ChainFrameBench
@@ -17,9 +19,13 @@ public class ChainFrameBench
     private GameManager _gm = null!;
     private readonly List<Ball> _balls = new();
 
+    [Params(true, false)]
+    public bool AimGuide { get; set; } = true;
+
     [GlobalSetup]
     public void Setup()
     {
+        AimGuideSetting.Set(AimGuide);
         var board = SpiralBoard.Build(2, 150);
         _world = board.World;
         // The resource manager is the application's, not the board's; its per-frame cost is not the chain's.
@@ -33,6 +39,9 @@ public class ChainFrameBench
         for (var i = 0; i < 10; i++)
             WorldFrame();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => AimGuideSetting.Set(true);
 
     private void Rock() => _gm.moveState = _gm.moveState == MoveState.Forword ? MoveState.Back : MoveState.Forword;
 

@@ -9,7 +9,7 @@ public sealed partial class Ball
     public void AddProgress(float _speed)
     {
         var gm = gameManager!;
-        var step = _speed * gm.World.Time.DeltaTime * gm.m_allRoadEffectSpeed;
+        var step = _speed * gm.Scene.DeltaTime * gm.m_allRoadEffectSpeed;
         if (_speed > 0)
             step *= gm.mGameRoadSpeed[RoadIdx];
         progress += step;
@@ -102,7 +102,7 @@ public sealed partial class Ball
 
     /// <summary>True for a plain coloured ball far enough from the entrance to be given a buff icon.</summary>
     public bool IsEmpty() =>
-        Node.ActiveSelf && progress > 3 && ballType != BallType.COLORBALL && _buffType == BuffType.Buff_None &&
+        OnBoard && progress > 3 && ballType != BallType.COLORBALL && _buffType == BuffType.Buff_None &&
         _uptype == Static_upType.S_Up_None && !DeleteFlag;
 
     public void AddBuffIcon(BuffType _btype)
@@ -113,19 +113,26 @@ public sealed partial class Ball
         _buffIcon = gameManager!.CreateBuffIcon(_btype, this);
     }
 
-    /// <summary>Hands the ball back to the ball pool, which resets it.</summary>
-    public void Recovery() => gameManager!.gamePools!.HideBall(this);
+    /// <summary>Hands the ball back to the board's scene (the ball pool), which resets it.</summary>
+    public void Recovery() => gameManager!.Scene.RecycleBall(this);
 
-    /// <summary>Resets the ball for reuse. The links stay: callers walk <see cref="Pre"/> after recycling a ball.</summary>
+    /// <summary>Resets the ball for reuse and hides it. The links stay: callers walk <see cref="Pre"/> after recycling a ball.</summary>
     public void RecoveryReal()
     {
+        ResetRules();
+        Node.SetActive(false);
+    }
+
+    /// <summary>The rule half of <see cref="RecoveryReal"/>: off the board, no recoil, overlay or buff, one hit. The links stay.</summary>
+    public void ResetRules()
+    {
         gameManager?.backInertiaList.Remove(this);
+        OnBoard = false;
         IsBackEnd = false;
         InertiaBack_pro = -1;
         DeleteFlag = false;
         show_progress = 0;
         progress = 0;
-        Node.SetActive(false);
         RecoUpBall();
         RecoBuffIcon();
         blood = 1;

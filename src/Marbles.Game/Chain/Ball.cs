@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Marbles.Engine.Scene;
 using Marbles.Game.Special;
 
@@ -44,6 +45,9 @@ public sealed partial class Ball : Component
     public Ball? Next;
     public Ball? Pre;
 
+    /// <summary>True from the ball's hand-out to its recycling: the rules ask it instead of the ball's node.</summary>
+    public bool OnBoard { get; private set; }
+
     // Frame on which _tail was found, so a frame's placements walk each segment once in all.
     private long _tailFrame = -1;
     private Ball? _tail;
@@ -82,13 +86,30 @@ public sealed partial class Ball : Component
     /// <summary>Prepares a pooled ball of <paramref name="type"/> for road <paramref name="_ridx"/>; a born ball may become a red-packet or overlay ball.</summary>
     public Ball Init(GameManager gm, BallType type, int _ridx, bool _isBirth)
     {
+        var red = InitRules(gm, type, _ridx, _isBirth);
+        var utility = gm.Services.Utility;
+        utility.SetBallSkinByType(m_ske, type, red);
+        utility.PlaySpineAnim(m_ske, "animation", true);
+        Node.Position = OutOfSight;
+        PlacedProgress = float.NaN;
+        Node.SetActive(true);
+        return this;
+    }
+
+    /// <summary>
+    /// The rule state of a ball handed out for road <paramref name="road"/>: unlinked at progress 0,
+    /// one hit, on the board. A born ball takes the board's pending red packet or the road's next
+    /// overlay. Returns whether it carries a red packet. A ball without a node is prepared by this alone.
+    /// </summary>
+    public bool InitRules(GameManager gm, BallType type, int road, bool birth)
+    {
         gameManager = gm;
-        RoadIdx = _ridx;
+        RoadIdx = road;
         hasInsert = false;
         ballType = type;
         blood = 1;
         var red = false;
-        if (_isBirth)
+        if (birth)
         {
             if (gm.m_NextRedBall)
             {
@@ -110,17 +131,12 @@ public sealed partial class Ball : Component
                 }
             }
         }
-        var utility = gm.Services.Utility;
-        utility.SetBallSkinByType(m_ske, type, red);
-        utility.PlaySpineAnim(m_ske, "animation", true);
-        Node.Position = OutOfSight;
-        PlacedProgress = float.NaN;
-        Node.SetActive(true);
         DeleteFlag = false;
         progress = 0;
         Next = Pre = null;
         _tailFrame = -1;
-        return this;
+        OnBoard = true;
+        return red;
     }
 
     /// <summary>Places the picture: at <see cref="progress"/>, or easing toward it after a jump.</summary>
@@ -129,53 +145,50 @@ public sealed partial class Ball : Component
     /// <summary>The frame's placement, callable on its own by benchmarks.</summary>
     internal void Place()
     {
-        var gm = gameManager;
-        if (gm is null || hasInsert || CachedTail().IsBackEnd)
+        if (gameManager is null || hasInsert || CachedTail().IsBackEnd)
             return;
+        // Most balls are not easing; they need no clock.
+        RefreshBall(show_progress <= 0 ? progress : Ease(World.Time.DeltaTime));
+    }
+
+    /// <summary>
+    /// One frame of the shown progress catching up with <see cref="progress"/> after a jump; returns
+    /// the progress to show, negative when there is nothing to show. A rear ball whose shown progress
+    /// went back behind the entrance is taken off the board. Boards without pictures call it for
+    /// every ball whose segment is neither sliding in nor holding a recoil.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float Ease(float deltaTime)
+    {
         var p = progress;
         var s = show_progress;
-        if (p < 0 && s <= 0)
-            return;
         if (s <= 0)
+            return p;
+        if (s < p)
         {
-            RefreshBall(p);
-        }
-        else if (s < p)
-        {
-            s += EaseSpeed * World.Time.DeltaTime;
-            show_progress = s;
+            s += EaseSpeed * deltaTime;
             if (s <= p)
             {
-                RefreshBall(s);
+                show_progress = s;
+                return s;
             }
-            else
-            {
-                show_progress = 0;
-                RefreshBall(p);
-            }
+            show_progress = 0;
+            return p;
         }
-        else if (s > p)
+        if (s > p)
         {
-            s -= EaseSpeed * World.Time.DeltaTime;
+            s -= EaseSpeed * deltaTime;
             show_progress = s;
             if (s > p)
-            {
-                RefreshBall(s);
-            }
-            else
-            {
-                if (s < 0)
-                    gm.BallBackToStart(this);
-                show_progress = 0;
-                RefreshBall(progress);
-            }
-        }
-        else
-        {
-            // Caught up exactly: the ease is over.
+                return s;
+            if (s < 0)
+                gameManager!.BallBackToStart(this);
             show_progress = 0;
-            RefreshBall(p);
+            return progress;
         }
+        // Caught up exactly: the ease is over.
+        show_progress = 0;
+        return p;
     }
 
     /// <summary>

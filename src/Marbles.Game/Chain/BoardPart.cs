@@ -2,7 +2,8 @@ namespace Marbles.Game.Chain;
 
 /// <summary>
 /// A rule area of one board: it owns its own state and works on the board's <see cref="BoardState"/>;
-/// it reaches the other parts, the board's services and its world through <see cref="Board"/>.
+/// it reaches the other parts, the board's services and its scene (<see cref="GameManager.Scene"/>)
+/// through <see cref="Board"/>. The chain rules ask the scene, not the world, so they also run on plain data.
 /// </summary>
 public abstract class BoardPart(GameManager board)
 {

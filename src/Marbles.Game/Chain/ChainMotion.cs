@@ -124,7 +124,7 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
         var ballCount = State.ballCount;
         ballCount[r] += 1;
         var type = State.mapConfig!.SpawnBallStrategy(ballCount[r] - 1, r);
-        return Board.gamePools!.CreateBall(Board, type, r, true);
+        return Board.Scene.CreateBall(type, r, true);
     }
 
     public void RefreshRoadSpeed()

@@ -67,7 +67,7 @@ public sealed partial class GameManager
     public void RefreshRedBallCd() => redPackets.RefreshRedBallCd();
 
     /// <summary>Counts toward the next red-packet ball: once the interval has run, the next born ball carries one.</summary>
-    public void RedPacketUpdate() => redPackets.RedPacketUpdate(World.Time.DeltaTime);
+    public void RedPacketUpdate() => redPackets.RedPacketUpdate(Scene.DeltaTime);
 
     private void OnGetRedCallback(object? sender, GameEventArgs e)
     {

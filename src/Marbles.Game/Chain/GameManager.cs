@@ -36,6 +36,7 @@ public sealed partial class GameManager : Component, IPictureSource
     public GameManager()
     {
         State = new BoardState();
+        Scene = new NodeChainScene(this);
         Motion = new ChainMotion(this);
         Insertion = new Insertion(this);
         Matching = new Matching(this);
@@ -55,6 +56,12 @@ public sealed partial class GameManager : Component, IPictureSource
 
     /// <summary>The level being played and its chains.</summary>
     public BoardState State { get; }
+
+    /// <summary>
+    /// What the chain rules ask of the scene: the board's own node tree unless a board of plain
+    /// data is given one of its own before its first frame.
+    /// </summary>
+    public IChainScene Scene { get; set; }
 
     public ChainMotion Motion { get; }
     public Insertion Insertion { get; }

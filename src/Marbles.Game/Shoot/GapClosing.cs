@@ -48,7 +48,7 @@ public sealed class GapClosing(GameManager board) : BoardPart(board)
             var target = b.FallbackTarget;
             // Gone, or no longer a segment's rear ball (pushed into the segment behind, or a shot
             // joined it from the entrance side): rolling it back would run it into its own neighbour.
-            if (!b.Node.ActiveSelf || target is null || !target.Node.ActiveSelf || b.Pre is not null)
+            if (!b.OnBoard || target is null || !target.OnBoard || b.Pre is not null)
             {
                 fallbackList.RemoveAt(i);
                 CheckbackInertiaList.Remove(b);
@@ -146,7 +146,7 @@ public sealed class GapClosing(GameManager board) : BoardPart(board)
                 continue;
             var b = backInertiaList[i];
             // Gone, or something joined in front: the recoil is over.
-            if (!b.Node.ActiveSelf || b.Next is not null)
+            if (!b.OnBoard || b.Next is not null)
             {
                 RemoveInertiaBack(b);
                 continue;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
-using Marbles.Engine.Tweening;
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
@@ -131,11 +130,23 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
 
     private void InsertShot(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
     {
+        InsertAt(sb.ballType, sb.Node.Position, fb, road, segment);
+        shots.shootBallList.RemoveAt(index);
+        shots.Recovery(sb);
+    }
+
+    /// <summary>
+    /// A shot of <paramref name="type"/> that touched <paramref name="fb"/> (segment
+    /// <paramref name="segment"/> of road <paramref name="road"/>) at <paramref name="contact"/>
+    /// becomes a chain ball beside it and slides into place: in Survival on the side it came from,
+    /// pushing the hole side forward; in a rescue level on the hole side, pushing the entrance side
+    /// back. Returns the new ball, queued for matching.
+    /// </summary>
+    public Ball InsertAt(BallType type, Vector3 contact, Ball fb, int road, int segment)
+    {
         var board = Board;
         board.PlayGameSound(SoundInsert);
-        var insert = board.gamePools!.CreateBall(board, sb.ballType, road, false);
-        var from = sb.Node.Position;
-        insert.Node.Position = new Vector3(from.X, from.Y, InsertDepth);
+        var insert = board.Scene.CreateBall(type, road, false);
         insert.hasInsert = true;
         m_isAniInsert = true;
 
@@ -152,47 +163,53 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
         }
         else
         {
-            DoNormalInsert(fb, insert, State.ballSegmentList[road], segment, null);
+            InsertBeside(fb, insert, contact, State.ballSegmentList[road], segment);
         }
 
         var target = insert.GetRealPostion();
         target.Z = Ball.ClampDepth(target.Z);
-        board.World.Tweens.Move(insert.Node, target, InsertTweenTime).SetEase(Ease.InSine).OnComplete(() =>
+        board.Scene.SlideIn(insert, new Vector3(contact.X, contact.Y, InsertDepth), target, InsertTweenTime, () =>
         {
             insert.hasInsert = false;
             m_isAniInsert = false;
         });
 
-        shots.shootBallList.RemoveAt(index);
-        shots.Recovery(sb);
-
         if (State.m_mode == GameMode.Survival)
         {
             ChainMotion.UpdateBallProgress(insert, insert.show_progress != 0);
-            return;
+            return insert;
         }
         ChainMotion.UpdateBallProgressBack(insert, false);
         board.Motion.TakeOffBehindEntrance(road);
         // The last allowed shot made no run: the rescue is lost once the insertion has played.
         if (State.gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
             board.Waits.Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
+        return insert;
     }
 
     /// <summary>Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/>, on the side the projectile came from.</summary>
-    public void DoNormalInsert(Ball fb, Ball insert, List<Ball> _list, int j, ShootBall? shootBall)
+    public void DoNormalInsert(Ball fb, Ball insert, List<Ball> _list, int j, ShootBall? shootBall) =>
+        InsertBeside(fb, insert, insert.Node.Position, _list, j);
+
+    /// <summary>
+    /// Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/> (of entry
+    /// <paramref name="segment"/> in <paramref name="segments"/>), on the side of
+    /// <paramref name="contact"/>; a same-coloured segment it now faces rolls back.
+    /// </summary>
+    public void InsertBeside(Ball fb, Ball insert, Vector3 contact, List<Ball> segments, int segment)
     {
-        int fx;
-        if (GetInsertDir(insert, fb) == InsertDirection.E_Insert_Next)
+        int side;
+        if (GetInsertDir(contact, fb) == InsertDirection.E_Insert_Next)
         {
             InserNext(insert, fb);
-            fx = 1;
+            side = 1;
         }
         else
         {
-            InserPre(insert, fb, _list, j);
-            fx = -1;
+            InserPre(insert, fb, segments, segment);
+            side = -1;
         }
-        RefreshFallBackList(insert, _list, j, fx);
+        RefreshFallBackList(insert, segments, segment, side);
     }
 
     /// <summary>The hole side when the new ball lies ahead of <paramref name="_cur"/> along the road (or square to it); the entrance side at the road's end.</summary>

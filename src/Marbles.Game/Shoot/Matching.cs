@@ -39,7 +39,7 @@ public sealed class Matching(GameManager board) : BoardPart(board)
         {
             var b = searchDestroyList[i];
             // A queued ball removed before its test would reach live balls through its stale links.
-            if (!b.Node.ActiveSelf)
+            if (!b.OnBoard)
                 continue;
             if (b.SameColorCount(_runScratch) < RunLength)
                 continue;
@@ -174,7 +174,7 @@ public sealed class Matching(GameManager board) : BoardPart(board)
         if (fb == tail)
             tail = null;
         var pos = fb.GetRealPostion();
-        board.gamePools?.CreateBallParticle(fb.ballType, pos, board.fxManager?.Node ?? board.Node);
+        board.Scene.Burst(fb.ballType, pos);
         board.ShowCleanRed(pos);
         fb.DoClean();
     }

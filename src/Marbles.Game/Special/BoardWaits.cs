@@ -1,4 +1,3 @@
-using Marbles.Engine.Scene;
 using Marbles.Game.Chain;
 
 namespace Marbles.Game.Special;
@@ -27,16 +26,16 @@ public sealed class BoardWaits(GameManager board) : BoardPart(board)
     /// <summary>Runs <paramref name="step"/> on <paramref name="ball"/> after <paramref name="seconds"/> of game time.</summary>
     public void Delay(BoardStep step, Ball? ball, float seconds)
     {
-        var world = Board.World;
+        var scene = Board.Scene;
         if (_runPendingSteps is null)
         {
             _runPendingSteps = RunPendingSteps;
-            world.AddFrameHook(FramePhase.RoutinesAndTweens, _runPendingSteps);
+            scene.AddFrameStep(_runPendingSteps);
         }
         _pendingSteps.Add(new PendingStep
         {
-            Due = world.Time.Time + seconds,
-            Frame = world.Time.FrameCount,
+            Due = scene.Time + seconds,
+            Frame = scene.FrameCount,
             Step = step,
             Ball = ball,
         });
@@ -44,17 +43,19 @@ public sealed class BoardWaits(GameManager board) : BoardPart(board)
 
     private void RunPendingSteps()
     {
-        if (!Board.IsActiveAndEnabled)
+        var scene = Board.Scene;
+        if (!scene.IsActive)
         {
             _pendingSteps.Clear();
             return;
         }
-        var time = Board.World.Time;
+        var frame = scene.FrameCount;
+        var now = scene.Time;
         for (var i = 0; i < _pendingSteps.Count;)
         {
             var p = _pendingSteps[i];
             // A wait never ends in the frame it began, as with the engine's routines.
-            if (time.FrameCount <= p.Frame || time.Time < p.Due - 1e-6)
+            if (frame <= p.Frame || now < p.Due - 1e-6)
             {
                 i++;
                 continue;
@@ -80,7 +81,7 @@ public sealed class BoardWaits(GameManager board) : BoardPart(board)
                 break;
             case BoardStep.CleanRecoil:
                 // The head may have gone with a later removal; its stale links lead nowhere useful.
-                if (ball!.Node.ActiveSelf)
+                if (ball!.OnBoard)
                     board.backInertiaList.Add(ball.Tail);
                 break;
             case BoardStep.RecoilEnd:

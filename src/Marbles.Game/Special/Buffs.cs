@@ -56,7 +56,7 @@ public sealed class Buffs(GameManager board) : BoardPart(board)
     {
         if (State.mapConfig is not { m_hasBuffIcon: true })
             return;
-        var dt = Board.World.Time.DeltaTime;
+        var dt = Board.Scene.DeltaTime;
         m_passTime += dt;
         if (m_passTime >= BuffBirthPeriod)
         {
@@ -208,7 +208,7 @@ public sealed class Buffs(GameManager board) : BoardPart(board)
                 {
                     // An entry whose head went earlier in the running clean pass still leads
                     // through recycled balls; those are no longer on the board.
-                    if (!b.Node.ActiveSelf)
+                    if (!b.OnBoard)
                         continue;
                     if (Vector3.Distance(b.GetRealPostion(), _bombPos) > BombRadius)
                         continue;

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>
+/// What the chain rules need from the scene around them: the clock, making and recycling balls,
+/// bursts, the slide of a new ball into its place and a step after every frame. The board's node
+/// tree implements it (<see cref="NodeChainScene"/>); a board of plain data implements it with
+/// balls that have no node, so that the rules run and are checked without a world.
+/// </summary>
+public interface IChainScene
+{
+    /// <summary>Game seconds of the current frame.</summary>
+    float DeltaTime { get; }
+
+    /// <summary>Game seconds since the board's clock started.</summary>
+    double Time { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    long FrameCount { get; }
+
+    /// <summary>Whether the board is shown and updated; waits begun on a hidden board are dropped.</summary>
+    bool IsActive { get; }
+
+    /// <summary>Runs <paramref name="step"/> every frame after the board's update, with the routines and tweens.</summary>
+    void AddFrameStep(Action step);
+
+    /// <summary>A ball of <paramref name="type"/> for road <paramref name="road"/>, prepared by <see cref="Ball.Init"/> or <see cref="Ball.InitRules"/>.</summary>
+    Ball CreateBall(BallType type, int road, bool birth);
+
+    /// <summary>Takes <paramref name="ball"/> back; its rule state is reset (<see cref="Ball.ResetRules"/>).</summary>
+    void RecycleBall(Ball ball);
+
+    /// <summary>The burst of a ball of <paramref name="type"/> taken off at <paramref name="position"/>.</summary>
+    void Burst(BallType type, Vector3 position);
+
+    /// <summary>
+    /// Slides a new ball from <paramref name="from"/> to <paramref name="to"/> in
+    /// <paramref name="seconds"/>, then calls <paramref name="done"/>.
+    /// </summary>
+    void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done);
+}

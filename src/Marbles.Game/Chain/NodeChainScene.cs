@@ -1,0 +1,35 @@
+using System.Numerics;
+using Marbles.Engine.Scene;
+using Marbles.Engine.Tweening;
+
+namespace Marbles.Game.Chain;
+
+/// <summary>
+/// The chain rules' scene on the board's node tree: the world's clock and frame order, balls from
+/// the board's pool under its ball node, bursts under its effects node, the slide as a tween.
+/// </summary>
+public sealed class NodeChainScene(GameManager board) : IChainScene
+{
+    public float DeltaTime => board.World.Time.DeltaTime;
+
+    public double Time => board.World.Time.Time;
+
+    public long FrameCount => board.World.Time.FrameCount;
+
+    public bool IsActive => board.IsActiveAndEnabled;
+
+    public void AddFrameStep(Action step) => board.World.AddFrameHook(FramePhase.RoutinesAndTweens, step);
+
+    public Ball CreateBall(BallType type, int road, bool birth) => board.gamePools!.CreateBall(board, type, road, birth);
+
+    public void RecycleBall(Ball ball) => board.gamePools!.HideBall(ball);
+
+    public void Burst(BallType type, Vector3 position) =>
+        board.gamePools?.CreateBallParticle(type, position, board.fxManager?.Node ?? board.Node);
+
+    public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done)
+    {
+        ball.Node.Position = from;
+        board.World.Tweens.Move(ball.Node, to, seconds).SetEase(Ease.InSine).OnComplete(done);
+    }
+}
