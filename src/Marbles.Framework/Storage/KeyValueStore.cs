@@ -13,7 +13,8 @@ public abstract class KeyValueStore
 {
     private const string Category = "Storage";
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Values unboxed, so that a set (a profile counts while balls clear) allocates nothing.
+    private readonly Dictionary<string, Stored> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private Utf8JsonWriter? _writer;
@@ -38,29 +39,29 @@ public abstract class KeyValueStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.Long && v.Long is >= int.MinValue and <= int.MaxValue ? (int)v.Long : defaultValue;
 
     public bool GetBool(string key, bool defaultValue = false) =>
-        _values.TryGetValue(key, out var v) && v is bool b ? b : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.Bool ? v.Long != 0 : defaultValue;
 
     public double GetDouble(string key, double defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) ? v switch { double d => d, long l => l, _ => defaultValue } : defaultValue;
+        _values.TryGetValue(key, out var v) ? v.Kind switch { Kind.Double => v.Double, Kind.Long => v.Long, _ => defaultValue } : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) => (float)GetDouble(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, (long)value);
+    public void SetInt(string key, int value) => Set(key, new Stored(Kind.Long, value, 0, null));
 
-    public void SetBool(string key, bool value) => Set(key, value);
+    public void SetBool(string key, bool value) => Set(key, new Stored(Kind.Bool, value ? 1 : 0, 0, null));
 
     public void SetDouble(string key, double value)
     {
         // JSON has no NaN or infinity; storing one would make the whole file unreadable.
         if (!double.IsFinite(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite numbers can be stored.");
-        Set(key, value);
+        Set(key, new Stored(Kind.Double, 0, value, null));
     }
 
     public void SetFloat(string key, float value) => SetDouble(key, value);
@@ -68,7 +69,7 @@ public abstract class KeyValueStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, value);
+        Set(key, new Stored(Kind.String, 0, 0, value));
     }
 
     /// <summary>Removes a key; false when it was absent.</summary>
@@ -104,12 +105,12 @@ public abstract class KeyValueStore
                 writer.WriteStartObject();
                 foreach (var (key, value) in _values)
                 {
-                    switch (value)
+                    switch (value.Kind)
                     {
-                        case long l: writer.WriteNumber(key, l); break;
-                        case double d: writer.WriteNumber(key, d); break;
-                        case bool b: writer.WriteBoolean(key, b); break;
-                        case string s: writer.WriteString(key, s); break;
+                        case Kind.Long: writer.WriteNumber(key, value.Long); break;
+                        case Kind.Double: writer.WriteNumber(key, value.Double); break;
+                        case Kind.Bool: writer.WriteBoolean(key, value.Long != 0); break;
+                        case Kind.String: writer.WriteString(key, value.String); break;
                     }
                 }
                 writer.WriteEndObject();
@@ -130,7 +131,11 @@ public abstract class KeyValueStore
         return true;
     }
 
-    private void Set(string key, object value)
+    private enum Kind : byte { Long, Double, Bool, String }
+
+    private readonly record struct Stored(Kind Kind, long Long, double Double, string? String);
+
+    private void Set(string key, Stored value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         _values[key] = value;
@@ -176,15 +181,15 @@ public abstract class KeyValueStore
             throw new JsonException($"the top level is {doc.RootElement.ValueKind}, not an object");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            object? value = p.Value.ValueKind switch
+            var value = p.Value.ValueKind switch
             {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                JsonValueKind.String => p.Value.GetString(),
-                JsonValueKind.Number => p.Value.TryGetInt64(out var l) ? (object)l : p.Value.GetDouble(),
+                JsonValueKind.True => new Stored(Kind.Bool, 1, 0, null),
+                JsonValueKind.False => new Stored(Kind.Bool, 0, 0, null),
+                JsonValueKind.String => new Stored(Kind.String, 0, 0, p.Value.GetString()!),
+                JsonValueKind.Number => p.Value.TryGetInt64(out var l) ? new Stored(Kind.Long, l, 0, null) : new Stored(Kind.Double, 0, p.Value.GetDouble(), null),
                 _ => throw new JsonException($"key '{p.Name}' holds {p.Value.ValueKind}"),
             };
-            _values[p.Name] = value!;
+            _values[p.Name] = value;
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     /// <summary>Seconds between two start-line animations along a road.</summary>
     public const float StartLineStep = 0.032f;
 
+    // The opening waits this step after every start-line animation; one wait serves them all.
+    private static readonly WaitSeconds StartLineWait = new(StartLineStep);
+
     /// <summary>Sound of the start line's run.</summary>
     public const int SoundLevelStart = 4;
 
@@ -194,7 +197,7 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
             var ani = Board.aniPool.GetObject().Init(Board);
             ani.Node.Position = points[i];
             ani.PlayAniOnce("start_line", null);
-            yield return new WaitSeconds(StartLineStep);
+            yield return StartLineWait;
         }
         if (_idx == 0)
             Board.Bus.Fire(Board, ReadyEndEvent.Create());

@@ -20,6 +20,10 @@ public class BallUp : Component
     /// <summary>The overlay's skeleton, found on the node or a child.</summary>
     public ISkeleton? m_ske;
 
+    // One delegate for every subscription: a method group made into a delegate allocates each time.
+    private Action<string>? _onAniComplete;
+    private Action<string> AniCompleteHandler => _onAniComplete ??= OnAniComplete;
+
     protected override void Awake() => m_ske = Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
 
     /// <summary>Shows the overlay of <paramref name="type"/> on <paramref name="ball"/>.</summary>
@@ -29,7 +33,7 @@ public class BallUp : Component
         m_type = type;
         _ball = ball;
         if (m_ske is not null)
-            m_ske.Complete -= OnAniComplete;
+            m_ske.Complete -= AniCompleteHandler;
         gameManager?.Services.Utility.SetBallUpSkinByType(m_ske, type);
         gameManager?.Services.Utility.PlaySpineAnim(m_ske, "daiji", true);
         Node.SetActive(true);
@@ -46,15 +50,15 @@ public class BallUp : Component
             OnAniComplete("xiaoshi");
             return;
         }
-        m_ske.Complete -= OnAniComplete;
-        m_ske.Complete += OnAniComplete;
+        m_ske.Complete -= AniCompleteHandler;
+        m_ske.Complete += AniCompleteHandler;
         gameManager?.Services.Utility.PlaySpineAnim(m_ske, "xiaoshi", false);
     }
 
     public void OnAniComplete(string track)
     {
         if (m_ske is not null)
-            m_ske.Complete -= OnAniComplete;
+            m_ske.Complete -= AniCompleteHandler;
         if (gameManager?.Node.Find("BG") is { } bg && Node.Parent != bg)
             Node.SetParent(bg);
         Node.SetActive(false);

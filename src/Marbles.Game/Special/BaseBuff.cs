@@ -23,6 +23,10 @@ public class BaseBuff : Component
     public BuffType _buffType;
     public ISkeleton? m_ske;
 
+    // One delegate for every subscription: a method group made into a delegate allocates each time.
+    private Action<string>? _onAniComplete;
+    private Action<string> AniCompleteHandler => _onAniComplete ??= OnAniComplete;
+
     /// <summary>The carrying ball.</summary>
     public Ball? m_parent;
 
@@ -48,8 +52,8 @@ public class BaseBuff : Component
         Node.SetActive(true);
         if (m_ske is not null)
         {
-            m_ske.Complete -= OnAniComplete;
-            m_ske.Complete += OnAniComplete;
+            m_ske.Complete -= AniCompleteHandler;
+            m_ske.Complete += AniCompleteHandler;
         }
         return this;
     }
@@ -66,7 +70,7 @@ public class BaseBuff : Component
     public void OnAniComplete(string track)
     {
         if (m_ske is not null)
-            m_ske.Complete -= OnAniComplete;
+            m_ske.Complete -= AniCompleteHandler;
         gameManager?.Services.Utility.PlaySpineAnim(m_ske, "daiji", true);
     }
 
@@ -100,7 +104,7 @@ public class BaseBuff : Component
     public virtual void Recovery()
     {
         if (m_ske is not null)
-            m_ske.Complete -= OnAniComplete;
+            m_ske.Complete -= AniCompleteHandler;
         if (gameManager?.Node.Find("BG") is { } bg && Node.Parent != bg)
             Node.SetParent(bg);
         Node.SetActive(false);

@@ -14,6 +14,9 @@ public class GameAni : Component
     public Action? OnOverAction;
     public ISkeleton? sp;
 
+    // One delegate for every play: a method group made into a delegate allocates each time.
+    private Action<string>? _onceCallBack;
+
     public GameAni Init(GameManager gm)
     {
         gameManager = gm;
@@ -27,7 +30,7 @@ public class GameAni : Component
         OnOverAction = _act;
         gameManager?.Services.Utility.PlaySpineAnim(sp, _ani, false);
         if (sp is not null)
-            sp.Complete += OnceCallBack;
+            sp.Complete += _onceCallBack ??= OnceCallBack;
     }
 
     /// <summary>Plays <paramref name="_ani"/> looped until the owner hands the animation back.</summary>
@@ -36,7 +39,7 @@ public class GameAni : Component
     public void OnceCallBack(string track)
     {
         if (sp is not null)
-            sp.Complete -= OnceCallBack;
+            sp.Complete -= _onceCallBack;
         Recovery();
         var act = OnOverAction;
         OnOverAction = null;

@@ -33,6 +33,37 @@ public class SaveStoreTests
     }
 
     [Fact]
+    public void Saves_after_the_first_allocate_nothing()
+    {
+        // A profile saves on every counted ball; a save inside a frame must leave no garbage.
+        using var log = LogCapture.Begin();
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path);
+        var store = new SaveStore(folder);
+        store.SetString("name", "红包");
+        store.SetInt("S_USER_TASK_CLEAN", 0);
+        store.SetBool("S_BGMusic", true);
+        store.SetDouble("S_USER_BEAN_AM", 0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 20; i++)
+        {
+            store.SetInt("S_USER_TASK_CLEAN", i);
+            store.SetBool("S_BGMusic", i % 2 == 0);
+            store.SetDouble("S_USER_BEAN_AM", i * 0.5);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var reopened = new SaveStore(folder);
+        Assert.Equal(20, reopened.GetInt("S_USER_TASK_CLEAN"));
+        Assert.True(reopened.GetBool("S_BGMusic"));
+        Assert.Equal(10.0, reopened.GetDouble("S_USER_BEAN_AM"));
+        Assert.Equal("红包", reopened.GetString("name"));
+        if (OperatingSystem.IsLinux())
+            Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_value_of_another_type_reads_as_the_default()
     {
         using var temp = new TempFolder();
