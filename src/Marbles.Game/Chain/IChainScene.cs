@@ -5,7 +5,7 @@ namespace Marbles.Game.Chain;
 
 /// <summary>
 /// What the chain rules need from the scene around them: the clock, making and recycling balls,
-/// overlay pictures, bursts, the slide of a new ball into its place and a step after every frame.
+/// overlay pictures, bursts and blasts, the slide of a new ball into its place and a step after every frame.
 /// The board's node tree implements it (<see cref="NodeChainScene"/>); a board of plain data
 /// implements it with balls that have no node, so that the rules run and are checked without a world.
 /// </summary>
@@ -37,6 +37,9 @@ public interface IChainScene
 
     /// <summary>The burst of a ball of <paramref name="type"/> taken off at <paramref name="position"/>.</summary>
     void Burst(BallType type, Vector3 position);
+
+    /// <summary>The blast of a bomb ball where its picture stands.</summary>
+    void ShowBomb(Ball ball);
 
     /// <summary>
     /// Slides a new ball from <paramref name="from"/> to <paramref name="to"/> in

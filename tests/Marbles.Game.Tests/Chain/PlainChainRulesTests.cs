@@ -20,6 +20,7 @@ public class PlainChainRulesTests
         { "a run of three vanishes and leaves its gap", GameMode.Survival, "RGGB", 2, 0.2f, 'G', "R...B", 3 },
         { "a gap between two colours stays open", GameMode.Survival, "RGBBYR", 3, 0.2f, 'B', "RG...YR", 3 },
         { "a gap of one colour closes and its run vanishes too", GameMode.Survival, "RGGBBGGY", 4, 0.2f, 'B', "R....Y", 7 },
+        { "a bomb ball in a run takes what lies within its reach", GameMode.Survival, "PPWRG*BBYWPP", 6, 0.2f, 'B', "PP.......WPP", 7 },
     };
 
     [Theory]
@@ -39,6 +40,7 @@ public class PlainChainRulesTests
         Assert.Equal(bursts, board.Scene.Bursts.Count);
         Assert.Equal(bursts, board.Scene.Recycled);
         Assert.Equal(bursts > 0, board.SoundCount(Matching.SoundRun) > 0);
+        Assert.Equal(chain.Contains('*') ? 1 : 0, board.Scene.Blasts);
         foreach (var b in board.Balls())
             Assert.True(b.OnBoard && b.Node is null, why);
     }
