@@ -10,7 +10,7 @@ namespace Marbles.Game.Testing;
 /// A board of plain data: the board's rules on its state with balls that have no node, on a
 /// <see cref="PlainChainScene"/>, without a world, a scene or pools. Chains are written as text,
 /// one character per place from progress 0: a letter is a ball (R G B Y P W, C for a colour ball),
-/// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, so that
+/// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, '*' a bomb ball, so that
 /// "..RGG.BB" is a segment RGG at progress 2 and a segment BB at 6. A frame runs the frame routine,
 /// eases the shown progress of each ball as its placement would, then the waits and slides.
 /// </summary>
@@ -50,6 +50,7 @@ public sealed class PlainBoard
         var segments = Gm.ballSegmentList[road];
         Ball? rear = null;
         var overlay = Static_upType.S_Up_None;
+        var bomb = false;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -63,14 +64,24 @@ public sealed class PlainBoard
                 overlay = c == '#' ? Static_upType.S_Up_Chain : Static_upType.S_Up_Unknow;
                 continue;
             }
+            if (c == '*')
+            {
+                bomb = true;
+                continue;
+            }
             var b = Scene.CreateBall(TestLevels.Type(c), road, false);
+            if (bomb)
+            {
+                b._buffType = BuffType.Buff_Bomb;
+                bomb = false;
+            }
             if (overlay != Static_upType.S_Up_None)
             {
                 b._uptype = overlay;
                 b.blood = 2;
                 overlay = Static_upType.S_Up_None;
             }
-            // An overlay mark takes no place of its own.
+            // A mark before a letter takes no place of its own.
             b.progress = i - CountMarks(text, i);
             if (rear is null)
                 segments.Add(b);
@@ -90,7 +101,7 @@ public sealed class PlainBoard
     {
         var n = 0;
         for (var i = 0; i < end; i++)
-            if (text[i] is '#' or '?')
+            if (text[i] is '#' or '?' or '*')
                 n++;
         return n;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marbles.Game.Chain;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Testing;
 
@@ -28,6 +29,9 @@ public sealed class PlainChainScene : IChainScene
     /// <summary>The colour of every burst shown, in order.</summary>
     public List<BallType> Bursts { get; } = new();
 
+    /// <summary>Bomb blasts shown so far.</summary>
+    public int Blasts { get; private set; }
+
     /// <summary>Balls handed out and taken back so far.</summary>
     public int Made { get; private set; }
     public int Recycled { get; private set; }
@@ -51,7 +55,11 @@ public sealed class PlainChainScene : IChainScene
         Recycled++;
     }
 
+    public BallUp? ShowOverlay(Static_upType type, Ball ball) => null;
+
     public void Burst(BallType type, Vector3 position) => Bursts.Add(type);
+
+    public void ShowBomb(Ball ball) => Blasts++;
 
     public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done) =>
         _slides.Add((Time + seconds, FrameCount, done));

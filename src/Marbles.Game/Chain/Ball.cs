@@ -122,7 +122,7 @@ public sealed partial class Ball : Component
                 _uptype = gm.GetCurBallUpType(RoadIdx);
                 if (_uptype != Static_upType.S_Up_None)
                 {
-                    _ballup = gm.CreateBallUp(_uptype, this);
+                    _ballup = gm.Scene.ShowOverlay(_uptype, this);
                     blood = 2;
                 }
                 else

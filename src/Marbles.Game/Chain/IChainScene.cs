@@ -1,12 +1,13 @@
 using System.Numerics;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
 /// <summary>
 /// What the chain rules need from the scene around them: the clock, making and recycling balls,
-/// bursts, the slide of a new ball into its place and a step after every frame. The board's node
-/// tree implements it (<see cref="NodeChainScene"/>); a board of plain data implements it with
-/// balls that have no node, so that the rules run and are checked without a world.
+/// overlay pictures, bursts and blasts, the slide of a new ball into its place and a step after every frame.
+/// The board's node tree implements it (<see cref="NodeChainScene"/>); a board of plain data
+/// implements it with balls that have no node, so that the rules run and are checked without a world.
 /// </summary>
 public interface IChainScene
 {
@@ -31,8 +32,14 @@ public interface IChainScene
     /// <summary>Takes <paramref name="ball"/> back; its rule state is reset (<see cref="Ball.ResetRules"/>).</summary>
     void RecycleBall(Ball ball);
 
+    /// <summary>The picture of a locked or mystery overlay on <paramref name="ball"/>; null where balls have no pictures.</summary>
+    BallUp? ShowOverlay(Static_upType type, Ball ball);
+
     /// <summary>The burst of a ball of <paramref name="type"/> taken off at <paramref name="position"/>.</summary>
     void Burst(BallType type, Vector3 position);
+
+    /// <summary>The blast of a bomb ball where its picture stands.</summary>
+    void ShowBomb(Ball ball);
 
     /// <summary>
     /// Slides a new ball from <paramref name="from"/> to <paramref name="to"/> in

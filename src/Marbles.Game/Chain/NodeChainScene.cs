@@ -1,12 +1,14 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
 using Marbles.Engine.Tweening;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
 
 /// <summary>
 /// The chain rules' scene on the board's node tree: the world's clock and frame order, balls from
-/// the board's pool under its ball node, bursts under its effects node, the slide as a tween.
+/// the board's pool under its ball node, overlays and blasts from the board's pools, bursts under
+/// its effects node, the slide as a tween.
 /// </summary>
 public sealed class NodeChainScene(GameManager board) : IChainScene
 {
@@ -24,8 +26,18 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
 
     public void RecycleBall(Ball ball) => board.gamePools!.HideBall(ball);
 
+    public BallUp? ShowOverlay(Static_upType type, Ball ball) => board.CreateBallUp(type, ball);
+
     public void Burst(BallType type, Vector3 position) =>
         board.gamePools?.CreateBallParticle(type, position, board.fxManager?.Node ?? board.Node);
+
+    public void ShowBomb(Ball ball)
+    {
+        var boom = board.boomAniPool.GetObject();
+        boom.Init(board);
+        boom.Node.Position = ball.Node.Position;
+        boom.PlayAniOnce("4bomb", null);
+    }
 
     public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done)
     {

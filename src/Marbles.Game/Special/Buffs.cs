@@ -188,10 +188,7 @@ public sealed class Buffs(GameManager board) : BoardPart(board)
     private void Bomb(Ball ball)
     {
         BuffBombEffect(ball.GetRealPostion());
-        var boom = Board.boomAniPool.GetObject();
-        boom.Init(Board);
-        boom.Node.Position = ball.Node.Position;
-        boom.PlayAniOnce("4bomb", null);
+        Board.Scene.ShowBomb(ball);
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public class PlainChainRulesTests
         { "a run of three vanishes and leaves its gap", GameMode.Survival, "RGGB", 2, 0.2f, 'G', "R...B", 3 },
         { "a gap between two colours stays open", GameMode.Survival, "RGBBYR", 3, 0.2f, 'B', "RG...YR", 3 },
         { "a gap of one colour closes and its run vanishes too", GameMode.Survival, "RGGBBGGY", 4, 0.2f, 'B', "R....Y", 7 },
+        { "a bomb ball in a run takes what lies within its reach", GameMode.Survival, "PPWRG*BBYWPP", 6, 0.2f, 'B', "PP.......WPP", 7 },
     };
 
     [Theory]
@@ -39,6 +40,7 @@ public class PlainChainRulesTests
         Assert.Equal(bursts, board.Scene.Bursts.Count);
         Assert.Equal(bursts, board.Scene.Recycled);
         Assert.Equal(bursts > 0, board.SoundCount(Matching.SoundRun) > 0);
+        Assert.Equal(chain.Contains('*') ? 1 : 0, board.Scene.Blasts);
         foreach (var b in board.Balls())
             Assert.True(b.OnBoard && b.Node is null, why);
     }
@@ -57,6 +59,25 @@ public class PlainChainRulesTests
         Assert.Single(board.Gm.ballSegmentList[0]);
         Assert.Equal(3.05f, balls[0].progress, 3);
         Assert.Equal([0, 1, 2, 3], board.Progresses().Select(p => p - balls[0].progress), new FloatEquality(1e-4f));
+    }
+
+    [Fact]
+    public void Births_come_in_the_order_of_the_road_list_behind_the_driven_chain_with_their_overlays()
+    {
+        // Blue, green, powder, red in turn; every third birth locked.
+        var road = TestLevels.Road(40, 0, 1, 2, 4, 0, 1, 2);
+        road.InitSpeBallInfo("1,2_3_3");
+        var board = new PlainBoard(TestLevels.Config(GameMode.Survival, 1, road));
+        // One place a frame: each frame's birth waits at the entrance until the chain has moved a place.
+        board.DriveChains(1 / PlainBoard.Frame);
+
+        board.Step(6);
+
+        Assert.Equal(".#GBR#WGB", board.Chains());
+        Assert.Equal(6, board.Gm.ballCount[0]);
+        board.Step(5);
+        Assert.Equal(7, board.Gm.ballCount[0]);
+        Assert.Single(board.Gm.ballSegmentList[0]);
     }
 
     private sealed class FloatEquality(float tolerance) : IEqualityComparer<float>
