@@ -129,7 +129,7 @@ public sealed partial class DrawListRenderer
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         var pixelSize = item.FontSize * unitsToPixels;
-        var fit = item.ShrinkToFit && !item.Wrap ? FitScale(item.Text, pixelSize, item.Bold, max - min) : 1f;
+        var fit = item.ShrinkToFit && !item.Wrap ? _text.FitScale(item.Text, pixelSize, item.Bold, max - min) : 1f;
         pixelSize *= fit;
         // A text under a scale (a panel popping in, an amount growing) takes the glyphs of its own size,
         // scaled: rasterizing it anew at every size of the animation would cost frames.
@@ -143,17 +143,5 @@ public sealed partial class DrawListRenderer
         if (item.Outline)
             style = style with { OutlinePixels = item.OutlineWidth * unitsToPixels * (scaled ? item.FontScale : 1f), OutlineColor = ToColor(item.OutlineColor) };
         _text.Draw(_batcher, item.Text, new TextDrawer.TextBox(min.X, min.Y, max.X - min.X, max.Y - min.Y), style);
-    }
-
-    // The text's own lines, measured once at the asked size, scaled down to the box.
-    private float FitScale(string text, float pixelSize, bool bold, Vector2 box)
-    {
-        var size = _text.Measure(text, pixelSize, bold);
-        var scale = 1f;
-        if (size.X > box.X && size.X > 0)
-            scale = box.X / size.X;
-        if (size.Y > box.Y && size.Y > 0)
-            scale = MathF.Min(scale, box.Y / size.Y);
-        return scale;
     }
 }

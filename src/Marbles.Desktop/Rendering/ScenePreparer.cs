@@ -21,6 +21,7 @@ public sealed class ScenePreparer
     private readonly Stack<Node> _open = new();
     private readonly List<string> _images = new();
     private readonly List<(string Text, float PixelSize, bool Bold, float Outline)> _texts = new();
+    private readonly List<(UIText Shown, string Text)> _laterTexts = new();
 
     public ScenePreparer(TextureCache textures, TextDrawer text)
     {
@@ -65,6 +66,13 @@ public sealed class ScenePreparer
     {
         if (component is IPictureSource source)
             source.CollectPictures(_images);
+        if (component is ITextSource words)
+        {
+            _laterTexts.Clear();
+            words.CollectTexts(_laterTexts);
+            foreach (var (shown, text) in _laterTexts)
+                UiText(shown, text, uiScale);
+        }
         switch (component)
         {
             case SpriteRenderer { Sprite: { } sprite }:
@@ -80,12 +88,23 @@ public sealed class ScenePreparer
                 Skeleton(world, data);
                 break;
             case UIText text:
-                Text(text.Text, text.FontSize * uiScale, text.Bold, text.Outline ? text.OutlineWidth * uiScale : 0f);
+                UiText(text, text.Text, uiScale);
                 break;
             case TextRenderer text:
                 Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
                 break;
         }
+    }
+
+    // A text shrunk to fit its box draws the glyphs of the smaller size, as the renderer measures it.
+    private void UiText(UIText shown, string text, float uiScale)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        var pixelSize = shown.FontSize * uiScale;
+        if (shown.ShrinkToFit && !shown.Wrap)
+            pixelSize *= _text.FitScale(text, pixelSize, shown.Bold, shown.RectTransform.Rect.Size * uiScale);
+        Text(text, pixelSize, shown.Bold, shown.Outline ? shown.OutlineWidth * uiScale : 0f);
     }
 
     // A text showing a number (a balance, a clock, a page mark) gets every digit it may show later.

@@ -131,6 +131,18 @@ public sealed class TextDrawer : IDisposable
     /// <summary>Sends glyphs added since the last draw to the GPU.</summary>
     public void Upload() => Sync(null);
 
+    /// <summary>The scale (at most 1) at which the text's own lines, measured at the asked size, fit <paramref name="box"/>.</summary>
+    public float FitScale(string text, float pixelSize, bool bold, Vector2 box)
+    {
+        var size = Measure(text, pixelSize, bold);
+        var scale = 1f;
+        if (size.X > box.X && size.X > 0)
+            scale = box.X / size.X;
+        if (size.Y > box.Y && size.Y > 0)
+            scale = MathF.Min(scale, box.Y / size.Y);
+        return scale;
+    }
+
     /// <summary>Width and height the text takes at <paramref name="pixelSize"/> without wrapping.</summary>
     public Vector2 Measure(string text, float pixelSize, bool bold = false)
     {

@@ -141,6 +141,9 @@ public sealed partial class GameManager
             var wanted = Flow.LevelPrefetch.BallsOnBoard(config);
             pools.Prewarm(this, wanted, wanted);
         }
+        var anis = LevelStart.StartLineAnimationsAtOnce();
+        if (anis > aniPool.Count)
+            aniPool.InstanceObject(anis - aniPool.Count);
     }
     public bool m_loadPathImage { get => LevelStart.m_loadPathImage; set => LevelStart.m_loadPathImage = value; }
     public void StartLevel(MapConfig config, bool loadPathImage = true) => LevelStart.StartLevel(config, loadPathImage);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
+using Marbles.Engine.Animation;
 using Marbles.Engine.Routines;
 using Marbles.Framework.Logging;
 using Marbles.Game.Chain;
@@ -182,6 +183,19 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         board.PlayGameSound(SoundLevelStart);
         for (var r = 0; r < State.RoadCount; r++)
             board.World.Routines.Start(board, CoroStarAni(r));
+    }
+
+    /// <summary>
+    /// How many start-line animations play at once at most: every road lays one each step for as long
+    /// as one plays. The board's loading fills its animation pool to this, so the opening builds none.
+    /// </summary>
+    public int StartLineAnimationsAtOnce()
+    {
+        var pool = Board.aniPool.pool;
+        var skeleton = pool.Count > 0 ? pool[0].Node.GetComponentInChildren<SkeletonAnimation>(includeInactive: true) : null;
+        if (skeleton?.Data is not { } data || !data.Animations.TryGetValue("start_line", out var clip))
+            return 0;
+        return State.RoadCount * ((int)MathF.Ceiling(clip.Duration / StartLineStep) + 1);
     }
 
     /// <summary>A run of start-line animations along road <paramref name="_idx"/>; road 0's run ends the opening.</summary>

@@ -150,6 +150,14 @@ public sealed partial class GameForm
         });
     }
 
+    /// <summary>The guide panel's words that only show once it opens: the rescue title, the last page's button and the page marks.</summary>
+    public void CollectTexts(ICollection<(UIText Shown, string Text)> texts)
+    {
+        texts.Add((_guideTitle, Kit.T("Guide.SaveTitle")));
+        texts.Add((_guideButtonLabel, Kit.T("Guide.Done")));
+        texts.Add((_guidePageMark, Kit.Texts.Format("Guide.PageMark", 1, Guide_Ani.LastNormalPage + 1)));
+    }
+
     private void RefreshGuideButton()
     {
         var ani = m_guideAni;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
 using Marbles.Framework.Events;
@@ -19,7 +20,7 @@ namespace Marbles.Game.UI;
 /// subscribes and lays the level out, <see cref="OnUpdate"/> keeps the board's HUD slot, and
 /// <see cref="OnClose"/> lets go. Reached from everywhere through <see cref="Instance"/>.
 /// </summary>
-public sealed partial class GameForm : UGuiForm, IGameHud
+public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
 {
     private const string Category = "UI";
     public const string AssetName = "GameForm";
