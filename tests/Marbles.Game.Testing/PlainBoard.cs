@@ -3,6 +3,7 @@ using System.Text;
 using Marbles.Framework.Events;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Testing;
 
@@ -10,7 +11,7 @@ namespace Marbles.Game.Testing;
 /// A board of plain data: the board's rules on its state with balls that have no node, on a
 /// <see cref="PlainChainScene"/>, without a world, a scene or pools. Chains are written as text,
 /// one character per place from progress 0: a letter is a ball (R G B Y P W, C for a colour ball),
-/// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, '*' a bomb ball, so that
+/// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, '*' a bomb ball (with its buff's life), so that
 /// "..RGG.BB" is a segment RGG at progress 2 and a segment BB at 6. A frame runs the frame routine,
 /// eases the shown progress of each ball as its placement would, then the waits and slides.
 /// </summary>
@@ -70,11 +71,8 @@ public sealed class PlainBoard
                 continue;
             }
             var b = Scene.CreateBall(TestLevels.Type(c), road, false);
-            if (bomb)
-            {
-                b._buffType = BuffType.Buff_Bomb;
-                bomb = false;
-            }
+            var bombBall = bomb;
+            bomb = false;
             if (overlay != Static_upType.S_Up_None)
             {
                 b._uptype = overlay;
@@ -83,6 +81,8 @@ public sealed class PlainBoard
             }
             // A mark before a letter takes no place of its own.
             b.progress = i - CountMarks(text, i);
+            if (bombBall)
+                GiveBuff(b, BuffType.Buff_Bomb);
             if (rear is null)
                 segments.Add(b);
             else
@@ -95,6 +95,13 @@ public sealed class PlainBoard
         }
         Gm.ballCount[road] += balls.Count;
         return balls;
+    }
+
+    /// <summary>Puts a buff of <paramref name="type"/> on <paramref name="ball"/> wherever it stands; its life starts now.</summary>
+    public BuffLife GiveBuff(Ball ball, BuffType type)
+    {
+        ball._buffType = type;
+        return Gm.Buffs.StartLife(type, ball);
     }
 
     private static int CountMarks(string text, int end)
@@ -188,8 +195,8 @@ public sealed class PlainBoard
                 for (Ball? b = head; b is not null;)
                 {
                     var next = b.Next;
-                    if (!b.hasInsert)
-                        b.Ease(Frame);
+                    if (!b.hasInsert && b.Ease(Frame) >= 0)
+                        b.DropBuffNearEntrance();
                     b = next;
                 }
             }
