@@ -3,6 +3,7 @@ using System.Text;
 using Marbles.Framework.Events;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Testing;
@@ -147,6 +148,20 @@ public sealed class PlainBoard
         var contact = at + Vector3.Normalize(ahead - at) * along;
         var segments = Gm.ballSegmentList[ball.RoadIdx];
         return Gm.Insertion.InsertAt(type, contact, ball, ball.RoadIdx, segments.IndexOf(ball.Head));
+    }
+
+    /// <summary>
+    /// Fires the loaded special shot, as the shooter would, and lets it strike <paramref name="ball"/>;
+    /// its flight is the scene's and is left out. Returns the shot's projectile type.
+    /// </summary>
+    public BallType FireShotBuff(Ball ball)
+    {
+        var type = Shooter.BuffShot(Gm.m_curShootBuffType).Type;
+        if (type == BallType.Empty)
+            throw new InvalidOperationException("no special shot is loaded");
+        Gm.ShootBuffShoot();
+        Gm.Insertion.Strike(type, ball);
+        return type;
     }
 
     /// <summary>The chains roll forward at <paramref name="speed"/> places a second, as in play.</summary>

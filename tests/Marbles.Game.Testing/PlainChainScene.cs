@@ -61,6 +61,8 @@ public sealed class PlainChainScene : IChainScene
 
     public BaseBuff? ShowBuffIcon(BuffType type, Ball ball) => null;
 
+    public GameShootAni? ShowShotBuff() => null;
+
     public void Burst(BallType type, Vector3 position) => Bursts.Add(type);
 
     public void ShowBomb(Ball ball) => Blasts++;

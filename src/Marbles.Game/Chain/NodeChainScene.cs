@@ -30,6 +30,13 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
 
     public BaseBuff? ShowBuffIcon(BuffType type, Ball ball) => board.CreateBuffIcon(type, ball);
 
+    public GameShootAni? ShowShotBuff()
+    {
+        var ani = board.shootAniPool.GetObject();
+        ani.Init(board);
+        return ani;
+    }
+
     public void Burst(BallType type, Vector3 position) =>
         board.gamePools?.CreateBallParticle(type, position, board.fxManager?.Node ?? board.Node);
 
