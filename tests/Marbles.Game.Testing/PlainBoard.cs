@@ -3,6 +3,8 @@ using System.Text;
 using Marbles.Framework.Events;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Replay;
+using Marbles.Game.Sdk;
 using Marbles.Game.Shoot;
 using Marbles.Game.Special;
 
@@ -14,7 +16,8 @@ namespace Marbles.Game.Testing;
 /// one character per place from progress 0: a letter is a ball (R G B Y P W, C for a colour ball),
 /// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, '*' a bomb ball (with its buff's life), so that
 /// "..RGG.BB" is a segment RGG at progress 2 and a segment BB at 6. A frame runs the frame routine,
-/// eases the shown progress of each ball as its placement would, then the waits and slides.
+/// eases the shown progress of each ball as its placement would, delivers the board's events, then
+/// runs the waits and slides.
 /// </summary>
 public sealed class PlainBoard
 {
@@ -22,12 +25,15 @@ public sealed class PlainBoard
 
     public PlainBoard(MapConfig config, int seed = 1)
     {
-        Services = BoardServices.Detached(Audio);
+        Services = BoardServices.Detached(Audio, Java);
+        var bus = new EventBus();
+        TestBoard.RecordEvents(bus, Events);
         Gm = new GameManager
         {
             Services = Services,
-            eventBus = new EventBus(),
+            eventBus = bus,
             m_random = new Random(seed),
+            hud = Hud,
         };
         Gm.Scene = Scene;
         Scene.Board = Gm;
@@ -42,6 +48,18 @@ public sealed class PlainBoard
     public PlainChainScene Scene { get; } = new();
     public BoardServices Services { get; }
     public RecordingAudio Audio { get; } = new();
+    public RecordingJavaBridge Java { get; } = BoardServices.DetachedBridge();
+    public RecordingHud Hud { get; } = new();
+
+    /// <summary>Level events in the order they were delivered, by class name.</summary>
+    public List<string> Events { get; } = new();
+
+    /// <summary>The level analytics sent, by event id.</summary>
+    public IEnumerable<string> Analytics =>
+        Java.Calls.Where(c => c.Method == "onEvent").Select(c => (string)c.Args[0]);
+
+    /// <summary>Won, lost or still being played, as a level session judges it.</summary>
+    public LevelOutcome Outcome => LevelSession.Judge(Gm);
 
     public int SoundCount(int id) => Audio.Played.Count(p => p == "sound:" + id);
 
@@ -164,6 +182,16 @@ public sealed class PlainBoard
         return type;
     }
 
+    /// <summary>A shot leaves the shooter and is counted (<see cref="GameManager.ShootBall"/>); one frame stands in for its flight.</summary>
+    public void Fire()
+    {
+        Gm.ShootBall();
+        Step();
+    }
+
+    /// <summary>The revive offer is refused: the remaining balls run into the hole.</summary>
+    public void RefuseRevive() => Gm.RefuseRevive();
+
     /// <summary>The chains roll forward at <paramref name="speed"/> places a second, as in play.</summary>
     public void DriveChains(float speed)
     {
@@ -178,6 +206,7 @@ public sealed class PlainBoard
             Scene.BeginFrame(Frame);
             Gm.ddUpdate();
             EaseBalls();
+            Gm.Bus.Update();
             Scene.EndFrame();
         }
     }
@@ -192,7 +221,9 @@ public sealed class PlainBoard
                 return;
             Step();
         }
-        throw new InvalidOperationException($"the board did not come to rest within {limit} frames");
+        throw new InvalidOperationException($"the board did not come to rest within {limit} frames: {Scene.Sliding} sliding, " +
+            $"{Gm.fallbackList.Count} rolling back, {Gm.CheckbackInertiaList.Count + Gm.backInertiaList.Count} recoiling, " +
+            $"{Gm.searchDestroyList.Count} to match, {Gm.Waits.Count} waiting");
     }
 
     // The shown progress eases as each ball's placement eases it; a segment sliding in or holding a recoil stands.
