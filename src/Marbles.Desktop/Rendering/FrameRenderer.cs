@@ -20,10 +20,11 @@ public sealed class FrameRenderer : IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly ScenePreparer _preparer;
 
-    public FrameRenderer(string assetRoot, HostLog log)
+    /// <param name="glyphCache">The file of glyphs kept from earlier runs (see <see cref="TextDrawer"/>); null keeps none.</param>
+    public FrameRenderer(string assetRoot, HostLog log, string? glyphCache = null)
     {
         _textures = new TextureCache(assetRoot, log);
-        _text = new TextDrawer(log, assetRoot);
+        _text = new TextDrawer(log, assetRoot, glyphCache);
         _grey = GreyShader.Load();
         if (!_grey.IsValid)
             log.Warn("render", "the grey shader did not compile; grey images draw in colour");
