@@ -45,6 +45,9 @@ public sealed class TextDrawer : IDisposable
 
     public GlyphAtlas Atlas => _atlas;
 
+    /// <summary>The atlas's texture on the GPU, 0 before the first upload.</summary>
+    public uint TextureId => _texture.Id;
+
     /// <summary>What a text showing a number may come to show.</summary>
     public const string NumberGlyphs = "0123456789.:/+-×%";
 
