@@ -26,6 +26,7 @@ public sealed class DesktopHost
     public const string Title = "红包弹珠";
     private const string Category = "host";
     private const float FixedDelta = 1f / 60f;
+    private const string GlyphCacheFile = "glyphs.cache";
 
     /// <summary>Bounds of the loading step: a start that never reaches the board (a damaged file, the menu) shows what it has.</summary>
     private const int MaxLoadingFrames = 600;
@@ -84,7 +85,7 @@ public sealed class DesktopHost
         var drawCalls = 0;
         (int Pictures, int Glyphs) lateLoads = default;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
-        using (var renderer = new FrameRenderer(_options.AssetRoot, _log))
+        using (var renderer = new FrameRenderer(_options.AssetRoot, _log, Path.Combine(StartupProfile.Folder(), GlyphCacheFile)))
         {
             (World World, GameApp? App, Marbles.Game.Faults.ContentFaults Faults) Begin()
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marbles.Desktop.Host;
 using Marbles.Desktop.Text;
 using Marbles.Engine.Rendering;
@@ -19,11 +20,13 @@ public sealed class FrameRenderer : IDisposable
     private readonly GreyShader _grey;
     private readonly DrawListRenderer _renderer;
     private readonly ScenePreparer _preparer;
+    private readonly List<uint> _textureIds = new();
 
-    public FrameRenderer(string assetRoot, HostLog log)
+    /// <param name="glyphCache">The file of glyphs kept from earlier runs (see <see cref="TextDrawer"/>); null keeps none.</param>
+    public FrameRenderer(string assetRoot, HostLog log, string? glyphCache = null)
     {
         _textures = new TextureCache(assetRoot, log);
-        _text = new TextDrawer(log, assetRoot);
+        _text = new TextDrawer(log, assetRoot, glyphCache);
         _grey = GreyShader.Load();
         if (!_grey.IsValid)
             log.Warn("render", "the grey shader did not compile; grey images draw in colour");
@@ -58,6 +61,31 @@ public sealed class FrameRenderer : IDisposable
         _text.PreparingNumbers = true;
         Draw(world, viewport);
         _text.PreparingNumbers = false;
+        DrawEveryTexture();
+    }
+
+    // A software GL compiles a shader for each kind of texture (size, format) and material the first
+    // time it draws one, in the frame that draws it (70 ms on llvmpipe): each texture is drawn once
+    // here, plainly and grey, as a transparent pixel.
+    private void DrawEveryTexture()
+    {
+        _textureIds.Clear();
+        _textures.CollectTextures(_textureIds);
+        if (_text.TextureId != 0)
+            _textureIds.Add(_text.TextureId);
+        _batcher.BeginFrame();
+        var clear = new Color(255, 255, 255, 0);
+        var (p0, p1, p2, p3) = (Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        for (var pass = 0; pass < (_grey.IsValid ? 2 : 1); pass++)
+        {
+            if (pass == 1)
+                Raylib.BeginShaderMode(_grey.Shader);
+            foreach (var id in _textureIds)
+                _batcher.Quad(id, p0, p1, p2, p3, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, clear);
+            _batcher.Flush();
+            if (pass == 1)
+                Raylib.EndShaderMode();
+        }
     }
 
     public void Draw(World world, RectF viewport)

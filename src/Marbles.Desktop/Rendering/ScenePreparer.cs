@@ -96,15 +96,20 @@ public sealed class ScenePreparer
         }
     }
 
-    // A text shrunk to fit its box draws the glyphs of the smaller size, as the renderer measures it.
+    // A text shrunk to fit its box draws the glyphs of the smaller size, as the renderer measures it;
+    // its own size is taken up too, for a shorter text it may come to show (an amount, a count).
     private void UiText(UIText shown, string text, float uiScale)
     {
         if (string.IsNullOrEmpty(text))
             return;
         var pixelSize = shown.FontSize * uiScale;
-        if (shown.ShrinkToFit && !shown.Wrap)
-            pixelSize *= _text.FitScale(text, pixelSize, shown.Bold, shown.RectTransform.Rect.Size * uiScale);
-        Text(text, pixelSize, shown.Bold, shown.Outline ? shown.OutlineWidth * uiScale : 0f);
+        var outline = shown.Outline ? shown.OutlineWidth * uiScale : 0f;
+        Text(text, pixelSize, shown.Bold, outline);
+        if (!shown.ShrinkToFit || shown.Wrap)
+            return;
+        var fit = _text.FitScale(text, pixelSize, shown.Bold, shown.RectTransform.Rect.Size * uiScale);
+        if (fit < 1f)
+            Text(text, pixelSize * fit, shown.Bold, outline);
     }
 
     // A text showing a number (a balance, a clock, a page mark) gets every digit it may show later.

@@ -77,6 +77,15 @@ public sealed partial class TextureCache : IDisposable
     /// <summary>Atlas pages made so far.</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>Every texture the cache holds: its atlas pages and the images on textures of their own.</summary>
+    public void CollectTextures(List<uint> into)
+    {
+        foreach (var (texture, _) in _pages)
+            into.Add(texture.Id);
+        foreach (var texture in _own)
+            into.Add(texture.Id);
+    }
+
     public bool IsPlaceholder(TextureRegion region) => region.Texture.Id == _placeholder.Texture.Id && _placeholder.Texture.Id != 0;
 
     public TextureRegion Get(string location)

@@ -46,6 +46,9 @@ public sealed class GlyphAtlas
 
     public int GlyphCount => _glyphs.Count;
 
+    /// <summary>Every glyph and its place.</summary>
+    public IReadOnlyDictionary<GlyphRequest, AtlasGlyph> Glyphs => _glyphs;
+
     /// <summary>Rows changed since the last <see cref="TakeDirtyRows"/>, or false when nothing changed.</summary>
     public bool TakeDirtyRows(out int top, out int bottom)
     {

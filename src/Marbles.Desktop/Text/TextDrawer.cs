@@ -24,17 +24,29 @@ public sealed class TextDrawer : IDisposable
     private bool _advanceBold;
     private Texture2D _texture;
     private byte[] _upload = [];
+    private readonly GlyphCache _cache;
+    private bool _rasterizedNew;
 
     /// <param name="assetRoot">Where the bundled font is looked for; null uses the system's fonts only.</param>
-    public TextDrawer(HostLog log, string? assetRoot)
+    /// <param name="glyphCache">The file of glyphs kept from earlier runs, read now and written at exit; null keeps none.</param>
+    public TextDrawer(HostLog log, string? assetRoot, string? glyphCache = null)
     {
         _typeface = FontLocator.Open(log, assetRoot);
         _rasterizer = new GlyphRasterizer(_typeface);
-        _atlas = new GlyphAtlas(_rasterizer.Rasterize);
+        _cache = new GlyphCache(glyphCache, _typeface);
+        foreach (var (request, image) in _cache.Glyphs)
+        {
+            if (request.Outline == 0)
+                _advances[(request.Codepoint, request.Size, request.Bold)] = image.Advance;
+        }
+        _atlas = new GlyphAtlas(Rasterize);
         _advance = Advance;
     }
 
     public GlyphAtlas Atlas => _atlas;
+
+    /// <summary>The atlas's texture on the GPU, 0 before the first upload.</summary>
+    public uint TextureId => _texture.Id;
 
     /// <summary>What a text showing a number may come to show.</summary>
     public const string NumberGlyphs = "0123456789.:/+-×%";
@@ -157,12 +169,22 @@ public sealed class TextDrawer : IDisposable
 
     public void Dispose()
     {
+        if (_rasterizedNew)
+            _cache.Save(_atlas);
         if (_texture.Id != 0)
             Raylib.UnloadTexture(_texture);
         _texture = default;
         _rasterizer.Dispose();
         if (_typeface != SKTypeface.Default)
             _typeface.Dispose();
+    }
+
+    private GlyphRasterizer.GlyphImage Rasterize(GlyphRequest request)
+    {
+        if (_cache.TryGet(request, out var image))
+            return image;
+        _rasterizedNew = true;
+        return _rasterizer.Rasterize(request);
     }
 
     private float Advance(int codepoint)
