@@ -17,24 +17,5 @@ public sealed record Board(Node Root, GameManager GameManager, GamePools Pools, 
     }
 
     /// <summary>Clears the front ball of the first road that has one, with its burst; the desktop binds it to a debug key.</summary>
-    public bool RecycleFrontBall()
-    {
-        var gm = GameManager;
-        for (var r = 0; r < gm.ballSegmentList.Count; r++)
-        {
-            var segments = gm.ballSegmentList[r];
-            if (segments.Count == 0)
-                continue;
-            var tail = segments[^1].Tail;
-            Pools.CreateBallParticle(tail.ballType, tail.GetRealPostion(), Fx.Node);
-            if (tail.Pre is { } pre)
-                pre.Next = null;
-            else
-                segments.RemoveAt(segments.Count - 1);
-            tail.DoClean();
-            gm.RefreshSaveMoveState();
-            return true;
-        }
-        return false;
-    }
+    public bool RecycleFrontBall() => GameManager.RecycleFrontBall();
 }

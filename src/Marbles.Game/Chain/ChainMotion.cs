@@ -313,6 +313,28 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
 
     public bool IsAllBallOver() => State.gameState != GameState.Game || State.AreAllRoadsEmpty();
 
+    /// <summary>Clears the front ball of the first road that has one, with its burst; false when every road is empty.</summary>
+    public bool RecycleFrontBall()
+    {
+        var ballSegmentList = State.ballSegmentList;
+        for (var r = 0; r < ballSegmentList.Count; r++)
+        {
+            var segments = ballSegmentList[r];
+            if (segments.Count == 0)
+                continue;
+            var tail = segments[^1].Tail;
+            Board.Scene.Burst(tail.ballType, tail.GetRealPostion());
+            if (tail.Pre is { } pre)
+                pre.Next = null;
+            else
+                segments.RemoveAt(segments.Count - 1);
+            tail.DoClean();
+            Board.RefreshSaveMoveState();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Recycles every ball of every road and forgets the roads' lists and counts.</summary>
     public void CleanAllBall()
     {

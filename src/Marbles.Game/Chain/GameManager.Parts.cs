@@ -37,6 +37,7 @@ public sealed partial class GameManager
     public void RefreshLeftBirthCount() => Motion.RefreshLeftBirthCount();
     public bool IsAllBallAppear() => Motion.IsAllBallAppear();
     public bool IsAllBallOver() => Motion.IsAllBallOver();
+    public bool RecycleFrontBall() => Motion.RecycleFrontBall();
     public void CleanAllBall() => Motion.CleanAllBall();
 
     // Insertion.

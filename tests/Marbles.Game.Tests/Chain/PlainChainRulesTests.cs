@@ -80,6 +80,23 @@ public class PlainChainRulesTests
         Assert.Single(board.Gm.ballSegmentList[0]);
     }
 
+    [Fact]
+    public void The_front_ball_clear_takes_the_front_ball_of_the_first_road_that_has_one()
+    {
+        var board = PlainBoard.Straight(roads: 2);
+        board.Lay("RG.B", road: 1);
+
+        Assert.True(board.Gm.RecycleFrontBall());
+        Assert.True(board.Gm.RecycleFrontBall());
+        Assert.Equal("R", board.Chains(1));
+        Assert.Equal([BallType.Blue, BallType.Green], board.Scene.Bursts);
+        Assert.Single(board.Gm.ballSegmentList[1]);
+
+        Assert.True(board.Gm.RecycleFrontBall());
+        Assert.False(board.Gm.RecycleFrontBall());
+        Assert.Equal(3, board.Scene.Recycled);
+    }
+
     private sealed class FloatEquality(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
