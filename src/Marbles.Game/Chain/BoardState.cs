@@ -36,4 +36,14 @@ public sealed class BoardState
         }
         return true;
     }
+
+    /// <summary>Unlinks the front ball of <paramref name="road"/>'s hole-side segment, dropping the segment when it was its only ball; the ball keeps its own links.</summary>
+    public void DetachFront(int road, Ball front)
+    {
+        var segments = ballSegmentList[road];
+        if (front.Pre is { } pre)
+            pre.Next = null;
+        else
+            segments.RemoveAt(segments.Count - 1);
+    }
 }

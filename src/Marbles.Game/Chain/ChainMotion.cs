@@ -324,10 +324,7 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
                 continue;
             var tail = segments[^1].Tail;
             Board.Scene.Burst(tail.ballType, tail.GetRealPostion());
-            if (tail.Pre is { } pre)
-                pre.Next = null;
-            else
-                segments.RemoveAt(segments.Count - 1);
+            State.DetachFront(r, tail);
             tail.DoClean();
             Board.RefreshSaveMoveState();
             return true;

@@ -89,12 +89,8 @@ public sealed class LevelEnd(GameManager board) : BoardPart(board)
             if (!tail.IsArriveFailHole())
                 continue;
             State.ballCount[r] -= 1;
-            var pre = tail.Pre;
+            State.DetachFront(r, tail);
             tail.Recovery();
-            if (pre is null)
-                segments.RemoveAt(segments.Count - 1);
-            else
-                pre.Next = null;
         }
         foreach (var road in ballSegmentList)
         {
