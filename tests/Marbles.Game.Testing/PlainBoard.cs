@@ -3,6 +3,10 @@ using System.Text;
 using Marbles.Framework.Events;
 using Marbles.Game.Chain;
 using Marbles.Game.Level;
+using Marbles.Game.Replay;
+using Marbles.Game.Sdk;
+using Marbles.Game.Shoot;
+using Marbles.Game.Special;
 
 namespace Marbles.Game.Testing;
 
@@ -10,9 +14,10 @@ namespace Marbles.Game.Testing;
 /// A board of plain data: the board's rules on its state with balls that have no node, on a
 /// <see cref="PlainChainScene"/>, without a world, a scene or pools. Chains are written as text,
 /// one character per place from progress 0: a letter is a ball (R G B Y P W, C for a colour ball),
-/// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, '*' a bomb ball, so that
+/// '.' an empty place, '#' or '?' before a letter a locked or a mystery ball, '*' a bomb ball (with its buff's life), so that
 /// "..RGG.BB" is a segment RGG at progress 2 and a segment BB at 6. A frame runs the frame routine,
-/// eases the shown progress of each ball as its placement would, then the waits and slides.
+/// eases the shown progress of each ball as its placement would, delivers the board's events, then
+/// runs the waits and slides.
 /// </summary>
 public sealed class PlainBoard
 {
@@ -20,12 +25,15 @@ public sealed class PlainBoard
 
     public PlainBoard(MapConfig config, int seed = 1)
     {
-        Services = BoardServices.Detached(Audio);
+        Services = BoardServices.Detached(Audio, Java);
+        var bus = new EventBus();
+        TestBoard.RecordEvents(bus, Events);
         Gm = new GameManager
         {
             Services = Services,
-            eventBus = new EventBus(),
+            eventBus = bus,
             m_random = new Random(seed),
+            hud = Hud,
         };
         Gm.Scene = Scene;
         Scene.Board = Gm;
@@ -40,6 +48,18 @@ public sealed class PlainBoard
     public PlainChainScene Scene { get; } = new();
     public BoardServices Services { get; }
     public RecordingAudio Audio { get; } = new();
+    public RecordingJavaBridge Java { get; } = BoardServices.DetachedBridge();
+    public RecordingHud Hud { get; } = new();
+
+    /// <summary>Level events in the order they were delivered, by class name.</summary>
+    public List<string> Events { get; } = new();
+
+    /// <summary>The level analytics sent, by event id.</summary>
+    public IEnumerable<string> Analytics =>
+        Java.Calls.Where(c => c.Method == "onEvent").Select(c => (string)c.Args[0]);
+
+    /// <summary>Won, lost or still being played, as a level session judges it.</summary>
+    public LevelOutcome Outcome => LevelSession.Judge(Gm);
 
     public int SoundCount(int id) => Audio.Played.Count(p => p == "sound:" + id);
 
@@ -70,11 +90,8 @@ public sealed class PlainBoard
                 continue;
             }
             var b = Scene.CreateBall(TestLevels.Type(c), road, false);
-            if (bomb)
-            {
-                b._buffType = BuffType.Buff_Bomb;
-                bomb = false;
-            }
+            var bombBall = bomb;
+            bomb = false;
             if (overlay != Static_upType.S_Up_None)
             {
                 b._uptype = overlay;
@@ -83,6 +100,8 @@ public sealed class PlainBoard
             }
             // A mark before a letter takes no place of its own.
             b.progress = i - CountMarks(text, i);
+            if (bombBall)
+                GiveBuff(b, BuffType.Buff_Bomb);
             if (rear is null)
                 segments.Add(b);
             else
@@ -95,6 +114,13 @@ public sealed class PlainBoard
         }
         Gm.ballCount[road] += balls.Count;
         return balls;
+    }
+
+    /// <summary>Puts a buff of <paramref name="type"/> on <paramref name="ball"/> wherever it stands; its life starts now.</summary>
+    public BuffLife GiveBuff(Ball ball, BuffType type)
+    {
+        ball._buffType = type;
+        return Gm.Buffs.StartLife(type, ball);
     }
 
     private static int CountMarks(string text, int end)
@@ -142,6 +168,30 @@ public sealed class PlainBoard
         return Gm.Insertion.InsertAt(type, contact, ball, ball.RoadIdx, segments.IndexOf(ball.Head));
     }
 
+    /// <summary>
+    /// Fires the loaded special shot, as the shooter would, and lets it strike <paramref name="ball"/>;
+    /// its flight is the scene's and is left out. Returns the shot's projectile type.
+    /// </summary>
+    public BallType FireShotBuff(Ball ball)
+    {
+        var type = Shooter.BuffShot(Gm.m_curShootBuffType).Type;
+        if (type == BallType.Empty)
+            throw new InvalidOperationException("no special shot is loaded");
+        Gm.ShootBuffShoot();
+        Gm.Insertion.Strike(type, ball);
+        return type;
+    }
+
+    /// <summary>A shot leaves the shooter and is counted (<see cref="GameManager.ShootBall"/>); one frame stands in for its flight.</summary>
+    public void Fire()
+    {
+        Gm.ShootBall();
+        Step();
+    }
+
+    /// <summary>The revive offer is refused: the remaining balls run into the hole.</summary>
+    public void RefuseRevive() => Gm.RefuseRevive();
+
     /// <summary>The chains roll forward at <paramref name="speed"/> places a second, as in play.</summary>
     public void DriveChains(float speed)
     {
@@ -156,6 +206,7 @@ public sealed class PlainBoard
             Scene.BeginFrame(Frame);
             Gm.ddUpdate();
             EaseBalls();
+            Gm.Bus.Update();
             Scene.EndFrame();
         }
     }
@@ -170,7 +221,9 @@ public sealed class PlainBoard
                 return;
             Step();
         }
-        throw new InvalidOperationException($"the board did not come to rest within {limit} frames");
+        throw new InvalidOperationException($"the board did not come to rest within {limit} frames: {Scene.Sliding} sliding, " +
+            $"{Gm.fallbackList.Count} rolling back, {Gm.CheckbackInertiaList.Count + Gm.backInertiaList.Count} recoiling, " +
+            $"{Gm.searchDestroyList.Count} to match, {Gm.Waits.Count} waiting");
     }
 
     // The shown progress eases as each ball's placement eases it; a segment sliding in or holding a recoil stands.
@@ -188,8 +241,8 @@ public sealed class PlainBoard
                 for (Ball? b = head; b is not null;)
                 {
                     var next = b.Next;
-                    if (!b.hasInsert)
-                        b.Ease(Frame);
+                    if (!b.hasInsert && b.Ease(Frame) >= 0)
+                        b.DropBuffNearEntrance();
                     b = next;
                 }
             }

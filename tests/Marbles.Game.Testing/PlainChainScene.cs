@@ -1,11 +1,12 @@
 using System.Numerics;
+using Marbles.Engine.Timing;
 using Marbles.Game.Chain;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Testing;
 
 /// <summary>
-/// The chain rules' scene as plain data: balls without nodes, a clock stepped by hand, bursts and
+/// The chain rules' scene as plain data: balls without nodes, a clock stepped by hand with its fixed steps (buffs age there), bursts and
 /// recycled balls counted, and a slide that ends when its time has passed. No world behind it.
 /// </summary>
 public sealed class PlainChainScene : IChainScene
@@ -13,6 +14,7 @@ public sealed class PlainChainScene : IChainScene
     private readonly List<Action> _frameSteps = new();
     private readonly List<(double Due, long Frame, Action Done)> _slides = new();
     private GameManager? _board;
+    private float _fixedAccumulator;
 
     /// <summary>The board whose balls this scene makes; set once, before the first ball.</summary>
     public GameManager Board
@@ -57,6 +59,10 @@ public sealed class PlainChainScene : IChainScene
 
     public BallUp? ShowOverlay(Static_upType type, Ball ball) => null;
 
+    public BaseBuff? ShowBuffIcon(BuffType type, Ball ball) => null;
+
+    public GameShootAni? ShowShotBuff() => null;
+
     public void Burst(BallType type, Vector3 position) => Bursts.Add(type);
 
     public void ShowBomb(Ball ball) => Blasts++;
@@ -64,12 +70,18 @@ public sealed class PlainChainScene : IChainScene
     public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done) =>
         _slides.Add((Time + seconds, FrameCount, done));
 
-    /// <summary>Starts a frame of <paramref name="deltaTime"/> game seconds.</summary>
+    /// <summary>Starts a frame of <paramref name="deltaTime"/> game seconds with its fixed steps, where buffs age.</summary>
     public void BeginFrame(float deltaTime)
     {
         DeltaTime = deltaTime;
         Time += deltaTime;
         FrameCount++;
+        _fixedAccumulator += deltaTime;
+        while (_fixedAccumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            _fixedAccumulator -= GameTime.FixedStep;
+            Board.Buffs.AgeBuffs(GameTime.FixedStep);
+        }
     }
 
     /// <summary>Ends the frame as the world would after the board's update: the frame steps, then slides that are over.</summary>

@@ -45,6 +45,13 @@ public sealed class TestBoard : IDisposable
 
     private bool _installed;
 
+    /// <summary>Adds the class name of every level event <paramref name="bus"/> delivers to <paramref name="events"/>.</summary>
+    internal static void RecordEvents(EventBus bus, List<string> events)
+    {
+        foreach (var (id, name) in Watched)
+            bus.Subscribe(id, (_, _) => events.Add(name));
+    }
+
     private TestBoard(MapConfig? config, MemoryAssetProvider? assets, bool laid, bool loadPathImage, int seed, bool record)
     {
         _log = record ? LogCapture.Begin() : null;
@@ -53,10 +60,7 @@ public sealed class TestBoard : IDisposable
         Bus = new EventBus(World);
         Machines = new FsmManager(World);
         if (record)
-        {
-            foreach (var (id, name) in Watched)
-                Bus.Subscribe(id, (_, _) => Events.Add(name));
-        }
+            RecordEvents(Bus, Events);
         Board = BoardScene.Build(World, new BoardOptions
         {
             Assets = assets ?? new MemoryAssetProvider(),
@@ -252,7 +256,7 @@ public sealed class TestBoard : IDisposable
     }
 
     /// <summary>The revive panel closes unanswered (its close button, or its countdown ran out): the balls run into the hole.</summary>
-    public void CloseRevivePanel() => Gm.gameState = GameState.FailBallClean;
+    public void CloseRevivePanel() => Gm.RefuseRevive();
 
     /// <summary>Fires a board event as the HUD would.</summary>
     public void Fire(GameEventArgs e) => Bus.Fire(this, e);

@@ -95,8 +95,8 @@ public sealed partial class Ball
     {
         if (_buffType == BuffType.Buff_None)
             return;
-        if (_buffType != BuffType.Buff_RedPacket && _buffIcon is not null)
-            _buffIcon._hasHit = true;
+        if (_buffType != BuffType.Buff_RedPacket && Buff is not null)
+            Buff._hasHit = true;
         gameManager!.HitBuff(_buffType, this);
     }
 
@@ -110,7 +110,14 @@ public sealed partial class Ball
         if (!IsEmpty())
             return;
         _buffType = _btype;
-        _buffIcon = gameManager!.CreateBuffIcon(_btype, this);
+        _buffIcon = gameManager!.Buffs.StartLife(_btype, this).Icon;
+    }
+
+    /// <summary>A buff ball that comes back near the entrance loses its buff.</summary>
+    public void DropBuffNearEntrance()
+    {
+        if (Buff is not null && progress <= 2)
+            RecoBuffIcon();
     }
 
     /// <summary>Hands the ball back to the board's scene (the ball pool), which resets it.</summary>
@@ -148,8 +155,11 @@ public sealed partial class Ball
 
     public void RecoBuffIcon()
     {
-        _buffIcon?.Recovery();
+        var life = Buff;
+        Buff = null;
         _buffIcon = null;
+        if (life is not null)
+            gameManager!.Buffs.EndLife(life);
         _buffType = BuffType.Buff_None;
     }
 }

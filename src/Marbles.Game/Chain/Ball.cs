@@ -27,6 +27,10 @@ public sealed partial class Ball : Component
     public BallUp? _ballup;
     public BuffType _buffType;
     public BaseBuff? _buffIcon;
+
+    /// <summary>The life of the buff the ball carries (<see cref="_buffType"/>); null for none or the red packet.</summary>
+    public BuffLife? Buff { get; internal set; }
+
     public float show_progress;
     public Vector3 _nowPos;
 
@@ -209,12 +213,8 @@ public sealed partial class Ball : Component
         if (_ballup is not null)
             _ballup.Node.Position = _nowPos + new Vector3(0, 0, OverlayDepth);
         if (_buffIcon is not null)
-        {
             _buffIcon.Node.Position = _nowPos + new Vector3(0, 0, IconDepth);
-            // A buff ball that comes back near the entrance loses its buff.
-            if (progress <= 2)
-                RecoBuffIcon();
-        }
+        DropBuffNearEntrance();
     }
 
     /// <summary>Depth of the skin, shadow, overlay and icon relative to the ball.</summary>

@@ -162,6 +162,7 @@ public sealed partial class GameManager
     public void CheckGameFail() => LevelEnd.CheckGameFail();
     public bool CheckGameSucc() => LevelEnd.CheckGameSucc();
     public void FailBallToEndAni() => LevelEnd.FailBallToEndAni();
+    public void RefuseRevive() => LevelEnd.RefuseRevive();
     public void SaveModeFail() => LevelEnd.SaveModeFail();
     public void SaveSuccAni() => LevelEnd.SaveSuccAni();
     public void Save_ChangeMoveState() => LevelEnd.Save_ChangeMoveState();

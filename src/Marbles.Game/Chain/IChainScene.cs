@@ -5,7 +5,7 @@ namespace Marbles.Game.Chain;
 
 /// <summary>
 /// What the chain rules need from the scene around them: the clock, making and recycling balls,
-/// overlay pictures, bursts and blasts, the slide of a new ball into its place and a step after every frame.
+/// overlay, buff and special-shot pictures, bursts and blasts, the slide of a new ball into its place and a step after every frame.
 /// The board's node tree implements it (<see cref="NodeChainScene"/>); a board of plain data
 /// implements it with balls that have no node, so that the rules run and are checked without a world.
 /// </summary>
@@ -34,6 +34,16 @@ public interface IChainScene
 
     /// <summary>The picture of a locked or mystery overlay on <paramref name="ball"/>; null where balls have no pictures.</summary>
     BallUp? ShowOverlay(Static_upType type, Ball ball);
+
+    /// <summary>
+    /// The icon of the buff life <paramref name="ball"/> was just given; the icon ages the life on
+    /// the scene's fixed steps. Null where balls have no pictures: such a scene ages the lives itself
+    /// (<see cref="Buffs.AgeBuffs"/>).
+    /// </summary>
+    BaseBuff? ShowBuffIcon(BuffType type, Ball ball);
+
+    /// <summary>The animation of a loaded special shot, shown at the muzzle; null where there are no pictures.</summary>
+    GameShootAni? ShowShotBuff();
 
     /// <summary>The burst of a ball of <paramref name="type"/> taken off at <paramref name="position"/>.</summary>
     void Burst(BallType type, Vector3 position);

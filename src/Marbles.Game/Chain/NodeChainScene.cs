@@ -28,6 +28,15 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
 
     public BallUp? ShowOverlay(Static_upType type, Ball ball) => board.CreateBallUp(type, ball);
 
+    public BaseBuff? ShowBuffIcon(BuffType type, Ball ball) => board.CreateBuffIcon(type, ball);
+
+    public GameShootAni? ShowShotBuff()
+    {
+        var ani = board.shootAniPool.GetObject();
+        ani.Init(board);
+        return ani;
+    }
+
     public void Burst(BallType type, Vector3 position) =>
         board.gamePools?.CreateBallParticle(type, position, board.fxManager?.Node ?? board.Node);
 

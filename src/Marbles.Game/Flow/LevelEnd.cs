@@ -67,6 +67,9 @@ public sealed class LevelEnd(GameManager board) : BoardPart(board)
         return true;
     }
 
+    /// <summary>Survival: the revive was refused; the remaining balls run into the hole (<see cref="FailBallToEndAni"/>).</summary>
+    public void RefuseRevive() => State.gameState = GameState.FailBallClean;
+
     /// <summary>Survival, after a refused revive: per road at most one ball a frame runs into the hole; the empty board is the loss.</summary>
     public void FailBallToEndAni()
     {

@@ -82,7 +82,7 @@ public sealed class LevelEndKeys : Component, IGameHud
             _reviveOffered = false;
             Hide();
             _gm.hud?.ClosePopPanels();
-            _gm.gameState = GameState.FailBallClean;
+            _gm.RefuseRevive();
         }
         else if (keys.WasPressed(Key.R) && CanLeave)
         {

@@ -70,8 +70,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
                             continue;
                         if (fire)
                         {
-                            b.HitBallBlood(true);
-                            Board.isCheckClean = true;
+                            Strike(sb.ballType, b);
                             continue;
                         }
                         OnTouch(shots, i, sb, b, r, k);
@@ -107,25 +106,43 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     /// <summary>What an ordinary, arrow or lightning projectile does to the ball it touched; the projectile is spent.</summary>
     private void OnTouch(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)
     {
-        switch (sb.ballType)
+        if (!Strike(sb.ballType, fb))
         {
-            case BallType.ARROW:
-                fb.HitBallBlood(false);
-                Board.isCheckClean = true;
-                break;
-            case BallType.LIGHTING:
-                CollectStruck(_struck, fb);
-                foreach (var b in _struck)
-                    b.HitBallBlood(false);
-                _struck.Clear();
-                Board.isCheckClean = true;
-                break;
-            default:
-                InsertShot(shots, index, sb, fb, road, segment);
-                return;
+            InsertShot(shots, index, sb, fb, road, segment);
+            return;
         }
         shots.shootBallList.RemoveAt(index);
         shots.Recovery(sb);
+    }
+
+    /// <summary>
+    /// What a special shot of <paramref name="type"/> does to <paramref name="ball"/>, a chain ball it
+    /// touched: a fireball burns it whatever its hits, an arrow wounds it, lightning wounds every ball
+    /// of its colour on the board (and, on an overlaid ball, every ball under the same overlay); the
+    /// clean pass takes what is destroyed. False for an ordinary shot, which joins the chain instead.
+    /// </summary>
+    public bool Strike(BallType type, Ball ball)
+    {
+        switch (type)
+        {
+            case BallType.FIREBALL:
+            case BallType.FIREBALL3:
+                ball.HitBallBlood(true);
+                break;
+            case BallType.ARROW:
+                ball.HitBallBlood(false);
+                break;
+            case BallType.LIGHTING:
+                CollectStruck(_struck, ball);
+                foreach (var b in _struck)
+                    b.HitBallBlood(false);
+                _struck.Clear();
+                break;
+            default:
+                return false;
+        }
+        Board.isCheckClean = true;
+        return true;
     }
 
     private void InsertShot(ShootBallManager shots, int index, ShootBall sb, Ball fb, int road, int segment)

@@ -5,50 +5,33 @@ using Marbles.Game.Chain;
 namespace Marbles.Game.Special;
 
 /// <summary>
-/// A buff icon carried by a chain ball, pooled in <see cref="GameManager.poolBuff"/>. It is placed
-/// over its ball by the ball's own placement. Life cycle: made hidden by the pool; <see cref="Init"/>
-/// shows it ("chuxian", then "daiji" looped); it ages on every fixed step until its ball is removed
-/// (<see cref="_hasHit"/>), starts fading ("xiaoshi") when <see cref="FadeOutLeft"/> seconds are left
-/// and leaves its ball at <see cref="LifeTime"/>; <see cref="Recovery"/> hides it again.
+/// The icon of a buff on a chain ball, pooled in <see cref="GameManager.poolBuff"/>; it shows a
+/// <see cref="BuffLife"/>, whose age and expiry are <see cref="Buffs"/>' rules. It is placed over its
+/// ball by the ball's own placement. Life cycle: made hidden by the pool; <see cref="Init"/> shows it
+/// ("chuxian", then "daiji" looped); each fixed step it ages its life (from the step after its first
+/// update, so it keeps ageing while the board is paused); <see cref="OnCountDown"/> fades it
+/// ("xiaoshi"); <see cref="Recovery"/> hides it again when its life ends.
 /// </summary>
 public class BaseBuff : Component
 {
-    /// <summary>Seconds an icon lives on its ball.</summary>
-    public const float LifeTime = 10f;
-
-    /// <summary>Seconds left when the fade-out starts.</summary>
-    public const float FadeOutLeft = 0.8f;
-
     public GameManager? gameManager;
-    public BuffType _buffType;
     public ISkeleton? m_ske;
 
     // One delegate for every subscription: a method group made into a delegate allocates each time.
     private Action<string>? _onAniComplete;
     private Action<string> AniCompleteHandler => _onAniComplete ??= OnAniComplete;
 
-    /// <summary>The carrying ball.</summary>
-    public Ball? m_parent;
-
-    /// <summary>Seconds lived.</summary>
-    public float _passtime;
-
-    /// <summary>Set when the icon's ball was removed: the buff fires and the life clock stops.</summary>
-    public bool _hasHit;
-
-    public bool _hasEnd;
-    public bool _hasCoundown;
-    public float _leftTime;
+    /// <summary>The life shown; null while the icon is in its pool.</summary>
+    public BuffLife? Life { get; private set; }
 
     protected override void Awake() => m_ske = Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
 
+    /// <summary>Shows the buff life of <paramref name="parent"/>, a <paramref name="type"/> buff.</summary>
     public virtual BaseBuff Init(GameManager gm, BuffType type, Ball parent)
     {
         gameManager = gm;
-        _buffType = type;
-        m_parent = parent;
-        _leftTime = LifeTime;
-        OnBirth();
+        Life = parent.Buff;
+        OnBirth(type);
         Node.SetActive(true);
         if (m_ske is not null)
         {
@@ -58,12 +41,12 @@ public class BaseBuff : Component
         return this;
     }
 
-    public void OnBirth()
+    public void OnBirth(BuffType type)
     {
         if (m_ske is not null)
             m_ske.TimeScale = 1;
         // Types without a skin of their own keep the template's look.
-        gameManager?.Services.Utility.SetBuffIconSkinByType(m_ske, _buffType);
+        gameManager?.Services.Utility.SetBuffIconSkinByType(m_ske, type);
         gameManager?.Services.Utility.PlaySpineAnim(m_ske, "chuxian", false);
     }
 
@@ -74,33 +57,17 @@ public class BaseBuff : Component
         gameManager?.Services.Utility.PlaySpineAnim(m_ske, "daiji", true);
     }
 
-    // Icons age on the fixed step, so they keep ageing while the board's frame routine is paused.
+    // The icon's fixed step is its life's clock on the node tree.
     protected override void FixedUpdate()
     {
-        if (_hasHit || m_parent is null)
-            return;
-        _passtime += GameTime.FixedStep;
-        _leftTime = LifeTime - _passtime;
-        if (_leftTime > 0 && _leftTime <= FadeOutLeft && !_hasCoundown)
-            OnCountDown();
-        if (_passtime >= LifeTime && !_hasEnd)
-            OnDeath();
+        if (Life is { } life)
+            gameManager?.Buffs.AgeBuff(life, GameTime.FixedStep);
     }
 
-    public void OnCountDown()
-    {
-        _hasCoundown = true;
-        gameManager?.Services.Utility.PlaySpineAnim(m_ske, "xiaoshi", false);
-    }
+    /// <summary>The life is nearly over: the icon fades.</summary>
+    public void OnCountDown() => gameManager?.Services.Utility.PlaySpineAnim(m_ske, "xiaoshi", false);
 
-    /// <summary>The icon expired: its ball drops it, which recycles it and clears the ball's buff.</summary>
-    public void OnDeath()
-    {
-        _hasEnd = true;
-        m_parent?.RecoBuffIcon();
-    }
-
-    /// <summary>Back to the pool, hidden under the board background, with its clocks cleared.</summary>
+    /// <summary>Back to the pool, hidden under the board background.</summary>
     public virtual void Recovery()
     {
         if (m_ske is not null)
@@ -108,12 +75,7 @@ public class BaseBuff : Component
         if (gameManager?.Node.Find("BG") is { } bg && Node.Parent != bg)
             Node.SetParent(bg);
         Node.SetActive(false);
-        m_parent = null;
-        _passtime = 0;
-        _leftTime = LifeTime;
-        _hasHit = false;
-        _hasEnd = false;
-        _hasCoundown = false;
+        Life = null;
         gameManager?.poolBuff.AddObject(this);
     }
 }

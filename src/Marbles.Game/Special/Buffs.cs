@@ -8,7 +8,8 @@ namespace Marbles.Game.Special;
 /// every 10 seconds, drawn from the level's list; the duration buffs (back, slow, pause) act on the
 /// chains for 4 seconds; the bomb wounds every ball near it; shoot buffs load the shooter (see
 /// <see cref="ShootBuffs"/>). Owns the icon and duration clocks, the running duration buff, the road
-/// speed factor it sets, and the clock that frees unused assets.
+/// speed factor it sets, the clock that frees unused assets, and the life of every buff on a ball
+/// (<see cref="BuffLife"/>): its age on the fixed step, its fade and its expiry.
 /// </summary>
 public sealed class Buffs(GameManager board) : BoardPart(board)
 {
@@ -30,6 +31,8 @@ public sealed class Buffs(GameManager board) : BoardPart(board)
     public const int SoundBackOrSlow = 13, SoundPause = 14, SoundBomb = 16;
 
     private readonly List<Ball> _emptyCandidates = new();
+    private readonly List<BuffLife> _lives = new();
+    private readonly Stack<BuffLife> _idleLives = new();
 
     /// <summary>Seconds since the last icon birth.</summary>
     public float m_passTime;
@@ -47,6 +50,9 @@ public sealed class Buffs(GameManager board) : BoardPart(board)
     public float ret;
 
     public float tt = 60f;
+
+    /// <summary>The buffs on chain balls, oldest first.</summary>
+    public IReadOnlyList<BuffLife> Lives => _lives;
 
     /// <summary>
     /// The buff clocks, first in every playing frame: an icon birth every 10 s, the end of a duration
@@ -97,7 +103,65 @@ public sealed class Buffs(GameManager board) : BoardPart(board)
         return icons.Count == 0 ? BuffType.Buff_None : icons[Board.m_random.Next(icons.Count)];
     }
 
+    /// <summary>The icon showing the buff life of <paramref name="_ball"/>, from the board's pool.</summary>
     public BaseBuff CreateBuffIcon(BuffType _type, Ball _ball) => Board.poolBuff.GetObject().Init(Board, _type, _ball);
+
+    /// <summary>Starts the life of a <paramref name="type"/> buff on <paramref name="ball"/> and shows its icon.</summary>
+    public BuffLife StartLife(BuffType type, Ball ball)
+    {
+        var life = _idleLives.Count > 0 ? _idleLives.Pop() : new BuffLife();
+        life._buffType = type;
+        life.m_parent = ball;
+        _lives.Add(life);
+        ball.Buff = life;
+        life.Icon = Board.Scene.ShowBuffIcon(type, ball);
+        return life;
+    }
+
+    /// <summary>
+    /// One fixed step of <paramref name="life"/>: the icon starts fading <see cref="BuffLife.FadeOutLeft"/>
+    /// seconds before the end and the ball drops the buff at <see cref="BuffLife.LifeTime"/>. A hit
+    /// buff no longer ages.
+    /// </summary>
+    public void AgeBuff(BuffLife life, float dt)
+    {
+        if (life._hasHit || life.m_parent is not { } ball)
+            return;
+        life._passtime += dt;
+        life._leftTime = BuffLife.LifeTime - life._passtime;
+        if (life._leftTime > 0 && life._leftTime <= BuffLife.FadeOutLeft && !life._hasCoundown)
+        {
+            life._hasCoundown = true;
+            life.Icon?.OnCountDown();
+        }
+        if (life._passtime >= BuffLife.LifeTime && !life._hasEnd)
+        {
+            life._hasEnd = true;
+            ball.RecoBuffIcon();
+        }
+    }
+
+    /// <summary>One fixed step of every buff, for scenes without icons to age them.</summary>
+    public void AgeBuffs(float dt)
+    {
+        for (var i = 0; i < _lives.Count; i++)
+        {
+            var life = _lives[i];
+            AgeBuff(life, dt);
+            if (i < _lives.Count && _lives[i] != life)
+                i--;
+        }
+    }
+
+    /// <summary>Ends <paramref name="life"/>: its icon goes back to the pool and the life is kept for the next buff.</summary>
+    public void EndLife(BuffLife life)
+    {
+        _lives.Remove(life);
+        var icon = life.Icon;
+        life.Reset();
+        icon?.Recovery();
+        _idleLives.Push(life);
+    }
 
     /// <summary>A ball that may receive a buff icon, or null when the chosen road is empty.</summary>
     public Ball? GetEmptyBall()

@@ -119,8 +119,8 @@ public sealed class ShootBuffs(GameManager board) : BoardPart(board)
 
     private void ShowShootBuffAni(string animation)
     {
-        var ani = Board.shootAniPool.GetObject();
-        ani.Init(Board);
+        if (Board.Scene.ShowShotBuff() is not { } ani)
+            return;
         shootBuff_ani = ani;
         RefreshShootPostion();
         ani.PlayAniLoop(animation);

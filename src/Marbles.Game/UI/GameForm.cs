@@ -326,7 +326,7 @@ public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
     {
         ClosePopPanels();
         if (Gm is { } gm)
-            gm.gameState = GameState.FailBallClean;
+            gm.RefuseRevive();
     }
 
     public void NeedShowSign() => m_btnSign.SetActive(JavaUtility.Instance.isSignEnable());

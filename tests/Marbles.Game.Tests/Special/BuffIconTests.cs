@@ -101,6 +101,7 @@ public class BuffIconTests
         Assert.Equal(idle, b.Gm.poolBuff.Count);
         var icon = b.Gm.poolBuff.pool[^1];
         Assert.False(icon.Node.ActiveSelf);
-        Assert.Equal((0f, false), (icon._passtime, icon._hasHit));
+        Assert.Null(icon.Life);
+        Assert.Empty(b.Gm.Buffs.Lives);
     }
 }
