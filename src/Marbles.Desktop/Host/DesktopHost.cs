@@ -85,7 +85,7 @@ public sealed class DesktopHost
         var drawCalls = 0;
         (int Pictures, int Glyphs) lateLoads = default;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
-        using (var renderer = new FrameRenderer(_options.AssetRoot, _log, Path.Combine(StartupProfile.Folder(), GlyphCacheFile)))
+        using (var renderer = new FrameRenderer(_options.AssetRoot, _log, StartupProfile.Folder() is { } cache ? Path.Combine(cache, GlyphCacheFile) : null))
         {
             (World World, GameApp? App, Marbles.Game.Faults.ContentFaults Faults) Begin()
             {

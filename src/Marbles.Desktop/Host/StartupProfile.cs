@@ -17,7 +17,8 @@ internal static class StartupProfile
     {
         try
         {
-            var folder = Folder();
+            if (Folder() is not { } folder)
+                return;
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
@@ -28,8 +29,11 @@ internal static class StartupProfile
         }
     }
 
-    /// <summary><c>$XDG_CACHE_HOME/marbles</c> or <c>~/.cache/marbles</c> on Linux, the local application data elsewhere.</summary>
-    public static string Folder()
+    /// <summary>
+    /// <c>$XDG_CACHE_HOME/marbles</c> or <c>~/.cache/marbles</c> on Linux, the local application data
+    /// elsewhere; null without a home, so that nothing lands in the working folder.
+    /// </summary>
+    public static string? Folder()
     {
         if (OperatingSystem.IsLinux())
         {
@@ -37,8 +41,10 @@ internal static class StartupProfile
             // The XDG rules ignore a relative value.
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
                 return Path.Combine(xdg, "marbles");
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "marbles");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.IsPathRooted(home) ? Path.Combine(home, ".cache", "marbles") : null;
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "marbles", "cache");
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.IsPathRooted(local) ? Path.Combine(local, "marbles", "cache") : null;
     }
 }
