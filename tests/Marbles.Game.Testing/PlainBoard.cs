@@ -189,6 +189,9 @@ public sealed class PlainBoard
         Step();
     }
 
+    /// <summary>The revive offer is taken, as the revive event would: the chains roll back, then play goes on.</summary>
+    public void Revive() => Gm.StartBack();
+
     /// <summary>The revive offer is refused: the remaining balls run into the hole.</summary>
     public void RefuseRevive() => Gm.RefuseRevive();
 

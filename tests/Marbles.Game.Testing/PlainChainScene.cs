@@ -13,6 +13,7 @@ public sealed class PlainChainScene : IChainScene
 {
     private readonly List<Action> _frameSteps = new();
     private readonly List<(double Due, long Frame, Action Done)> _slides = new();
+    private readonly List<(double Due, Action Action)> _waits = new();
     private GameManager? _board;
     private float _fixedAccumulator;
 
@@ -42,6 +43,8 @@ public sealed class PlainChainScene : IChainScene
     public int Sliding => _slides.Count;
 
     public void AddFrameStep(Action step) => _frameSteps.Add(step);
+
+    public void After(float seconds, Action action) => _waits.Add((Time + seconds, action));
 
     public Ball CreateBall(BallType type, int road, bool birth)
     {
@@ -84,11 +87,22 @@ public sealed class PlainChainScene : IChainScene
         }
     }
 
-    /// <summary>Ends the frame as the world would after the board's update: the frame steps, then slides that are over.</summary>
+    /// <summary>Ends the frame as the world would after the board's update: the frame steps, waits and slides that are over.</summary>
     public void EndFrame()
     {
         for (var i = 0; i < _frameSteps.Count; i++)
             _frameSteps[i]();
+        for (var i = 0; i < _waits.Count;)
+        {
+            var (due, action) = _waits[i];
+            if (Time < due - 1e-6)
+            {
+                i++;
+                continue;
+            }
+            _waits.RemoveAt(i);
+            action();
+        }
         for (var i = 0; i < _slides.Count;)
         {
             var (due, frame, done) = _slides[i];

@@ -5,7 +5,7 @@ namespace Marbles.Game.Chain;
 
 /// <summary>
 /// What the chain rules need from the scene around them: the clock, making and recycling balls,
-/// overlay, buff and special-shot pictures, bursts and blasts, the slide of a new ball into its place and a step after every frame.
+/// overlay, buff and special-shot pictures, bursts and blasts, the slide of a new ball into its place, a step after every frame and one-off waits.
 /// The board's node tree implements it (<see cref="NodeChainScene"/>); a board of plain data
 /// implements it with balls that have no node, so that the rules run and are checked without a world.
 /// </summary>
@@ -25,6 +25,9 @@ public interface IChainScene
 
     /// <summary>Runs <paramref name="step"/> every frame after the board's update, with the routines and tweens.</summary>
     void AddFrameStep(Action step);
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time, unless the board goes first.</summary>
+    void After(float seconds, Action action);
 
     /// <summary>A ball of <paramref name="type"/> for road <paramref name="road"/>, prepared by <see cref="Ball.Init"/> or <see cref="Ball.InitRules"/>.</summary>
     Ball CreateBall(BallType type, int road, bool birth);

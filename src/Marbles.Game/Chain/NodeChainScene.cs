@@ -22,6 +22,8 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
 
     public void AddFrameStep(Action step) => board.World.AddFrameHook(FramePhase.RoutinesAndTweens, step);
 
+    public void After(float seconds, Action action) => ScheduleOnce.Start(board, action, seconds);
+
     public Ball CreateBall(BallType type, int road, bool birth) => board.gamePools!.CreateBall(board, type, road, birth);
 
     public void RecycleBall(Ball ball) => board.gamePools!.HideBall(ball);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marbles.Game.Chain;
 using Marbles.Game.Flow.Events;
-using Marbles.Game.Special;
 
 namespace Marbles.Game.Flow;
 
@@ -160,7 +159,7 @@ public sealed class LevelEnd(GameManager board) : BoardPart(board)
         // The special shot loaded before the loss is gone: the shooter shows its ordinary balls again.
         Board.Shooter?.BuffShootEnd();
         Board.Shooter?.RefreshBallTypeShow();
-        ScheduleOnce.Start(Board, () => State.moveState = MoveState.Forword, ReliveBackSeconds);
+        Board.Scene.After(ReliveBackSeconds, () => State.moveState = MoveState.Forword);
     }
 
     /// <summary>Clears the board and announces it; the next level start follows.</summary>

@@ -49,6 +49,27 @@ public class PlainLevelFlowTests
         Assert.Contains("level_fail", board.Analytics);
     }
 
+    [Fact]
+    public void A_revive_rolls_the_chains_back_for_two_seconds_then_play_goes_on()
+    {
+        var board = PlainBoard.Straight(spacingsPerRoad: 30);
+        var balls = board.Lay(new string('.', 20) + "RGBY");
+        board.DriveChains(5);
+        for (var i = 0; i < 300 && board.Outcome == LevelOutcome.Playing; i++)
+            board.Step();
+        Assert.Equal(GameState.Fail, board.Gm.gameState);
+
+        board.Revive();
+        var front = balls[^1].progress;
+        board.Step(60);
+        Assert.Equal((GameState.Game, MoveState.Back), (board.Gm.gameState, board.Gm.moveState));
+        Assert.True(balls[^1].progress < front);
+        board.Step(61);
+        Assert.Equal(MoveState.Forword, board.Gm.moveState);
+        Assert.Equal(LevelOutcome.Playing, board.Outcome);
+        Assert.Equal(["GameOpenRelifeEvent"], board.Events);
+    }
+
     // A rescue level's last shot: without a run the rescue is lost once its insertion has played.
     [Theory]
     [InlineData('Y', LevelOutcome.Lost)]
