@@ -25,13 +25,7 @@ public sealed class ReplayFile
     [JsonPropertyName("checks")] public List<ReplayCheck> Checks { get; set; } = new();
     [JsonPropertyName("end")] public ReplayEnd? End { get; set; }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        WriteIndented = false,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, ReplayJsonContext.Default.ReplayFile);
 
     /// <summary>Reads a replay; a file that is not one fails with <see cref="ReplayFormatException"/> naming it.</summary>
     public static ReplayFile FromJson(string json, string where)
@@ -39,7 +33,7 @@ public sealed class ReplayFile
         ReplayFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<ReplayFile>(json, Options);
+            file = JsonSerializer.Deserialize(json, ReplayJsonContext.Default.ReplayFile);
         }
         catch (JsonException e)
         {
