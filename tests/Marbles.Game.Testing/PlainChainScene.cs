@@ -12,7 +12,7 @@ namespace Marbles.Game.Testing;
 public sealed class PlainChainScene : IChainScene
 {
     private readonly List<Action> _frameSteps = new();
-    private readonly List<(double Due, long Frame, Action Done)> _slides = new();
+    private readonly List<(double Due, long Frame, Action<Ball> Done, Ball Ball)> _slides = new();
     private readonly List<(double Due, Action Action)> _waits = new();
     private GameManager? _board;
     private float _fixedAccumulator;
@@ -70,8 +70,8 @@ public sealed class PlainChainScene : IChainScene
 
     public void ShowBomb(Ball ball) => Blasts++;
 
-    public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done) =>
-        _slides.Add((Time + seconds, FrameCount, done));
+    public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action<Ball> done) =>
+        _slides.Add((Time + seconds, FrameCount, done, ball));
 
     /// <summary>Starts a frame of <paramref name="deltaTime"/> game seconds with its fixed steps, where buffs age.</summary>
     public void BeginFrame(float deltaTime)
@@ -105,14 +105,14 @@ public sealed class PlainChainScene : IChainScene
         }
         for (var i = 0; i < _slides.Count;)
         {
-            var (due, frame, done) = _slides[i];
+            var (due, frame, done, ball) = _slides[i];
             if (FrameCount <= frame || Time < due - 1e-6)
             {
                 i++;
                 continue;
             }
             _slides.RemoveAt(i);
-            done();
+            done(ball);
         }
     }
 }

@@ -146,7 +146,12 @@ public sealed partial class SkeletonAnimation : Renderer2D, IDrawSource
         }
         if (_done)
             return;
-        Advance(MathF.Max(0f, delta * TimeScale));
+        delta = MathF.Max(0f, delta * TimeScale);
+        // Standing still (a paused game, time scale 0) with every event up to now fired: the pose
+        // would come out the same, and a paused board holds hundreds of these.
+        if (delta == 0f && _lastEventTime == _time && _time < _clip.Duration - 1e-5f)
+            return;
+        Advance(delta);
     }
 
     void IDrawSource.Emit(DrawList list, int treeOrder)

@@ -31,6 +31,8 @@ public sealed class Sequence : Tween
     public new Sequence SetUnscaled(bool unscaled = true) => (Sequence)base.SetUnscaled(unscaled);
     public new Sequence SetTarget(Scene.Node? target) => (Sequence)base.SetTarget(target);
     public new Sequence OnComplete(Action? action) => (Sequence)base.OnComplete(action);
+    public new Sequence OnComplete<T>(Action<T> action, T state) where T : class => (Sequence)base.OnComplete(action, state);
+    public new Sequence SetRecyclable() => (Sequence)base.SetRecyclable();
 
     public Sequence Append(Tween tween)
     {
@@ -63,11 +65,36 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => InsertCallback(_appendAt, callback);
 
-    public Sequence InsertCallback(float at, Action callback)
+    /// <summary>Calls back with <paramref name="state"/> at the current end; a cached delegate then costs nothing per sequence.</summary>
+    public Sequence AppendCallback<T>(Action<T> callback, T state) where T : class =>
+        AddCallback(_appendAt, TweenCallback.Of(callback, state));
+
+    public Sequence InsertCallback(float at, Action callback) => AddCallback(at, TweenCallback.Of(callback));
+
+    private Sequence AddCallback(float at, TweenCallback callback)
     {
         _entries.Add(new Entry(MathF.Max(0f, at), null, callback));
         Duration = MathF.Max(Duration, at);
         return this;
+    }
+
+    /// <summary>The tweens placed in this sequence, for the manager to take back with it.</summary>
+    internal void TakeChildren(List<Tween> into)
+    {
+        foreach (var e in _entries)
+            if (e.Tween is { } t)
+                into.Add(t);
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _entries.Clear();
+        _appendAt = 0f;
+        _lastAppendStart = 0f;
+        _lastPosition = BeforeStart;
+        _rendered = false;
+        SetEase(Ease.Linear);
     }
 
     private void Place(float at, Tween tween)
@@ -78,7 +105,7 @@ public sealed class Sequence : Tween
             throw new InvalidOperationException("A tween that loops for ever cannot be placed in a sequence.");
         tween.Parent = this;
         Manager.Detach(tween);
-        _entries.Add(new Entry(at, tween, null));
+        _entries.Add(new Entry(at, tween, default));
         Duration = MathF.Max(Duration, at + ChildLength(tween));
     }
 
@@ -128,15 +155,15 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Callback is null)
+            if (e.Callback.IsEmpty)
                 continue;
             var crossed = to > from ? e.At > from && e.At <= to : e.At >= to && e.At < from;
             if (crossed)
-                e.Callback();
+                e.Callback.Invoke();
             if (!IsActive)
                 return;
         }
     }
 
-    private readonly record struct Entry(float At, Tween? Tween, Action? Callback);
+    private readonly record struct Entry(float At, Tween? Tween, TweenCallback Callback);
 }

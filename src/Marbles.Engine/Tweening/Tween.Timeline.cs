@@ -52,6 +52,13 @@ public abstract partial class Tween
         RenderedTotal = total;
     }
 
+    private void ResetTimeline()
+    {
+        _pass = 0;
+        _begun = false;
+        RenderedTotal = -1f;
+    }
+
     private bool IsForward(int pass) => LoopType == LoopType.Restart || pass % 2 == 0;
 
     private void RenderPass(int pass, float local) => Render(IsForward(pass) ? local : Duration - local);

@@ -7,10 +7,12 @@ namespace Marbles.Engine.Tweening;
 /// asked). Settings chain: <c>SetEase</c>, <c>SetDelay</c>, <c>SetLoops</c> (-1 loops for ever),
 /// <c>SetId</c>, <c>SetUnscaled</c>, <c>OnComplete</c>. A tween of a node dies with the node.
 /// A finished or killed tween is inactive for good; keep an id rather than the object to find it later.
+/// A tween marked <c>SetRecyclable</c> goes back to the manager once it is done and is handed out
+/// again, so nobody may keep a reference to it.
 /// </summary>
 public abstract partial class Tween
 {
-    private Action? _onComplete;
+    private TweenCallback _onComplete;
     private float _delayLeft;
     private float _elapsed;
 
@@ -48,6 +50,9 @@ public abstract partial class Tween
     public bool IsPlaying { get; private set; } = true;
 
     public bool IsComplete { get; private set; }
+
+    /// <summary>Goes back to the manager's pool once done.</summary>
+    public bool IsRecyclable { get; private set; }
 
     /// <summary>Completed passes so far.</summary>
     public int CompletedLoops => _pass;
@@ -98,7 +103,24 @@ public abstract partial class Tween
 
     public Tween OnComplete(Action? action)
     {
-        _onComplete = action;
+        _onComplete = TweenCallback.Of(action);
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="action"/> with <paramref name="state"/> on completion; a cached delegate then costs nothing per tween.</summary>
+    public Tween OnComplete<T>(Action<T> action, T state) where T : class
+    {
+        _onComplete = TweenCallback.Of(action, state);
+        return this;
+    }
+
+    /// <summary>
+    /// Hands the tween (a sequence with the tweens placed in it) back to the manager once it has
+    /// completed or been killed, to be reused by a later tween. Only for tweens nobody keeps.
+    /// </summary>
+    public Tween SetRecyclable()
+    {
+        IsRecyclable = true;
         return this;
     }
 
@@ -174,14 +196,37 @@ public abstract partial class Tween
         if (IsComplete)
             return;
         IsComplete = true;
-        _onComplete?.Invoke();
+        _onComplete.Invoke();
     }
 
     private void Finish()
     {
         IsComplete = true;
         IsActive = false;
-        _onComplete?.Invoke();
+        _onComplete.Invoke();
+    }
+
+    /// <summary>Back to the state of a new tween of no length, for reuse.</summary>
+    internal virtual void ResetForReuse()
+    {
+        _onComplete = default;
+        _delayLeft = 0f;
+        _elapsed = 0f;
+        Duration = 0f;
+        Delay = 0f;
+        Ease = Ease.OutQuad;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Id = null;
+        Target = null;
+        Unscaled = false;
+        IsActive = true;
+        IsPlaying = true;
+        IsComplete = false;
+        IsRecyclable = false;
+        IsDone = false;
+        Parent = null;
+        ResetTimeline();
     }
 
     /// <summary>Sets the value for a position inside one pass (0..<see cref="Duration"/>); the first call may read start values.</summary>

@@ -27,20 +27,17 @@ public sealed partial class TweenManager
     public Tween Vector3(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTween<Vector3>(this, getter, setter, end, duration, LerpVector3));
 
-    public Tween Move(Node node, Vector3 to, float duration) =>
-        Vector3(() => node.Position, v => node.Position = v, to, duration).SetTarget(node);
+    public Tween Move(Node node, Vector3 to, float duration) => NodeTween(node, NodeChannel.Position, to, duration);
 
-    public Tween LocalMove(Node node, Vector3 to, float duration) =>
-        Vector3(() => node.LocalPosition, v => node.LocalPosition = v, to, duration).SetTarget(node);
+    public Tween LocalMove(Node node, Vector3 to, float duration) => NodeTween(node, NodeChannel.LocalPosition, to, duration);
 
-    public Tween Scale(Node node, Vector3 to, float duration) =>
-        Vector3(() => node.LocalScale, v => node.LocalScale = v, to, duration).SetTarget(node);
+    public Tween Scale(Node node, Vector3 to, float duration) => NodeTween(node, NodeChannel.LocalScale, to, duration);
 
     public Tween Scale(Node node, float to, float duration) => Scale(node, new Vector3(to, to, to), duration);
 
     /// <summary>Turns the node about z to <paramref name="degrees"/> (local), the short or long way as the numbers say.</summary>
     public Tween LocalRotateZ(Node node, float degrees, float duration) =>
-        Float(() => node.LocalEulerZ, v => node.LocalEulerZ = v, degrees, duration).SetTarget(node);
+        NodeTween(node, NodeChannel.LocalEulerZ, new System.Numerics.Vector3(degrees, 0f, 0f), duration);
 
     public Tween Fade(CanvasGroup group, float to, float duration) =>
         Float(() => group.Alpha, v => group.Alpha = v, to, duration).SetTarget(group.Node);

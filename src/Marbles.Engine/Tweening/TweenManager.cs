@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marbles.Engine.Scene;
 
 namespace Marbles.Engine.Tweening;
@@ -10,6 +11,9 @@ public sealed partial class TweenManager
 {
     private readonly World _world;
     private readonly List<Tween> _active = new();
+    private readonly Stack<Sequence> _freeSequences = new();
+    private readonly Stack<NodeTween> _freeNodeTweens = new();
+    private readonly List<Tween> _recycling = new();
 
     internal TweenManager(World world) => _world = world;
 
@@ -28,12 +32,21 @@ public sealed partial class TweenManager
             if (t.Parent is null && !t.Advance(unscaled, scaled))
                 t.IsDone = true;
         }
-        _active.RemoveAll(static t => t.IsDone || t.Parent is not null);
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsDone && t.Parent is null)
+                _active[kept++] = t;
+            else if (t.IsDone && t.IsRecyclable)
+                Recycle(t);
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 
     public Sequence Sequence()
     {
-        var s = new Sequence(this);
+        var s = _freeSequences.TryPop(out var free) ? free : new Sequence(this);
         _active.Add(s);
         return s;
     }
@@ -99,6 +112,30 @@ public sealed partial class TweenManager
     }
 
     internal void Detach(Tween tween) => _active.Remove(tween);
+
+    internal NodeTween NodeTween(Node node, NodeChannel channel, Vector3 end, float duration)
+    {
+        var t = _freeNodeTweens.TryPop(out var free) ? free : new NodeTween(this);
+        return Add(t.Init(node, channel, end, duration));
+    }
+
+    // A recyclable sequence takes the tweens placed in it back with it.
+    private void Recycle(Tween tween)
+    {
+        _recycling.Add(tween);
+        for (var i = 0; i < _recycling.Count; i++)
+        {
+            var t = _recycling[i];
+            if (t is Sequence s)
+                s.TakeChildren(_recycling);
+            t.ResetForReuse();
+            if (t is Sequence seq)
+                _freeSequences.Push(seq);
+            else if (t is NodeTween node)
+                _freeNodeTweens.Push(node);
+        }
+        _recycling.Clear();
+    }
 
     private void ForId(object id, Action<Tween> action)
     {

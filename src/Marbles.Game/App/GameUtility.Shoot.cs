@@ -6,6 +6,8 @@ namespace Marbles.Game.App;
 
 public sealed partial class GameUtility
 {
+    private const string CloneSuffix = "(Clone)";
+
     private readonly List<Node> _pointerHits = new();
 
     /// <summary>The shooter's Euler angles for a rail direction; a static stand answers 0 and turns by itself.</summary>
@@ -37,7 +39,7 @@ public sealed partial class GameUtility
         var hits = RaycastPointer(pointers, windowPosition);
         var found = false;
         foreach (var node in hits)
-            found |= node.Name == _str || node.Name == _str + "(Clone)";
+            found |= IsNamedOrCopy(node.Name, _str);
         hits.Clear();
         return found;
     }
@@ -50,6 +52,11 @@ public sealed partial class GameUtility
         hits.Clear();
         return any;
     }
+
+    // Compared in place: a pointer event asks this for every object under it.
+    private static bool IsNamedOrCopy(string name, string original) =>
+        name == original || (name.Length == original.Length + CloneSuffix.Length &&
+            name.StartsWith(original, StringComparison.Ordinal) && name.EndsWith(CloneSuffix, StringComparison.Ordinal));
 
     private List<Node> RaycastPointer(PointerRouter pointers, Vector2 windowPosition)
     {

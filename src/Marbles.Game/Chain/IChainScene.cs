@@ -56,7 +56,7 @@ public interface IChainScene
 
     /// <summary>
     /// Slides a new ball from <paramref name="from"/> to <paramref name="to"/> in
-    /// <paramref name="seconds"/>, then calls <paramref name="done"/>.
+    /// <paramref name="seconds"/>, then calls <paramref name="done"/> with it.
     /// </summary>
-    void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done);
+    void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action<Ball> done);
 }

@@ -50,9 +50,9 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
         boom.PlayAniOnce("4bomb", null);
     }
 
-    public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action done)
+    public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action<Ball> done)
     {
         ball.Node.Position = from;
-        board.World.Tweens.Move(ball.Node, to, seconds).SetEase(Ease.InSine).OnComplete(done);
+        board.World.Tweens.Move(ball.Node, to, seconds).SetEase(Ease.InSine).SetRecyclable().OnComplete(done, ball);
     }
 }

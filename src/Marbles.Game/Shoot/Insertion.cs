@@ -28,6 +28,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     private Node? _ballParent;
     private bool _ballParentKnown;
     private bool _ballParentAtOrigin;
+    private Action<Ball>? _slid;
 
     /// <summary>An insertion animation runs; matching and gap closing wait for it.</summary>
     public bool m_isAniInsert;
@@ -185,11 +186,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
 
         var target = insert.GetRealPostion();
         target.Z = Ball.ClampDepth(target.Z);
-        board.Scene.SlideIn(insert, new Vector3(contact.X, contact.Y, InsertDepth), target, InsertTweenTime, () =>
-        {
-            insert.hasInsert = false;
-            m_isAniInsert = false;
-        });
+        board.Scene.SlideIn(insert, new Vector3(contact.X, contact.Y, InsertDepth), target, InsertTweenTime, _slid ??= OnSlid);
 
         if (State.m_mode == GameMode.Survival)
         {
@@ -202,6 +199,12 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
         if (State.gameState == GameState.SaveFail && insert.SameColorCount() <= 2)
             board.Waits.Delay(BoardStep.SaveModeFail, null, InsertTweenTime);
         return insert;
+    }
+
+    private void OnSlid(Ball insert)
+    {
+        insert.hasInsert = false;
+        m_isAniInsert = false;
     }
 
     /// <summary>Survival insertion of <paramref name="insert"/> beside <paramref name="fb"/>, on the side the projectile came from.</summary>

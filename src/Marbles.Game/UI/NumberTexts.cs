@@ -10,6 +10,7 @@ public static class NumberTexts
     public const int Cached = 1000;
 
     private static readonly string?[] s_plain = new string?[Cached];
+    private static readonly string?[] s_plus = new string?[Cached];
 
     /// <summary>The number in decimal digits.</summary>
     public static string Of(int n)
@@ -17,5 +18,13 @@ public static class NumberTexts
         if ((uint)n >= Cached)
             return n.ToString(CultureInfo.InvariantCulture);
         return s_plain[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The number with a plus sign, as a gain is shown.</summary>
+    public static string Plus(int n)
+    {
+        if ((uint)n >= Cached)
+            return "+" + n.ToString(CultureInfo.InvariantCulture);
+        return s_plus[n] ??= "+" + n.ToString(CultureInfo.InvariantCulture);
     }
 }

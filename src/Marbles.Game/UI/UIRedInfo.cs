@@ -19,11 +19,12 @@ public sealed class UIRedInfo : Component
 {
     public UIText _txtRed = null!;
     public Node _redPoint = null!;
+    private Action<UIRedPacket>? _landed;
 
     protected override bool WantsFrameCalls => false;
 
     /// <summary>Shows the balance as the SDK counts it.</summary>
-    public void RefreshRedPack() => _txtRed.Text = UserUtility.Instance.UBeansAmount.ToString(CultureInfo.InvariantCulture);
+    public void RefreshRedPack() => _txtRed.Text = NumberTexts.Of(UserUtility.Instance.UBeansAmount);
 
     public void RefreshRedPoint() => _redPoint.SetActive(JavaUtility.Instance.isWithdrawRedotShow());
 
@@ -55,21 +56,23 @@ public sealed class UIRedInfo : Component
         if (RewardPools.Instance is not { } pools)
             return;
         var item = pools.CreateHbItem();
-        item._addTxt.Text = "+" + _value.ToString(CultureInfo.InvariantCulture);
+        item._addTxt.Text = NumberTexts.Plus(_value);
         var design = World.MainCamera.WorldToDesign(_from);
         var local = item.Node.Parent?.GetComponent<RectTransform>() is { } parent ? parent.DesignToLocal(design) : Vector2.Zero;
         item.Node.LocalPosition = new Vector3(local, 0f);
         item.Node.LocalScale = Vector3.Zero;
         var tweens = World.Tweens;
-        tweens.Sequence()
+        tweens.Sequence().SetRecyclable()
             .Append(tweens.Scale(item.Node, 1f, 0.1f))
             .Append(tweens.Move(item.Node, _txtRed.Node.Position, 0.8f))
             .Append(tweens.Scale(item.Node, 0f, 0.1f))
-            .AppendCallback(() =>
-            {
-                RefreshRedPack();
-                pools.HideRedPacket(item);
-            })
+            .AppendCallback(_landed ??= Landed, item)
             .SetTarget(item.Node);
+    }
+
+    private void Landed(UIRedPacket item)
+    {
+        RefreshRedPack();
+        RewardPools.Instance?.HideRedPacket(item);
     }
 }

@@ -96,6 +96,34 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void Held_still_by_zero_advances_it_keeps_its_pose_fires_nothing_twice_and_resumes_in_step()
+    {
+        var (_, anim, _) = Make();
+        anim.SetSkin("red");
+        var events = 0;
+        anim.EventFired += (_, _) => events++;
+        anim.Play("animation", loop: true);
+        anim.Update(0.15f);
+        var held = anim.Slots.ToArray();
+
+        for (var i = 0; i < 5; i++)
+            anim.Update(0f);
+        Assert.Equal(held, anim.Slots.ToArray());
+
+        // A skin change while held still shows at once.
+        anim.SetSkin("blue");
+        anim.Update(0f);
+        Assert.Equal("Assets/GameMain/Skeletons/ball/blue_0.png", anim.Slots[1].Sprite?.TextureLocation);
+
+        anim.Update(0.15f);
+        Assert.Equal(1, events);
+        Assert.Equal("Assets/GameMain/Skeletons/ball/blue_1.png", anim.Slots[1].Sprite?.TextureLocation);
+        for (var i = 0; i < 5; i++)
+            anim.Update(0f);
+        Assert.Equal(1, events);
+    }
+
+    [Fact]
     public void A_zero_advance_shows_the_first_pose_and_omitted_values_hold_the_previous_key()
     {
         var (_, anim, _) = Make();

@@ -195,4 +195,65 @@ public class TweenTests
         Assert.False(completed);
         Assert.Equal(0, world.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_recycled_sequence_comes_back_fresh_with_nothing_of_its_last_run()
+    {
+        var world = new World();
+        var node = world.CreateNode("n");
+        var landed = new List<string>();
+        var first = world.Tweens.Sequence().SetRecyclable().SetId("first")
+            .Append(world.Tweens.Scale(node, 2f, 0.1f))
+            .AppendCallback(landed.Add, "first");
+        Run(world, 0.2f);
+        Assert.Equal(["first"], landed);
+
+        var second = world.Tweens.Sequence().Append(world.Tweens.LocalMove(node, new Vector3(1, 0, 0), 0.1f));
+        Assert.Same(first, second);
+        Assert.True(second.IsActive);
+        Assert.Null(second.Id);
+        Assert.Equal(Ease.Linear, second.Ease);
+        Assert.Equal(0.1f, second.Duration, 5);
+        Run(world, 0.2f);
+
+        Assert.Equal(["first"], landed);
+        Assert.Equal(new Vector3(1, 0, 0), node.LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 2), node.LocalScale);
+        Assert.Equal(0, world.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Killed_and_orphaned_recyclable_tweens_are_reused_but_kept_ones_never_are()
+    {
+        var world = new World();
+        var node = world.CreateNode("n");
+        var kept = world.Tweens.Move(node, Vector3.One, 1f);
+        var killed = world.Tweens.Move(node, Vector3.One, 1f).SetRecyclable();
+        var doomed = world.CreateNode("doomed");
+        var orphaned = world.Tweens.Scale(doomed, 3f, 1f).SetRecyclable();
+        killed.Kill();
+        kept.Kill();
+        world.Destroy(doomed);
+        world.Step(Frame);
+        world.Step(Frame);
+
+        var reused = new[] { world.Tweens.Move(node, Vector3.Zero, 1f), world.Tweens.Move(node, Vector3.Zero, 1f), world.Tweens.Move(node, Vector3.Zero, 1f) };
+        Assert.Contains(killed, reused);
+        Assert.Contains(orphaned, reused);
+        Assert.DoesNotContain(kept, reused);
+        Assert.False(kept.IsActive);
+        Assert.All(reused, t => Assert.Same(node, t.Target));
+    }
+
+    [Fact]
+    public void A_completion_with_state_calls_the_cached_delegate_with_it()
+    {
+        var world = new World();
+        var node = world.CreateNode("n");
+        Action<Node> done = n => n.Name = "done";
+        world.Tweens.LocalRotateZ(node, 90f, 0.1f).SetEase(Ease.Linear).OnComplete(done, node);
+        Run(world, 0.2f);
+        Assert.Equal("done", node.Name);
+        Assert.Equal(90f, node.LocalEulerZ, 3);
+    }
 }
