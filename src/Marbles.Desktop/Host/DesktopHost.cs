@@ -205,6 +205,9 @@ public sealed class DesktopHost
         // Nodes the level's births and bursts would build in play are built now, and taken up with the rest.
         GameManager.Instance?.PrewarmPools();
         Marbles.Game.UI.RewardForms.RewardPools.Instance?.Prewarm();
+        Marbles.Game.UI.NumberTexts.Prepare();
+        // Slides and flying amounts of play reuse these.
+        world.Tweens.Reserve(sequences: 8, nodeTweens: 32);
         // The red-packet popup opens on every win and drop; built now, its first open builds nothing.
         if (app is not null && GameEntry.IsReady)
             GameEntry.UI.PrebuildUIForm(UIFormId.PopPacketForm);

@@ -12,7 +12,7 @@ public sealed class Sequence : Tween
     // Just before zero, so callbacks at the very start fire on a fresh pass.
     private const float BeforeStart = -1e-6f;
 
-    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _entries = new(4);
     private float _appendAt;
     private float _lastAppendStart;
     private float _lastPosition = BeforeStart;

@@ -51,6 +51,15 @@ public sealed partial class TweenManager
         return s;
     }
 
+    /// <summary>Fills the pool of recyclable sequences and node tweens, so that the first ones of play allocate nothing.</summary>
+    public void Reserve(int sequences, int nodeTweens)
+    {
+        while (_freeSequences.Count < sequences)
+            _freeSequences.Push(new Sequence(this));
+        while (_freeNodeTweens.Count < nodeTweens)
+            _freeNodeTweens.Push(new NodeTween(this));
+    }
+
     /// <summary>Kills every tween with the id; answers how many.</summary>
     public int Kill(object id, bool complete = false)
     {

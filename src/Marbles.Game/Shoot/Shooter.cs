@@ -51,6 +51,10 @@ public sealed partial class Shooter : Component, IBoardPointerListener
     protected override void Awake()
     {
         _gm = Node.Parent?.GetComponent<GameManager>();
+        // Made with the shooter, so that the first shot of a level allocates nothing either.
+        _onShootAniComplete = OnShootAniComplete;
+        _refrashBallType = RefrashBallType;
+        _reload = ScheduleOnce.For(this);
     }
 
     /// <summary>The board's skin and pointer helpers; none before the shooter is on a board.</summary>

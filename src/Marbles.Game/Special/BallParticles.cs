@@ -22,6 +22,13 @@ public sealed class BallParticles : Component
     private ScheduleOnce? _end;
     private Action? _endAction;
 
+    // Made when the pool builds the burst, so that its first showing allocates nothing either.
+    protected override void Awake()
+    {
+        _end = ScheduleOnce.For(this);
+        _endAction = EndCallBack;
+    }
+
     public void ShowByBallType(BallType _type)
     {
         m_type = _type;

@@ -122,7 +122,7 @@ public sealed partial class LocalPublisherService
             case ("getRedPacketReward", 2): TakeOffer(Arg<string>(args, 0), Arg<bool>(args, 1)); return null;
             case ("onRedPacketOpen", 1): Analytics.Write(method, Arg<string>(args, 0)); return null;
             case ("onRedPacketClosed", 1): Analytics.Write(method, Arg<string>(args, 0)); return null;
-            case ("getPairReward", 0): return PairReward();
+            case ("getPairReward", 0): return Boxed(PairReward());
             case ("getRedBallRewardCD", 0): return LocalSdkCatalogue.RedBallCd;
             case ("getAirFloatRewardCD", 0): return LocalSdkCatalogue.AirFloatCd;
             case ("getCDRewardCD", 0): return LocalSdkCatalogue.CountdownCd;
@@ -175,6 +175,11 @@ public sealed partial class LocalPublisherService
     }
 
     /// <summary>Starts a new day's counters when the local date has changed.</summary>
+    // The game asks for a pair reward on every clear; small answers are boxed once.
+    private static readonly object[] s_smallInts = Enumerable.Range(0, 1024).Select(static i => (object)i).ToArray();
+
+    private static object Boxed(int n) => (uint)n < (uint)s_smallInts.Length ? s_smallInts[n] : n;
+
     private void RollDay()
     {
         // Runs every frame: compare the date first, format only when it changed.
