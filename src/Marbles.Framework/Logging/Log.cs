@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Serilog;
 using Serilog.Debugging;
 using Serilog.Events;
@@ -7,8 +8,9 @@ namespace Marbles.Framework.Logging;
 
 /// <summary>
 /// The one log of the application: info, warning and error lines with a category per subsystem.
-/// Lines go to Serilog (console, plus a rolling file once <see cref="UseFile"/> names a folder) and
-/// to every <see cref="LogCapture"/> open on the calling flow, so a test sees only its own lines.
+/// Lines go to the console through Serilog, to daily files of our own once <see cref="UseFile"/>
+/// names a folder (written without allocating on the caller's thread), and to every
+/// <see cref="LogCapture"/> open on the calling flow, so a test sees only its own lines.
 /// </summary>
 public static class Log
 {
@@ -19,7 +21,9 @@ public static class Log
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ILogger> s_categories = new(StringComparer.Ordinal);
     private static LogLevel s_consoleLevel = LogLevel.Warning;
     private static string? s_folder;
-    private static ILogger _logger = CreateLogger(null);
+    private static ILogger _logger = CreateLogger();
+    private static LogFile? s_file;
+    private static bool s_muted;
     private static int s_sinkFailed;
 
     internal static LogCapture? Capture
@@ -40,7 +44,7 @@ public static class Log
             if (value == s_consoleLevel)
                 return;
             s_consoleLevel = value;
-            Replace(CreateLogger(s_folder));
+            Replace(CreateLogger());
         }
     }
 
@@ -59,18 +63,20 @@ public static class Log
     public static void UseFile(string folder)
     {
         SelfLog.Enable(OnSinkFailure);
-        ILogger logger;
+        LogFile file;
         try
         {
-            logger = CreateLogger(folder);
+            file = new LogFile(Path.Combine(folder, "logs"), OnSinkFailure);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning("Log", "The log file under '{0}' can not be opened ({1}); lines go to the console only.", folder, e.Message);
             return;
         }
+        var old = s_file;
+        s_file = file;
         s_folder = folder;
-        Replace(logger);
+        old?.Dispose();
     }
 
     private static void Replace(ILogger logger)
@@ -84,14 +90,17 @@ public static class Log
     /// <summary>Sends no lines to the console or file until the answer is disposed; captures still see them. For tools that drive millions of calls.</summary>
     public static IDisposable Mute()
     {
-        var old = _logger;
-        _logger = Serilog.Core.Logger.None;
-        s_categories.Clear();
+        var old = s_muted;
+        s_muted = true;
         return new Restore(old);
     }
 
     /// <summary>Writes buffered lines out; the host calls it when the application ends.</summary>
-    public static void Flush() => Dispose(_logger);
+    public static void Flush()
+    {
+        s_file?.Flush();
+        Dispose(_logger);
+    }
 
     private static void Dispose(ILogger logger)
     {
@@ -114,6 +123,15 @@ public static class Log
 
     public static void Info(string category, string message) => Write(LogLevel.Info, category, message, null);
 
+    /// <summary>An interpolated info line, formatted only when something takes info lines; for the file alone it allocates nothing.</summary>
+    public static void Info(string category, [InterpolatedStringHandlerArgument] ref LogInterpolatedStringHandler text)
+    {
+        if (!text.IsEnabled)
+            return;
+        Write(LogLevel.Info, category, text.Text, null, null);
+        text.Release();
+    }
+
     public static void Info(string category, string format, params object?[] args) =>
         Write(LogLevel.Info, category, Format(format, args), null);
 
@@ -133,13 +151,22 @@ public static class Log
     private static string Format(string format, object?[] args) =>
         args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
 
-    private static void Write(LogLevel level, string category, string message, Exception? exception)
+    private static void Write(LogLevel level, string category, string message, Exception? exception) =>
+        Write(level, category, message, message, exception);
+
+    // The text as a string is made only for a capture or the console.
+    private static void Write(LogLevel level, string category, ReadOnlySpan<char> text, string? message, Exception? exception)
     {
-        CurrentCapture.Value?.Add(new LogEntry(level, category, message, exception));
+        if (CurrentCapture.Value is { } capture)
+            capture.Add(new LogEntry(level, category, message ??= text.ToString(), exception));
+        if (s_muted)
+            return;
+        s_file?.Write(level, category, text, exception);
         var serilogLevel = ToSerilog(level);
         var logger = _logger;
-        if (!logger.IsEnabled(serilogLevel))
+        if (level < s_consoleLevel || !logger.IsEnabled(serilogLevel))
             return;
+        message ??= text.ToString();
         if (!s_categories.TryGetValue(category, out var forCategory))
             forCategory = s_categories.GetOrAdd(category, logger.ForContext("Category", category));
         // The text is already final: a template would read braces in game texts as holes.
@@ -153,30 +180,17 @@ public static class Log
         _ => LogEventLevel.Information,
     };
 
-    private sealed class Restore(ILogger logger) : IDisposable
+    private sealed class Restore(bool muted) : IDisposable
     {
-        public void Dispose()
-        {
-            _logger = logger;
-            s_categories.Clear();
-        }
+        public void Dispose() => s_muted = muted;
     }
 
-    private static ILogger CreateLogger(string? folder)
+    private static ILogger CreateLogger()
     {
         var console = ToSerilog(s_consoleLevel);
-        var config = new LoggerConfiguration()
-            .MinimumLevel.Is(folder is null ? console : LogEventLevel.Information)
-            .WriteTo.Console(outputTemplate: OutputTemplate, formatProvider: CultureInfo.InvariantCulture, restrictedToMinimumLevel: console);
-        if (folder != null)
-        {
-            config = config.WriteTo.File(
-                Path.Combine(folder, "logs", "marbles-.log"),
-                outputTemplate: OutputTemplate,
-                formatProvider: CultureInfo.InvariantCulture,
-                rollingInterval: RollingInterval.Day,
-                retainedFileCountLimit: 7);
-        }
-        return config.CreateLogger();
+        return new LoggerConfiguration()
+            .MinimumLevel.Is(console)
+            .WriteTo.Console(outputTemplate: OutputTemplate, formatProvider: CultureInfo.InvariantCulture)
+            .CreateLogger();
     }
 }
