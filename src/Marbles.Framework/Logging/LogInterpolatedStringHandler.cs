@@ -47,6 +47,9 @@ public ref struct LogInterpolatedStringHandler
 
     public void AppendFormatted<T>(T value, int alignment) => AppendFormatted(value, alignment, null);
 
+    // Compiled optimized at once: unoptimized code boxes a value for the ISpanFormattable test,
+    // and a line written now and then stays unoptimized for a long time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendFormatted<T>(T value, int alignment, string? format)
     {
         var start = _length;

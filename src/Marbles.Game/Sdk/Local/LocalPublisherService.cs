@@ -37,6 +37,8 @@ public sealed partial class LocalPublisherService
         _state = store.Load();
         EnsureWithdrawUses();
         RollDay();
+        // The first balance message of play would otherwise build its serializer's metadata then.
+        _ = JsonRecords.Write(new Envelope { action = "beans_add_sync", jsonData = new UsrHbAdd() });
     }
 
     /// <summary>The service's one clock; <see cref="AdvanceClock"/> moves it forward.</summary>
