@@ -16,11 +16,17 @@ public class PlayAllocationTests(ITestOutputHelper output)
         ShootUntilCleared(board);
         board.Run(6f);
 
-        board.Segment(0, 1, Chain);
-        var allocated = ShootUntilCleared(board);
-
-        Assert.Empty(board.Balls());
-        Assert.Equal(0, allocated);
+        // Code not yet recompiled optimized may still allocate on a busy machine; an allocation of
+        // play itself shows in every pass.
+        var passes = new List<long>();
+        for (var pass = 0; pass < 4 && (passes.Count == 0 || passes[^1] > 0); pass++)
+        {
+            board.Segment(0, 1, Chain);
+            passes.Add(ShootUntilCleared(board));
+            Assert.Empty(board.Balls());
+            board.Run(6f);
+        }
+        Assert.True(passes[^1] == 0, $"bytes allocated by each pass: {string.Join(", ", passes)}");
     }
 
     // Each shot goes to the middle of what is left, which always completes a run of three.
