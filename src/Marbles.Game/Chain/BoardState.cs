@@ -37,6 +37,10 @@ public sealed class BoardState
         return true;
     }
 
+    /// <summary>The ball nearest the hole on <paramref name="road"/>, or null when the road holds none.</summary>
+    public Ball? FrontBall(int road) =>
+        road < ballSegmentList.Count && ballSegmentList[road] is { Count: > 0 } segments ? segments[^1].Tail : null;
+
     /// <summary>Unlinks the front ball of <paramref name="road"/>'s hole-side segment, dropping the segment when it was its only ball; the ball keeps its own links.</summary>
     public void DetachFront(int road, Ball front)
     {

@@ -137,10 +137,9 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
     /// <summary>Whether a Survival road's front ball is in the warning area, where the road runs at half speed.</summary>
     public bool IsArriveWaringArea(int _idx)
     {
-        var ballSegmentList = State.ballSegmentList;
-        if (State.m_mode == GameMode.Save_Empty || _idx >= ballSegmentList.Count || ballSegmentList[_idx].Count == 0)
+        if (State.m_mode == GameMode.Save_Empty)
             return false;
-        return ballSegmentList[_idx][^1].Tail.IsArriveWaringHole();
+        return State.FrontBall(_idx)?.IsArriveWaringHole() == true;
     }
 
     public void SegmentBack()
@@ -316,13 +315,10 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
     /// <summary>Clears the front ball of the first road that has one, with its burst; false when every road is empty.</summary>
     public bool RecycleFrontBall()
     {
-        var ballSegmentList = State.ballSegmentList;
-        for (var r = 0; r < ballSegmentList.Count; r++)
+        for (var r = 0; r < State.ballSegmentList.Count; r++)
         {
-            var segments = ballSegmentList[r];
-            if (segments.Count == 0)
+            if (State.FrontBall(r) is not { } tail)
                 continue;
-            var tail = segments[^1].Tail;
             Board.Scene.Burst(tail.ballType, tail.GetRealPostion());
             State.DetachFront(r, tail);
             tail.DoClean();

@@ -28,11 +28,9 @@ public sealed class LevelEnd(GameManager board) : BoardPart(board)
                 state.gameState = GameState.SaveFail;
             return;
         }
-        var ballSegmentList = state.ballSegmentList;
-        for (var r = 0; r < ballSegmentList.Count; r++)
+        for (var r = 0; r < state.ballSegmentList.Count; r++)
         {
-            var segments = ballSegmentList[r];
-            if (segments.Count > 0 && segments[^1].Tail.IsArriveFailHole())
+            if (state.FrontBall(r)?.IsArriveFailHole() == true)
             {
                 state.gameState = GameState.Fail;
                 Board.Bus.Fire(Board, GameOpenRelifeEvent.Create());
@@ -75,10 +73,8 @@ public sealed class LevelEnd(GameManager board) : BoardPart(board)
         var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
-            var segments = ballSegmentList[r];
-            if (segments.Count == 0)
+            if (State.FrontBall(r) is not { } tail)
                 continue;
-            var tail = segments[^1].Tail;
             tail.AddProgress(FailRunSpeed);
             for (var b = tail; b.Pre is { } p; b = p)
             {

@@ -250,10 +250,7 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         var moveOn = board.m_MoveOnPro;
         moveOn.Clear();
         for (var r = 0; r < state.RoadCount; r++)
-        {
-            var segments = state.ballSegmentList[r];
-            moveOn.Add(segments.Count > 0 ? segments[^1].Tail.progress : 0);
-        }
+            moveOn.Add(state.FrontBall(r)?.progress ?? 0);
         board.ShowGuideHand();
     }
 }
