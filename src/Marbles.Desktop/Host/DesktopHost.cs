@@ -209,6 +209,8 @@ public sealed class DesktopHost
         GameManager.Instance?.PrewarmPools();
         Marbles.Game.UI.RewardForms.RewardPools.Instance?.Prewarm();
         Marbles.Game.UI.NumberTexts.Prepare();
+        // The first fire of each event in play would otherwise build its args and the pool they go back to.
+        Marbles.Framework.Events.ReferencePool.ReserveAll(2, typeof(Marbles.Framework.Events.EventBus).Assembly, typeof(GameApp).Assembly);
         // Slides and flying amounts of play reuse these.
         world.Tweens.Reserve(sequences: 8, nodeTweens: 32);
         // The red-packet popup opens on every win and drop; built now, its first open builds nothing.

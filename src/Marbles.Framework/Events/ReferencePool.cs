@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Marbles.Framework.Events;
 
 /// <summary>
@@ -23,6 +25,44 @@ public static class ReferencePool
         ArgumentNullException.ThrowIfNull(reference);
         reference.Clear();
         Releaser.For(reference.GetType())(reference);
+    }
+
+    /// <summary>
+    /// Tops the pool of <typeparamref name="T"/> up to <paramref name="count"/> idle instances and
+    /// makes its release path, so that neither its first acquire nor its first release builds anything.
+    /// </summary>
+    public static void Reserve<T>(int count) where T : class, IReference, new()
+    {
+        Releaser.For(typeof(T));
+        var stack = Pool<T>.Items;
+        lock (stack)
+        {
+            while (stack.Count < count)
+                stack.Push(new T());
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Reserve{T}"/> for every concrete type with a public parameterless constructor in
+    /// <paramref name="assemblies"/>; for a loading step, as it looks the types up by reflection.
+    /// </summary>
+    /// <returns>How many types were reserved.</returns>
+    public static int ReserveAll(int count, params Assembly[] assemblies)
+    {
+        var reserve = typeof(ReferencePool).GetMethod(nameof(Reserve))!;
+        var types = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsClass || !typeof(IReference).IsAssignableFrom(type)
+                    || type.GetConstructor(Type.EmptyTypes) is null)
+                    continue;
+                reserve.MakeGenericMethod(type).Invoke(null, [count]);
+                types++;
+            }
+        }
+        return types;
     }
 
     /// <summary>Idle instances of <typeparamref name="T"/>.</summary>

@@ -40,11 +40,14 @@ public sealed class Guide_hand : Component
     public SpriteRenderer? _sp;
 
     private ScheduleOnce? _hideWait;
+    private Action? _hideForAWhile;
 
     protected override void Awake()
     {
         _sp = Node.GetComponent<SpriteRenderer>();
         _hideWait = ScheduleOnce.For(this);
+        // The lesson re-arms its wait every few seconds: one delegate serves them all.
+        _hideForAWhile = HideForAWhile;
     }
 
     // Late, so that a followed ball has placed its picture for this frame.
@@ -108,7 +111,7 @@ public sealed class Guide_hand : Component
                 _follow = gm.GetRanBallByShootType();
                 if (_sp is not null)
                     _sp.Enabled = true;
-                _hideWait?.Restart(HideForAWhile, ShowSeconds);
+                _hideWait?.Restart(_hideForAWhile!, ShowSeconds);
                 break;
             case EnumGuideType.Guide_ChangeBall:
                 if (gm._shoot is { } shooter)

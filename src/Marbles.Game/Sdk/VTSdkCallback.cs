@@ -24,6 +24,8 @@ public sealed partial class VTSdkCallback : Component
     public UsrHbGot _got = new();
 
     private JsonElement _payload;
+    // The logged text of a message read in place; grows to the longest such message.
+    private char[] _text = new char[256];
 
     public IRewardEvents Events { get; set; } = NullRewardEvents.Instance;
     public ISdkCallbackView View { get; set; } = NullSdkCallbackView.Instance;
@@ -41,9 +43,38 @@ public sealed partial class VTSdkCallback : Component
             else
                 Log.Warning(LogCategory, $"dd VTSdkCallback has no method {method}");
         });
+        channel.RegisterUtf8(objectName, (method, text) =>
+        {
+            if (method == nameof(callback))
+                callback(text);
+            else
+                Log.Warning(LogCategory, $"dd VTSdkCallback has no method {method}");
+        });
     }
 
-    /// <summary>The single entry point of the SDK's messages.</summary>
+    /// <summary>
+    /// A message in UTF-8. The balance message in its plain form (the two whole numbers, nothing
+    /// else) is read in place, building nothing; every other message goes through <see cref="callback(string)"/>,
+    /// which answers it exactly as before, warnings included.
+    /// </summary>
+    public void callback(ReadOnlySpan<byte> jsonCallbackData)
+    {
+        if (jsonCallbackData.Length > MaxMessageLength || !SdkBalanceMessage.TryRead(jsonCallbackData, out var added, out var amount))
+        {
+            callback(System.Text.Encoding.UTF8.GetString(jsonCallbackData));
+            return;
+        }
+        if (_text.Length < jsonCallbackData.Length)
+            _text = new char[Math.Max(jsonCallbackData.Length, _text.Length * 2)];
+        var length = System.Text.Encoding.UTF8.GetChars(jsonCallbackData, _text);
+        Log.Info(LogCategory, $"dd VTSdkCallback callback {_text.AsSpan(0, length)}");
+        // The record is rewritten in place; a tree is kept (cbData) only for messages read as one.
+        cbUsrHbAdd.addAmount = added;
+        cbUsrHbAdd.userAmount = amount;
+        UserUtility.Instance.UBeansAmount = amount;
+    }
+
+    /// <summary>The entry point of the SDK's messages.</summary>
     public void callback(string jsonCallbackData)
     {
         if (jsonCallbackData is null || jsonCallbackData.Length > MaxMessageLength)

@@ -14,8 +14,13 @@ public class GameAni : Component
     public Action? OnOverAction;
     public ISkeleton? sp;
 
-    // One delegate for every play: a method group made into a delegate allocates each time.
+    // One delegate for every play, made with the pooled animation, not on its first play.
     private Action<string>? _onceCallBack;
+
+    protected override void Awake()
+    {
+        _onceCallBack = OnceCallBack;
+    }
 
     public GameAni Init(GameManager gm)
     {

@@ -13,7 +13,8 @@ public sealed class ShootBuffs(GameManager board) : BoardPart(board)
     /// <summary>Arrows a single arrow buff gives.</summary>
     public const int ArrowShots = 3;
 
-    private readonly List<Ball> _shootTypeCandidates = new();
+    // Sized for a road's balls of one colour, so that the lesson's first look builds nothing.
+    private readonly List<Ball> _shootTypeCandidates = new(64);
 
     /// <summary>The buff shot loaded in the shooter; <see cref="BuffType.Buff_None"/> when none.</summary>
     public BuffType m_curShootBuffType;

@@ -26,6 +26,12 @@ public sealed partial class GameForm
     private UIText _guideTitle = null!;
     private UIText _guideButtonLabel = null!;
     private UIText _guidePageMark = null!;
+    // Made with the panel: turning a page or opening the guide builds no text and no delegate.
+    private string[] _guidePageMarks = [];
+    private Action _onGuideClosed = null!;
+    private Action _onNormalGuideRead = null!;
+    private Action _onSaveGuideRead = null!;
+    private Action? _guideRead;
 
     /// <summary>The guide panel this level opens once play begins, or none.</summary>
     private EnumGuideType _guidePanelDue = EnumGuideType.Guide_None;
@@ -67,16 +73,21 @@ public sealed partial class GameForm
         m_GamePopPanel.SetActive(true);
         m_GameGuidePanel.SetActive(true);
         _guideTitle.Text = Kit.T(type == EnumGuideType.Guide_NormalAni ? "Guide.Title" : "Guide.SaveTitle");
-        m_guideAni.ShowByGuideType(type, () =>
-        {
-            ClosePopPanels();
-            ev?.Invoke();
-        });
+        _guideRead = ev;
+        m_guideAni.ShowByGuideType(type, _onGuideClosed);
         RefreshGuideButton();
         m_btnHome.SetActive(false);
         // The popup's own close would leave the guide without running its end; Esc skips it instead.
         m_btnClose.SetActive(false);
         HideLevelBanner();
+    }
+
+    private void OnGuideClosed()
+    {
+        var read = _guideRead;
+        _guideRead = null;
+        ClosePopPanels();
+        read?.Invoke();
     }
 
     /// <summary>The guide panel's button: the next page, or the end of the guide.</summary>
@@ -128,7 +139,6 @@ public sealed partial class GameForm
         OpenGuidePanelNow();
     }
 
-    // Apart from the per-frame check above: the closure it makes would otherwise be allocated on every call.
     private void OpenGuidePanelNow()
     {
         var type = _guidePanelDue;
@@ -137,17 +147,19 @@ public sealed partial class GameForm
         OpenGuidePanel(type);
     }
 
-    // Apart from the per-frame check above: the closure's captured state would be made on every call.
-    private void OpenGuidePanel(EnumGuideType type)
+    private void OpenGuidePanel(EnumGuideType type) =>
+        ShowGuidePanel(type, type == EnumGuideType.Guide_NormalAni ? _onNormalGuideRead : _onSaveGuideRead);
+
+    private void OnNormalGuideRead()
     {
-        ShowGuidePanel(type, () =>
-        {
-            if (type == EnumGuideType.Guide_NormalAni)
-                Profile.U_GuideNormalSeen = true;
-            else
-                Profile.U_GuideSaveSeen = true;
-            GameEntry.Event.Fire(this, GameResumEvent.Create());
-        });
+        Profile.U_GuideNormalSeen = true;
+        GameEntry.Event.Fire(this, GameResumEvent.Create());
+    }
+
+    private void OnSaveGuideRead()
+    {
+        Profile.U_GuideSaveSeen = true;
+        GameEntry.Event.Fire(this, GameResumEvent.Create());
     }
 
     /// <summary>The guide panel's words that only show once it opens: the rescue title, the last page's button and the page marks.</summary>
@@ -155,16 +167,14 @@ public sealed partial class GameForm
     {
         texts.Add((_guideTitle, Kit.T("Guide.SaveTitle")));
         texts.Add((_guideButtonLabel, Kit.T("Guide.Done")));
-        texts.Add((_guidePageMark, Kit.Texts.Format("Guide.PageMark", 1, Guide_Ani.LastNormalPage + 1)));
+        texts.Add((_guidePageMark, _guidePageMarks[0]));
     }
 
     private void RefreshGuideButton()
     {
         var ani = m_guideAni;
         _guideButtonLabel.Text = Kit.T(ani.IsLastPage ? "Guide.Done" : "Guide.Next");
-        _guidePageMark.Text = ani.ShownPage is >= 0 and <= Guide_Ani.LastNormalPage
-            ? Kit.Texts.Format("Guide.PageMark", ani.ShownPage + 1, Guide_Ani.LastNormalPage + 1)
-            : "";
+        _guidePageMark.Text = ani.ShownPage is >= 0 and <= Guide_Ani.LastNormalPage ? _guidePageMarks[ani.ShownPage] : "";
     }
 
     private void BuildGuidePanel(Node popup)
@@ -195,6 +205,12 @@ public sealed partial class GameForm
             texts[i] = text;
         }
         _guidePageMark = kit.Text(panel, "PageMark", "", 24, new Vector2(0, -240), new Vector2(200, 32), Color4.FromHex("#9A6A3A"));
+        _guidePageMarks = new string[Guide_Ani.LastNormalPage + 1];
+        for (var i = 0; i < _guidePageMarks.Length; i++)
+            _guidePageMarks[i] = kit.Texts.Format("Guide.PageMark", i + 1, _guidePageMarks.Length);
+        _onGuideClosed = OnGuideClosed;
+        _onNormalGuideRead = OnNormalGuideRead;
+        _onSaveGuideRead = OnSaveGuideRead;
         var (_, label) = kit.Button(panel, "Next", ButtonStyle.Green, kit.T("Guide.Next"), new Vector2(340, 104), new Vector2(0, -342), GuideChangeClick);
         _guideButtonLabel = label;
         m_guideAni = m_GameGuidePanel.AddComponent(new Guide_Ani { _sp = pages, _txt = texts });

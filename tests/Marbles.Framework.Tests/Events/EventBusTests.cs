@@ -25,6 +25,15 @@ public class EventBusTests
         }
     }
 
+    // Fired by one test only, so that its first fire there is the first in the process.
+    private sealed class FirstFireEvent : GameEventArgs
+    {
+        public static readonly int EventId = EventIds.Of<FirstFireEvent>();
+        public override int Id => EventId;
+        public static FirstFireEvent Create() => ReferencePool.Acquire<FirstFireEvent>();
+        public override void Clear() { }
+    }
+
     private sealed class PongEvent : GameEventArgs
     {
         public static readonly int EventId = EventIds.Of<PongEvent>();
@@ -131,5 +140,29 @@ public class EventBusTests
         Assert.Equal(0, received);
         bus.Update();
         Assert.Equal(2000, received);
+    }
+
+    [Fact]
+    public void The_first_fire_of_a_reserved_event_type_allocates_nothing()
+    {
+        Assert.True(ReferencePool.ReserveAll(2, typeof(EventBusTests).Assembly) >= 2);
+        Assert.Equal(2, ReferencePool.IdleCount<FirstFireEvent>());
+        var bus = new EventBus();
+        var received = 0;
+        bus.Subscribe(FirstFireEvent.EventId, (_, _) => received++);
+        bus.Subscribe(PongEvent.EventId, (_, _) => { });
+        // The bus's own lists are made by its first delivery of anything.
+        bus.Fire(null, new PongEvent());
+        bus.Update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bus.Fire(null, FirstFireEvent.Create());
+        bus.Fire(null, FirstFireEvent.Create());
+        bus.Update();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, received);
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, ReferencePool.IdleCount<FirstFireEvent>());
     }
 }

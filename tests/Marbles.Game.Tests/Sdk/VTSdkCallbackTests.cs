@@ -69,6 +69,51 @@ public sealed class VTSdkCallbackTests : IDisposable
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is not a balance", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, bool> BalanceTexts => new()
+    {
+        { """{"action":"beans_add_sync","jsonData":{"addAmount":100,"userAmount":2600}}""", true },
+        { """ { "jsonData" : { "userAmount" : 0 , "addAmount" : -3 } , "action" : "beans_add_sync" } """, true },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":7}}""", true },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":-7}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":"2600"}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"addAmount":1.5,"userAmount":2600}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":99999999999}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":1,"userAmount":2}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":1,"extra":2}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"addAmount":1}}""", false },
+        { """{"action":"beans_add_sync"}""", false },
+        { """{"action":"beans\u005fadd_sync","jsonData":{"userAmount":2600}}""", false },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":2600}} x""", false },
+        { """{"action":"beans_add_sync","jsonData":{"userAmount":2600}""", false },
+        { """{"action":"toast","jsonData":{"msg":"hi"}}""", false },
+        { """[1]""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BalanceTexts))]
+    public void A_message_in_UTF8_is_answered_as_the_same_text_would_be(string message, bool readInPlace)
+    {
+        Assert.Equal(readInPlace, SdkBalanceMessage.TryRead(System.Text.Encoding.UTF8.GetBytes(message), out _, out _));
+        var asText = Outcome(() => _callback.callback(message));
+        var inUtf8 = Outcome(() => _callback.callback(System.Text.Encoding.UTF8.GetBytes(message).AsSpan()));
+        Assert.Equal(asText, inUtf8);
+    }
+
+    // From a balance of 2500: what the message leaves in the profile, the record and the log.
+    private string Outcome(Action deliver)
+    {
+        _callback.callback("""{"action":"beans_add_sync","jsonData":{"addAmount":0,"userAmount":2500}}""");
+        _events.Fired.Clear();
+        _view.Seen.Clear();
+        var logged = _log.Entries.Count;
+        deliver();
+        var lines = _log.Entries.Skip(logged).Select(e => $"{e.Level} {e.Message}");
+        return string.Join("\n", [
+            $"balance {UserUtility.Instance.UBeansAmount} stored {_store.GetInt("S_USER_BEAN_AM", 0)}",
+            $"record {_callback.cbUsrHbAdd.addAmount} {_callback.cbUsrHbAdd.userAmount}",
+            .. _events.Fired, .. _view.Seen, .. lines]);
+    }
+
     [Theory]
     [InlineData("{\"action\":\"toast\",\"jsonData\":{\"msg\":\"LONE\"}}")]
     [InlineData("{\"action\":\"\\ud800\",\"jsonData\":{}}")]

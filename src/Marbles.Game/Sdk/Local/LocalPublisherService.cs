@@ -1,5 +1,7 @@
-using Marbles.Framework.Logging;
+using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
+using Marbles.Framework.Logging;
 using Marbles.Engine.Scene;
 
 namespace Marbles.Game.Sdk.Local;
@@ -20,6 +22,9 @@ public sealed partial class LocalPublisherService
     private readonly IAdPresenter _presenter;
     private readonly Random _random;
     private readonly LocalSdkState _state;
+    // The balance message's text, written again in place for each one.
+    private readonly ArrayBufferWriter<byte> _balanceText = new(128);
+    private readonly Utf8JsonWriter _balanceWriter;
     private double _unsavedOnline;
     private World? _world;
     private DateOnly _checkedDay;
@@ -37,8 +42,7 @@ public sealed partial class LocalPublisherService
         _state = store.Load();
         EnsureWithdrawUses();
         RollDay();
-        // The first balance message of play would otherwise build its serializer's metadata then.
-        _ = JsonRecords.Write(new Envelope { action = "beans_add_sync", jsonData = new UsrHbAdd() });
+        _balanceWriter = new Utf8JsonWriter(_balanceText, SdkBalanceMessage.WriterOptions);
     }
 
     /// <summary>The service's one clock; <see cref="AdvanceClock"/> moves it forward.</summary>
@@ -232,8 +236,12 @@ public sealed partial class LocalPublisherService
 
     private int BalanceForGame() => (int)Math.Min(_state.Beans, int.MaxValue);
 
+    // The text Send would make, written into the kept buffer: a few of these come every level.
     private void SendBalance(long added)
-        => Send("beans_add_sync", new UsrHbAdd { addAmount = (int)Math.Clamp(added, int.MinValue, int.MaxValue), userAmount = BalanceForGame() });
+    {
+        SdkBalanceMessage.Write(_balanceWriter, _balanceText, (int)Math.Clamp(added, int.MinValue, int.MaxValue), BalanceForGame());
+        _channel.PostCallback(_balanceText.WrittenSpan);
+    }
 
     private static string Yuan(long beans) => (beans / (decimal)LocalSdkCatalogue.BeansPerYuan).ToString("0.00", CultureInfo.InvariantCulture);
 
