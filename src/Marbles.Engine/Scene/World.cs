@@ -15,7 +15,12 @@ namespace Marbles.Engine.Scene;
 /// </summary>
 public sealed class World
 {
+    // Tree-ordered lists of the components that have each frame hook; a component with none of
+    // them is in no list. The update list also holds those with only a fixed or late hook, since
+    // they must have started (in the update pass) before those run.
     private readonly List<Component> _frameList = new();
+    private readonly List<Component> _fixedList = new();
+    private readonly List<Component> _lateList = new();
     private readonly List<Node> _pendingDestroy = new();
     private readonly List<Action>[] _hooks;
     private bool _frameListDirty = true;
@@ -162,9 +167,9 @@ public sealed class World
         for (var s = 0; s < fixedSteps; s++)
         {
             Time.AdvanceFixed();
-            for (var i = 0; i < _frameList.Count; i++)
+            for (var i = 0; i < _fixedList.Count; i++)
             {
-                var c = _frameList[i];
+                var c = _fixedList[i];
                 if (c.IsActiveAndEnabled && c.Started)
                     c.FixedUpdate();
             }
@@ -205,9 +210,9 @@ public sealed class World
 
         CurrentPhase = FramePhase.LateUpdate;
         RebuildFrameListIfNeeded();
-        for (var i = 0; i < _frameList.Count; i++)
+        for (var i = 0; i < _lateList.Count; i++)
         {
-            var c = _frameList[i];
+            var c = _lateList[i];
             if (c.IsActiveAndEnabled && c.Started)
                 c.LateUpdate();
         }
@@ -260,6 +265,8 @@ public sealed class World
             return;
         _frameListDirty = false;
         _frameList.Clear();
+        _fixedList.Clear();
+        _lateList.Clear();
         Collect(Root);
     }
 
@@ -267,8 +274,19 @@ public sealed class World
     {
         var comps = node.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i].WantsFrameCalls)
-                _frameList.Add(comps[i]);
+        {
+            var c = comps[i];
+            if (!c.WantsFrameCalls)
+                continue;
+            var hooks = ComponentHooks.Of(c.GetType());
+            if (hooks == FrameHooks.None)
+                continue;
+            _frameList.Add(c);
+            if ((hooks & FrameHooks.Fixed) != 0)
+                _fixedList.Add(c);
+            if ((hooks & FrameHooks.Late) != 0)
+                _lateList.Add(c);
+        }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
             Collect(children[i]);

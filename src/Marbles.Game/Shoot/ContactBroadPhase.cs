@@ -10,11 +10,15 @@ namespace Marbles.Game.Shoot;
 /// put it lies on its road, between two points of one stretch, so a shot farther than its reach from
 /// that stretch's box cannot touch it and the exact test is skipped. Balls anywhere else (sliding in,
 /// just made) always get the exact test, so the pass finds exactly what testing every ball finds.
+/// Up to <see cref="MaxShots"/> shots are aimed at once, one bit each, so one walk of a road serves them all.
 /// </summary>
 public sealed class ContactBroadPhase
 {
     /// <summary>Road points per stretch: small enough that a shot is near few stretches, large enough that there are few boxes to test.</summary>
     public const int PointsPerStretch = 8;
+
+    /// <summary>Shots one <see cref="Aim(int, ReadOnlySpan{Vector2}, ReadOnlySpan{float})"/> marks together.</summary>
+    public const int MaxShots = 64;
 
     // Covers the rounding of a point between two road points, which may fall a hair outside their box.
     private const float Slack = 1e-3f;
@@ -26,7 +30,7 @@ public sealed class ContactBroadPhase
     {
         public Vector2[] Min = [];
         public Vector2[] Max = [];
-        public bool[] Near = [];
+        public ulong[] Near = [];
         public int Stretches;
         public int Points;
         public int Scale;
@@ -59,7 +63,7 @@ public sealed class ContactBroadPhase
         {
             road.Min = new Vector2[road.Stretches];
             road.Max = new Vector2[road.Stretches];
-            road.Near = new bool[road.Stretches];
+            road.Near = new ulong[road.Stretches];
         }
         for (var k = 0; k < road.Stretches; k++)
         {
@@ -79,23 +83,44 @@ public sealed class ContactBroadPhase
     }
 
     /// <summary>Marks the stretches of road <paramref name="roadIndex"/> that a shot at <paramref name="shot"/> reaching <paramref name="radius"/> could touch.</summary>
-    public void Aim(int roadIndex, Vector2 shot, float radius)
+    public void Aim(int roadIndex, Vector2 shot, float radius) => Aim(roadIndex, [shot], [radius]);
+
+    /// <summary>
+    /// Marks, for each shot <c>j</c> of <paramref name="shots"/> (at most <see cref="MaxShots"/>), reaching
+    /// <paramref name="radii"/>[j], bit <c>j</c> of the stretches of road <paramref name="roadIndex"/> it could touch.
+    /// </summary>
+    public void Aim(int roadIndex, ReadOnlySpan<Vector2> shots, ReadOnlySpan<float> radii)
     {
+        if (shots.Length > MaxShots || radii.Length != shots.Length)
+            throw new ArgumentException($"One aim takes 1 to {MaxShots} shots, each with its reach.", nameof(shots));
         var road = _roads[roadIndex];
-        var reach = new Vector2(radius + Slack);
-        for (var k = 0; k < road.Stretches; k++)
+        var near = road.Near.AsSpan(0, road.Stretches);
+        var min = road.Min.AsSpan(0, road.Stretches);
+        var max = road.Max.AsSpan(0, road.Stretches);
+        near.Clear();
+        for (var j = 0; j < shots.Length; j++)
         {
-            var min = road.Min[k] - reach;
-            var max = road.Max[k] + reach;
-            road.Near[k] = shot.X >= min.X && shot.X <= max.X && shot.Y >= min.Y && shot.Y <= max.Y;
+            var shot = shots[j];
+            var reach = new Vector2(radii[j] + Slack);
+            var bit = 1UL << j;
+            for (var k = 0; k < near.Length; k++)
+            {
+                var lo = min[k] - reach;
+                var hi = max[k] + reach;
+                if (shot.X >= lo.X && shot.X <= hi.X && shot.Y >= lo.Y && shot.Y <= hi.Y)
+                    near[k] |= bit;
+            }
         }
     }
 
     /// <summary>
     /// Whether a ball placed on road <paramref name="roadIndex"/> at <paramref name="progress"/> lies in a
-    /// stretch the last <see cref="Aim"/> marked; the span is found as <see cref="MapConfig.GetPosition"/> finds it.
+    /// stretch the last <see cref="Aim(int, Vector2, float)"/> marked; the span is found as <see cref="MapConfig.GetPosition"/> finds it.
     /// </summary>
-    public bool IsNear(int roadIndex, float progress)
+    public bool IsNear(int roadIndex, float progress) => NearShots(roadIndex, progress) != 0;
+
+    /// <summary>The bits of the shots of the last aim whose marked stretches hold a ball placed on road <paramref name="roadIndex"/> at <paramref name="progress"/>.</summary>
+    public ulong NearShots(int roadIndex, float progress)
     {
         var road = _roads[roadIndex];
         var a = (int)MathF.Floor(road.Scale * progress);

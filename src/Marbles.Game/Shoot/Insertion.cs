@@ -24,6 +24,11 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
 
     private readonly List<Ball> _struck = new();
     private readonly ContactBroadPhase _broadPhase = new();
+    // Per projectile of a batch: where it is, its reach, what it touched, and where its first touch lies.
+    private readonly Vector2[] _shotsAt = new Vector2[ContactBroadPhase.MaxShots];
+    private readonly float[] _radii = new float[ContactBroadPhase.MaxShots];
+    private readonly List<List<Ball>> _touched = new();
+    private readonly (int Road, int Segment)[] _firstTouch = new (int, int)[ContactBroadPhase.MaxShots];
     // The node balls live under, and whether it sits at the board origin, asked once per pass.
     private Node? _ballParent;
     private bool _ballParentKnown;
@@ -37,6 +42,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     /// Tests every projectile in flight against the chain balls: roads in order, hole-side segments
     /// first, each from its head. An ordinary projectile joins the chain at the first ball it touches;
     /// fireballs burn every ball they touch and fly on; arrows and lightning wound and are spent.
+    /// Projectiles are taken last fired first; the first that joins or is spent ends the pass.
     /// </summary>
     public void ShootBallInsert()
     {
@@ -45,37 +51,85 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
         var list = shots.shootBallList;
         if (list.Count == 0)
             return;
-        var ballSegmentList = State.ballSegmentList;
         _broadPhase.Prepare(State.mapConfig);
         _ballParentKnown = false;
-        for (var i = list.Count - 1; i >= 0; i--)
+        // A touch depends on positions alone, and burning only marks balls, so the touches of a
+        // batch of projectiles are all found in one walk of the chains and then acted on
+        // projectile by projectile, as testing each in turn would.
+        for (var hi = list.Count; hi > 0; hi -= ContactBroadPhase.MaxShots)
         {
-            var sb = list[i];
-            var fire = ShotContact.PassesThrough(sb.ballType);
-            var radius = ShotContact.RadiusFor(sb.ballType);
-            var p = sb.Node.Position;
-            var shot = new Vector2(p.X, p.Y);
-            for (var r = 0; r < ballSegmentList.Count; r++)
+            var lo = Math.Max(0, hi - ContactBroadPhase.MaxShots);
+            FindTouches(list, lo, hi);
+            for (var i = hi - 1; i >= lo; i--)
             {
-                var segments = ballSegmentList[r];
-                if (segments.Count == 0)
+                var sb = list[i];
+                var touched = _touched[i - lo];
+                if (touched.Count == 0)
                     continue;
-                var broad = State.mapConfig is not null && r < State.mapConfig.m_roadDataList.Count;
-                if (broad)
-                    _broadPhase.Aim(r, shot, radius);
-                for (var k = segments.Count - 1; k >= 0; k--)
+                if (ShotContact.PassesThrough(sb.ballType))
                 {
-                    for (Ball? b = segments[k]; b is not null; b = b.Next)
+                    foreach (var b in touched)
+                        Strike(sb.ballType, b);
+                    continue;
+                }
+                var (road, segment) = _firstTouch[i - lo];
+                OnTouch(shots, i, sb, touched[0], road, segment);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks the chains once for the projectiles <paramref name="lo"/> to <paramref name="hi"/> of
+    /// <paramref name="list"/>: each fireball's touches in walking order, and the first touch of every
+    /// other projectile with its road and segment.
+    /// </summary>
+    private void FindTouches(List<ShootBall> list, int lo, int hi)
+    {
+        var count = hi - lo;
+        while (_touched.Count < count)
+            _touched.Add(new List<Ball>());
+        var shotsAt = _shotsAt.AsSpan(0, count);
+        var radii = _radii.AsSpan(0, count);
+        var fire = 0UL;
+        for (var j = 0; j < count; j++)
+        {
+            var sb = list[lo + j];
+            var p = sb.Node.Position;
+            shotsAt[j] = new Vector2(p.X, p.Y);
+            radii[j] = ShotContact.RadiusFor(sb.ballType);
+            if (ShotContact.PassesThrough(sb.ballType))
+                fire |= 1UL << j;
+            _touched[j].Clear();
+        }
+        // Projectiles still looking: a fireball all along, any other until its first touch.
+        var looking = count == 64 ? ulong.MaxValue : (1UL << count) - 1;
+        var ballSegmentList = State.ballSegmentList;
+        for (var r = 0; r < ballSegmentList.Count && looking != 0; r++)
+        {
+            var segments = ballSegmentList[r];
+            if (segments.Count == 0)
+                continue;
+            var broad = State.mapConfig is not null && r < State.mapConfig.m_roadDataList.Count;
+            if (broad)
+                _broadPhase.Aim(r, shotsAt, radii);
+            for (var k = segments.Count - 1; k >= 0 && looking != 0; k--)
+            {
+                for (Ball? b = segments[k]; b is not null && looking != 0; b = b.Next)
+                {
+                    var candidates = Candidates(b, broad ? r : -1, looking, out var at);
+                    for (; candidates != 0; candidates &= candidates - 1)
                     {
-                        if (!Touches(b, shot, radius, broad ? r : -1))
+                        var j = BitOperations.TrailingZeroCount(candidates);
+                        if (!ShotContact.Touches(shotsAt[j], at, radii[j]))
                             continue;
-                        if (fire)
+                        var touched = _touched[j];
+                        if ((fire & (1UL << j)) == 0)
                         {
-                            Strike(sb.ballType, b);
-                            continue;
+                            _firstTouch[j] = (r, k);
+                            looking &= ~(1UL << j);
                         }
-                        OnTouch(shots, i, sb, b, r, k);
-                        return;
+                        touched.Add(b);
                     }
                 }
             }
@@ -83,17 +137,23 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     }
 
     /// <summary>
-    /// The contact test of one ball, on the position its placement computed when it stands there
-    /// (under a ball node at the board origin that is the node's world position itself); balls far
-    /// from the shot's stretches of road are passed over without it.
+    /// The projectiles of <paramref name="looking"/> that need the exact test of <paramref name="b"/>,
+    /// and the ball's position for it: the one its placement computed when it stands there (under a
+    /// ball node at the board origin that is the node's world position itself). Balls far from a
+    /// projectile's stretches of road are passed over for it.
     /// </summary>
-    private bool Touches(Ball b, Vector2 shot, float radius, int road)
+    private ulong Candidates(Ball b, int road, ulong looking, out Vector3 at)
     {
         var node = b.Node;
         var local = node.LocalPosition;
+        at = default;
         var placed = local == b._nowPos && !float.IsNaN(b.PlacedProgress);
-        if (placed && road >= 0 && b.RoadIdx == road && !_broadPhase.IsNear(road, b.PlacedProgress))
-            return false;
+        if (placed && road >= 0 && b.RoadIdx == road)
+        {
+            looking &= _broadPhase.NearShots(road, b.PlacedProgress);
+            if (looking == 0)
+                return 0;
+        }
         var parent = node.Parent;
         if (!_ballParentKnown || !ReferenceEquals(parent, _ballParent))
         {
@@ -101,7 +161,8 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
             _ballParent = parent;
             _ballParentAtOrigin = parent is null || parent.WorldMatrix.IsIdentity;
         }
-        return ShotContact.Touches(shot, _ballParentAtOrigin ? local : node.Position, radius);
+        at = _ballParentAtOrigin ? local : node.Position;
+        return looking;
     }
 
     /// <summary>What an ordinary, arrow or lightning projectile does to the ball it touched; the projectile is spent.</summary>

@@ -17,6 +17,52 @@ public class WorldFrameOrderTests
         protected internal override void OnDestroy() => Log.Add("destroy");
     }
 
+    private sealed class FixedOnly : Component
+    {
+        public List<string> Log = null!;
+        protected internal override void FixedUpdate() => Log.Add("fixed " + Node.Name);
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public List<string> Log = null!;
+        protected internal override void LateUpdate() => Log.Add("late " + Node.Name);
+    }
+
+    private sealed class AddsLateOnly : Component
+    {
+        public List<string> Log = null!;
+        protected internal override void Update()
+        {
+            Log.Add("update " + Node.Name);
+            if (Node.ChildCount == 0)
+                World.CreateNode("added", Node).AddComponent<LateOnly>().Log = Log;
+        }
+    }
+
+    [Fact]
+    public void Each_pass_calls_the_components_with_its_hook_in_tree_order_and_a_late_hook_waits_for_its_first_update_pass()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var a = world.CreateNode("a");
+        a.AddComponent<LateOnly>().Log = log;
+        a.AddComponent<FixedOnly>().Log = log;
+        var b = world.CreateNode("b", a);
+        b.AddComponent<AddsLateOnly>().Log = log;
+        world.CreateNode("c").AddComponent<FixedOnly>().Log = log;
+
+        world.Step(0.02f);
+        world.Step(0.02f);
+
+        // Nothing has started before the first update pass, and a component made during the update
+        // pass has not started by the late pass of that frame.
+        Assert.Equal(
+            ["update b", "late a",
+             "fixed a", "fixed c", "update b", "late a", "late added"],
+            log);
+    }
+
     [Fact]
     public void A_component_sees_its_life_cycle_in_frame_order()
     {

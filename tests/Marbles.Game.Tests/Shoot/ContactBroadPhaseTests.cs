@@ -60,4 +60,18 @@ public sealed class ContactBroadPhaseTests
         Assert.True(broad.IsNear(0, 0));
         Assert.False(broad.IsNear(0, config.GetEndPointByRoad(0)));
     }
+
+    [Fact]
+    public void Shots_aimed_together_each_mark_their_own_bit()
+    {
+        var config = Spiral(400, 1);
+        var broad = new ContactBroadPhase();
+        broad.Prepare(config);
+        var endProgress = config.GetEndPointByRoad(0);
+        var start = config.GetPosition(0, 0);
+        var end = config.GetPosition(endProgress, 0);
+        broad.Aim(0, [new Vector2(end.X, end.Y), new Vector2(start.X, start.Y)], [ShotContact.TouchRadius, ShotContact.TouchRadius]);
+        Assert.Equal(0b10UL, broad.NearShots(0, 0));
+        Assert.Equal(0b01UL, broad.NearShots(0, endProgress));
+    }
 }

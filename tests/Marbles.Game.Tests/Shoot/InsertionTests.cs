@@ -127,6 +127,28 @@ public class InsertionTests
         Assert.Equal(balls.Count - kept.Length, board.Bursts);
     }
 
+    // A fireball and a yellow shot reach the chain in the same frame (from y -5.3 and -5, x at the
+    // balls at progress 7 and 3); the one fired last is taken first, and a join ends the pass.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Projectiles_reaching_the_chain_together_are_taken_last_fired_first(bool fireballLast, int burntInTheFrame)
+    {
+        using var board = TestBoard.Laid();
+        var balls = board.Segment(0, 2, "RGBRGBR");
+        if (fireballLast)
+            board.Fire(BallType.Yellow, X(3));
+        board.Fire(BallType.FIREBALL, X(7), -5.3f);
+        if (!fireballLast)
+            board.Fire(BallType.Yellow, X(3));
+
+        board.RunUntil(() => board.Gm.m_isAniInsert, "the yellow shot joins");
+
+        Assert.Equal(burntInTheFrame, balls.Count(b => b.DeleteFlag));
+        board.Settle();
+        Assert.False(balls[5].OnBoard);
+    }
+
     [Fact]
     public void An_arrow_on_a_locked_ball_only_breaks_the_lock()
     {
