@@ -164,7 +164,10 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         PlayGameAniOnce("start", ShowBeginStarAni);
     }
 
-    /// <summary>The opening's routines and bodies, made with the level (the first one's during loading), so that the opening builds none.</summary>
+    /// <summary>
+    /// The opening's routines and bodies, and the first shot's contact boxes, made with the level (the
+    /// first one's during loading), so that neither the opening nor the first shot builds them.
+    /// </summary>
     private void PrepareOpening()
     {
         var routines = Board.World.Routines;
@@ -172,6 +175,7 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         _levelRoutine ??= routines.Prepare(Board);
         for (var r = _startLines.Count; r < State.RoadCount; r++)
             _startLines.Add((routines.Prepare(Board), new StartLineRun(this, r)));
+        Board.Insertion.PrepareContacts();
     }
 
     /// <summary>Plays <paramref name="_aniName"/> once at the board's centre and calls <paramref name="_act"/> when it ends.</summary>
