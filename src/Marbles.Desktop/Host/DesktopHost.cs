@@ -84,6 +84,7 @@ public sealed class DesktopHost
         var exitCode = 0;
         var drawCalls = 0;
         (int Pictures, int Glyphs) lateLoads = default;
+        (long TextureBytes, int Pages, int Own) memory = default;
         using (var audio = new RaylibAudio(_options.AssetRoot, _log))
         using (var renderer = new FrameRenderer(_options.AssetRoot, _log, StartupProfile.Folder() is { } cache ? Path.Combine(cache, GlyphCacheFile) : null))
         {
@@ -171,12 +172,14 @@ public sealed class DesktopHost
             }
             session?.Close();
             lateLoads = renderer.LateLoads;
+            memory = (renderer.Textures.TextureBytes, renderer.Textures.PageCount, renderer.Textures.OwnCount);
             RememberSize(opened, app, data);
             app?.Shutdown();
         }
         foreach (var line in clock.Summary())
             _log.Info(Category, line);
         _log.Info(Category, $"figures: taken up after loading, on their first draw: {lateLoads.Pictures} pictures, {lateLoads.Glyphs} glyphs");
+        _log.Info(Category, $"figures: memory: pictures {memory.TextureBytes / 1048576.0:F1} MB of textures ({memory.Pages} atlas pages, {memory.Own} pictures of their own); managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed; resident now {Environment.WorkingSet / 1048576.0:F0} MB");
         _log.Info(Category, $"{drawCalls} draw calls in the last frame");
         Raylib.CloseWindow();
         return exitCode;
@@ -215,9 +218,11 @@ public sealed class DesktopHost
             GameEntry.UI.PrebuildUIForm(UIFormId.PopPacketForm);
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var images = renderer.Prepare(world, viewport);
-        // The garbage of loading (decoded pictures) goes before the first draw, whose software GL
-        // buffers would otherwise come on top of it in the peak of resident memory.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // The garbage of loading goes before the first draw, whose software GL buffers would otherwise
+        // come on top of it in the peak of resident memory; aggressively, so that the regions it
+        // empties go back to the system instead of staying committed for the rest of the run.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.Trim();
         // One frame drawn unseen: every shown text at the size it is drawn at (shrunk to fit or not),
         // with the digits of the numbers it shows, and the renderer's lists at the size the board needs.
@@ -225,6 +230,8 @@ public sealed class DesktopHost
         renderer.DrawPreparing(world, viewport);
         Raylib.EndDrawing();
         renderer.MarkPrepared();
+        // And what that frame left, so that play starts on a heap as small as it gets.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.Trim();
         _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
     }

@@ -129,11 +129,13 @@ public sealed partial class DrawListRenderer
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         var pixelSize = item.FontSize * unitsToPixels;
-        var fit = item.ShrinkToFit && !item.Wrap ? _text.FitScale(item.Text, pixelSize, item.Bold, max - min) : 1f;
-        pixelSize *= fit;
         // A text under a scale (a panel popping in, an amount growing) takes the glyphs of its own size,
-        // scaled: rasterizing it anew at every size of the animation would cost frames.
+        // scaled: rasterizing it anew at every size of the animation would cost frames. It is measured
+        // at its own size too, so that the animation lays it out in no new size either.
         var scaled = item.FontScale > 0f && MathF.Abs(item.FontScale - 1f) > 0.01f;
+        var measuredAt = scaled ? item.FontScale : 1f;
+        var fit = item.ShrinkToFit && !item.Wrap ? _text.FitScale(item.Text, pixelSize / measuredAt, item.Bold, (max - min) / measuredAt) : 1f;
+        pixelSize *= fit;
         var style = Style(in item, pixelSize, ToColor(item.Color)) with
         {
             Bold = item.Bold,

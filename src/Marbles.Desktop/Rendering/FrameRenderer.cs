@@ -14,6 +14,8 @@ namespace Marbles.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly Batcher _batcher = new();
+    private const int MinimumDrawItems = 2048;
+
     private readonly DrawList _list = new();
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
@@ -51,6 +53,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Ends the loading step: from here on a picture or glyph taken up on its first draw is counted.</summary>
     public void MarkPrepared()
     {
+        // Play draws more than the loading frame (bursts, flying amounts, panels over a full board).
+        _list.Reserve(Math.Max(MinimumDrawItems, 2 * LastItems));
         _textures.MarkPrepared();
         _text.MarkPrepared();
     }

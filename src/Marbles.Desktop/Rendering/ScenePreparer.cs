@@ -10,7 +10,8 @@ namespace Marbles.Desktop.Rendering;
 /// <summary>
 /// Takes up, before they are first drawn, every picture and glyph a scene can show: the images of
 /// every node, shown or hidden (pooled balls, closed panels), every skin of every skeleton, and the
-/// glyphs of every text at the size the window draws it. A picture read on its first draw costs a
+/// glyphs of every text at the size the window draws it; except under a node marked
+/// <see cref="Node.PicturesOnFirstDraw"/>. A picture read on its first draw costs a
 /// file read, a decode and an upload in the middle of play.
 /// </summary>
 public sealed class ScenePreparer
@@ -40,6 +41,8 @@ public sealed class ScenePreparer
         _open.Push(world.Root);
         while (_open.TryPop(out var node))
         {
+            if (node.PicturesOnFirstDraw)
+                continue;
             var components = node.Components;
             for (var i = 0; i < components.Count; i++)
                 PrepareComponent(world, components[i], uiScale, worldScale);

@@ -6,6 +6,10 @@ public sealed partial class TextureCache
 {
     private readonly Dictionary<string, Task<Decoded>> _decoding = new(StringComparer.Ordinal);
     private readonly List<string> _decoded = new();
+    // Small pictures decoded during a preload wait here to be packed in a good order at its end.
+    private readonly Dictionary<string, Decoded> _held = new(StringComparer.Ordinal);
+    private readonly List<(int Width, int Height, string Location)> _packing = new();
+    private bool _holdPacking;
 
     /// <summary>Images loaded on their first draw since <see cref="MarkPrepared"/>: each one was a read, a decode and an upload in the middle of play.</summary>
     public int LateLoads { get; private set; }
@@ -18,7 +22,7 @@ public sealed partial class TextureCache
     /// <summary>Starts decoding the image at <paramref name="location"/> off the main thread, unless it is loaded or on its way.</summary>
     public void DecodeAhead(string location)
     {
-        if (_byLocation.ContainsKey(location) || _decoding.ContainsKey(location))
+        if (_byLocation.ContainsKey(location) || _decoding.ContainsKey(location) || _held.ContainsKey(location))
             return;
         _decoding[location] = Task.Run(() => Decode(location));
     }
@@ -35,11 +39,22 @@ public sealed partial class TextureCache
                 _decoded.Add(location);
         }
         foreach (var location in _decoded)
-            _byLocation[location] = Upload(location, TakeDecoded(location));
+            Take(location, TakeDecoded(location));
+    }
+
+    // Uploads a decoded picture now, or holds it for the preload's packing.
+    private void Take(string location, Decoded d)
+    {
+        if (_holdPacking && d.Framed && d.HasPixels)
+            _held[location] = d;
+        else
+            _byLocation[location] = Upload(location, d);
     }
 
     private TextureRegion LoadOnDraw(string location)
     {
+        if (_held.Remove(location, out var held))
+            return Upload(location, held);
         if (_decoding.ContainsKey(location))
             return Upload(location, TakeDecoded(location));
         if (_prepared)

@@ -31,6 +31,7 @@ public sealed partial class TextureCache : IDisposable
     private readonly Dictionary<string, TextureRegion> _byLocation = new(StringComparer.Ordinal);
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
     private readonly List<Texture2D> _own = new();
+    private readonly Queue<int> _newPageHeights = new();
     private readonly string _assetRoot;
     private readonly HostLog _log;
     private TextureRegion _placeholder;
@@ -77,6 +78,23 @@ public sealed partial class TextureCache : IDisposable
     /// <summary>Atlas pages made so far.</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>Pictures on textures of their own.</summary>
+    public int OwnCount => _own.Count;
+
+    /// <summary>Bytes the textures hold (RGBA); a software GL keeps them in the game's own memory.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var (page, _) in _pages)
+                bytes += (long)page.Width * page.Height * 4;
+            foreach (var texture in _own)
+                bytes += (long)texture.Width * texture.Height * 4;
+            return bytes;
+        }
+    }
+
     /// <summary>Every texture the cache holds: its atlas pages and the images on textures of their own.</summary>
     public void CollectTextures(List<uint> into)
     {
@@ -99,6 +117,12 @@ public sealed partial class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var task in _decoding.Values)
+            task.GetAwaiter().GetResult().Release();
+        _decoding.Clear();
+        foreach (var d in _held.Values)
+            d.Release();
+        _held.Clear();
         foreach (var (texture, _) in _pages)
             Raylib.UnloadTexture(texture);
         foreach (var texture in _own)
@@ -116,44 +140,131 @@ public sealed partial class TextureCache : IDisposable
     /// </summary>
     public int BeginPreload(IEnumerable<string> locations)
     {
+        _holdPacking = true;
         var started = _decoding.Count;
         foreach (var location in locations)
             DecodeAhead(location);
         return _decoding.Count - started;
     }
 
-    /// <summary>Uploads every image still decoding, waiting for those not done yet.</summary>
+    /// <summary>
+    /// Uploads every image still decoding, waiting for those not done yet, then packs the small ones
+    /// held back, tallest first: packed as they happened to finish, the same pictures took a page more.
+    /// </summary>
     public void EndPreload()
     {
         _decoded.Clear();
         _decoded.AddRange(_decoding.Keys);
         foreach (var location in _decoded)
-            _byLocation[location] = Upload(location, TakeDecoded(location));
+            Take(location, TakeDecoded(location));
+        _holdPacking = false;
+        _packing.Clear();
+        foreach (var (location, d) in _held)
+            _packing.Add((d.Width, d.Height, location));
+        _packing.Sort(ComparePacking);
+        _newPageHeights.Clear();
+        foreach (var height in PlanPageHeights(_packing))
+            _newPageHeights.Enqueue(height);
+        foreach (var (_, _, location) in _packing)
+        {
+            _held.Remove(location, out var d);
+            _byLocation[location] = Upload(location, d!);
+        }
+        _newPageHeights.Clear();
+    }
+
+    /// <summary>
+    /// The heights of the atlas pages that pictures of these sizes (in packing order) take on fresh
+    /// pages: full pages, the last one only as tall as its shelves (rounded up to 16 rows).
+    /// </summary>
+    public static List<int> PlanPageHeights(IReadOnlyList<(int Width, int Height, string Location)> ordered)
+    {
+        var heights = new List<int>();
+        var packer = new ShelfPacker(PageSize, PageHeight);
+        var used = false;
+        foreach (var (width, height, _) in ordered)
+        {
+            var (w, h) = (width + Margin * 2, height + Margin * 2);
+            if (packer.TryReserve(w, h, out _, out _))
+            {
+                used = true;
+                continue;
+            }
+            heights.Add(PageHeight);
+            packer.Clear();
+            used = packer.TryReserve(w, h, out _, out _);
+        }
+        if (used)
+            heights.Add(Math.Min(PageHeight, (packer.UsedHeight + 15) / 16 * 16));
+        return heights;
+    }
+
+    /// <summary>The order small pictures go onto atlas pages: tallest first, then widest, then by location so that runs agree.</summary>
+    public static int ComparePacking((int Width, int Height, string Location) a, (int Width, int Height, string Location) b)
+    {
+        var byHeight = b.Height.CompareTo(a.Height);
+        if (byHeight != 0)
+            return byHeight;
+        var byWidth = b.Width.CompareTo(a.Width);
+        return byWidth != 0 ? byWidth : string.CompareOrdinal(a.Location, b.Location);
     }
 
     private TextureRegion Load(string location) => Upload(location, Decode(location));
 
-    /// <summary>An image read and decoded to RGBA, with its edge margin when it goes on an atlas page; or why not.</summary>
-    private sealed record Decoded(byte[]? Pixels, int Width, int Height, bool Framed, string? Path, string? Error, bool Missing);
+    /// <summary>
+    /// An image read and decoded to RGBA in native memory, with its edge margin when it goes on an
+    /// atlas page; or why not. Its pixels never enter the managed heap, and are freed once uploaded.
+    /// </summary>
+    private sealed class Decoded(Image pixels, int width, int height, bool framed, string? path, string? error, bool missing)
+    {
+        private Image _pixels = pixels;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public bool Framed { get; } = framed;
+        public string? Path { get; } = path;
+        public string? Error { get; } = error;
+        public bool Missing { get; } = missing;
+
+        public unsafe bool HasPixels => _pixels.Data != null;
+
+        public Image Pixels => _pixels;
+
+        public unsafe void Release()
+        {
+            if (_pixels.Data != null)
+                Raylib.UnloadImage(_pixels);
+            _pixels = default;
+        }
+    }
 
     // Reads and decodes only; the upload is a separate step.
     private unsafe Decoded Decode(string location)
     {
         if (!AssetLocation.TryResolve(_assetRoot, location, out var path, out var error))
-            return new Decoded(null, 0, 0, false, null, error, false);
+            return new Decoded(default, 0, 0, false, null, error, false);
         if (!File.Exists(path))
-            return new Decoded(null, 0, 0, false, path, null, true);
+            return new Decoded(default, 0, 0, false, path, null, true);
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-            return new Decoded(null, 0, 0, false, path, null, false);
+        {
+            Raylib.UnloadImage(image);
+            return new Decoded(default, 0, 0, false, path, null, false);
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var (width, height) = (image.Width, image.Height);
+        var framed = width <= MaxPackedSide && height <= MaxPackedSide
+            && width + Margin * 2 <= PageSize && height + Margin * 2 <= PageHeight;
+        if (!framed)
+            return new Decoded(image, width, height, false, path, null, false);
         try
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            var framed = image.Width <= MaxPackedSide && image.Height <= MaxPackedSide
-                && image.Width + Margin * 2 <= PageSize && image.Height + Margin * 2 <= PageHeight;
-            return new Decoded(framed ? WithMargin(pixels, image.Width, image.Height, Margin) : pixels.ToArray(),
-                image.Width, image.Height, framed, path, null, false);
+            var (w, h) = (width + Margin * 2, height + Margin * 2);
+            var size = w * h * 4;
+            // Allocated as the image library allocates, so that unloading the image frees it.
+            var buffer = Raylib.MemAlloc((uint)size);
+            WithMargin(new ReadOnlySpan<byte>(image.Data, width * height * 4), width, height, Margin, new Span<byte>(buffer, size));
+            var pixels = new Image { Data = buffer, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return new Decoded(pixels, width, height, true, path, null, false);
         }
         finally
         {
@@ -161,7 +272,19 @@ public sealed partial class TextureCache : IDisposable
         }
     }
 
-    private unsafe TextureRegion Upload(string location, Decoded d)
+    private TextureRegion Upload(string location, Decoded d)
+    {
+        try
+        {
+            return UploadPixels(location, d);
+        }
+        finally
+        {
+            d.Release();
+        }
+    }
+
+    private unsafe TextureRegion UploadPixels(string location, Decoded d)
     {
         if (d.Error is { } error)
         {
@@ -173,22 +296,19 @@ public sealed partial class TextureCache : IDisposable
             _log.Warn(Category, $"missing texture '{location}' ({d.Path}); drawing a placeholder");
             return Placeholder;
         }
-        if (d.Pixels is not { } pixels)
+        if (!d.HasPixels)
         {
             _log.Warn(Category, $"could not decode texture '{location}' ({d.Path}); drawing a placeholder");
             return Placeholder;
         }
+        var pixels = d.Pixels;
         if (d.Framed)
-            return PackFramed(pixels, d.Width, d.Height);
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = d.Width, Height = d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            _own.Add(texture);
-            return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
-        }
+            return PackFramed(new ReadOnlySpan<byte>(pixels.Data, pixels.Width * pixels.Height * 4), d.Width, d.Height);
+        var texture = Raylib.LoadTextureFromImage(pixels);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _own.Add(texture);
+        return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
     }
 
     /// <summary>Puts RGBA pixels on an atlas page with a repeated-edge margin; null when they cannot fit a page.</summary>
@@ -200,7 +320,7 @@ public sealed partial class TextureCache : IDisposable
     }
 
     /// <summary>Puts pixels already framed by the margin on an atlas page.</summary>
-    private TextureRegion PackFramed(byte[] framed, int width, int height)
+    private TextureRegion PackFramed(ReadOnlySpan<byte> framed, int width, int height)
     {
         var w = width + Margin * 2;
         var h = height + Margin * 2;
@@ -211,25 +331,27 @@ public sealed partial class TextureCache : IDisposable
                 page = i;
         if (page < 0)
         {
-            _pages.Add((NewPage(), new ShelfPacker(PageSize, PageHeight)));
+            // Pages planned by a preload come at their planned height; any other page is a full one.
+            var pageHeight = _newPageHeights.TryDequeue(out var planned) && planned >= h ? planned : PageHeight;
+            _pages.Add((NewPage(pageHeight), new ShelfPacker(PageSize, pageHeight)));
             page = _pages.Count - 1;
             _pages[page].Packer.TryReserve(w, h, out x, out y);
         }
         var texture = _pages[page].Texture;
         // The page's pixels are not drawn yet where the image goes, so no flush is needed before the upload.
-        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), (ReadOnlySpan<byte>)framed);
+        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), framed);
         return new TextureRegion(texture, new RectF(x + Margin, y + Margin, width, height));
     }
 
-    private static unsafe Texture2D NewPage()
+    private static unsafe Texture2D NewPage(int height)
     {
         // No pixels are sent: only the packed places are ever sampled (their margins included), and a
         // blank page would be an 8 MB image filled and uploaded for nothing.
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, PageSize, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = PageSize,
-            Height = PageHeight,
+            Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

@@ -13,11 +13,11 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// </summary>
 public sealed class TextLayout
 {
-    // Sized for the longest texts of the forms (a guide page), so that no frame grows it.
+    // Sized for the longest texts of the forms (a guide page), so that no frame grows them; reused
+    // from text to text, as texts are laid out every frame.
     private readonly List<Placed> _glyphs = new(256);
-    private readonly List<int> _codepoints = new();
-    // Reused from text to text: texts are laid out every frame.
-    private readonly List<(int Start, int End, float Width)> _lines = new();
+    private readonly List<int> _codepoints = new(256);
+    private readonly List<(int Start, int End, float Width)> _lines = new(16);
 
     /// <summary>One glyph's pen position on its baseline.</summary>
     public readonly record struct Placed(int Codepoint, float X, float Baseline);

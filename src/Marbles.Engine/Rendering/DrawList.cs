@@ -29,6 +29,25 @@ public sealed partial class DrawList
 
     public ReadOnlySpan<DrawItem> UIItems => _items.AsSpan(_worldCount, _count - _worldCount);
 
+    /// <summary>
+    /// Makes room for <paramref name="items"/> items of each kind, so that collecting a busier frame than
+    /// any before (a burst over a full board) grows nothing then.
+    /// </summary>
+    public void Reserve(int items)
+    {
+        Grow(ref _pending, items);
+        Grow(ref _worldKeys, items);
+        Grow(ref _uiKeys, items);
+        Grow(ref _items, items);
+        Grow(ref _uiStates, items / 2);
+    }
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+            Array.Resize(ref array, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length));
+    }
+
     /// <summary>Replaces the list's content with what <paramref name="world"/> shows now.</summary>
     public void Collect(World world)
     {

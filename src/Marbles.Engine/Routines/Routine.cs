@@ -10,13 +10,22 @@ namespace Marbles.Engine.Routines;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // Sized as a first push would size it, so that a routine made ahead runs its body without growing it.
+    private readonly Stack<IEnumerator> _stack = new(4);
 
     internal Routine(Node host, Component? hostComponent, IEnumerator body)
     {
         Host = host;
         HostComponent = hostComponent;
         _stack.Push(body);
+    }
+
+    /// <summary>A routine that has not started; its runner starts it with a body later.</summary>
+    internal Routine(Node host, Component? hostComponent)
+    {
+        Host = host;
+        HostComponent = hostComponent;
+        IsRunning = false;
     }
 
     public Node Host { get; }
@@ -26,6 +35,9 @@ public sealed class Routine
 
     /// <summary>True until the routine ends, is stopped or is dropped with its host.</summary>
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Held in its runner's list; a stopped routine stays there until the runner's next pass.</summary>
+    internal bool Listed { get; set; }
 
     internal WaitKind Wait { get; private set; }
     internal double ResumeAt { get; private set; }
@@ -39,6 +51,16 @@ public sealed class Routine
         _stack.Clear();
         Condition = null;
         Awaited = null;
+    }
+
+    /// <summary>Makes an ended routine run <paramref name="body"/> from its start, with the same host.</summary>
+    internal void Reuse(IEnumerator body)
+    {
+        _stack.Clear();
+        _stack.Push(body);
+        Condition = null;
+        Awaited = null;
+        IsRunning = true;
     }
 
     internal bool HostGone => Host.IsDestroyed || !Host.ActiveInHierarchy || HostComponent is { Destroyed: true };

@@ -32,6 +32,33 @@ public sealed class RoutineRunner
     /// <summary>Calls <paramref name="action"/> once right after the next fixed step.</summary>
     public Routine NextFixedStep(Node host, Action action) => Start(host, FixedThen(action));
 
+    /// <summary>
+    /// A routine owned by <paramref name="host"/> that has not started; <see cref="Restart"/> runs it, as
+    /// often as it ends. Made ahead (during loading), even its first run builds nothing.
+    /// </summary>
+    public Routine Prepare(Component host) => new(host.Node, host);
+
+    /// <summary>
+    /// Runs <paramref name="body"/> on <paramref name="routine"/>, which has ended or been stopped, with
+    /// its host, as <see cref="Start(Component, IEnumerator)"/> would on a new one. A routine run over
+    /// and over on a body that starts over (<see cref="IEnumerator.Reset"/>) so builds nothing.
+    /// </summary>
+    public Routine Restart(Routine routine, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (routine.IsRunning)
+            throw new InvalidOperationException("A running routine cannot be started again; stop it first.");
+        routine.Reuse(body);
+        if (!routine.Listed)
+            return Begin(routine);
+        // Stopped in this pass and not yet let go of: it stays in its place in the list.
+        if (routine.HostGone)
+            routine.Stop();
+        else
+            routine.Step(_world);
+        return routine;
+    }
+
     public void StopAll(Node host)
     {
         foreach (var r in _routines)
@@ -60,6 +87,7 @@ public sealed class RoutineRunner
             return routine;
         }
         _routines.Add(routine);
+        routine.Listed = true;
         routine.Step(_world);
         return routine;
     }
@@ -83,7 +111,13 @@ public sealed class RoutineRunner
                 continue;
             r.Step(_world);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning)
+                return false;
+            r.Listed = false;
+            return true;
+        });
     }
 
     private void OnActiveChanged(Node node, bool active)

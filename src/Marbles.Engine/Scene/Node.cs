@@ -34,6 +34,13 @@ public sealed class Node
     /// <summary>Free slot for the layer that owns the node (renderers and hit tests may use it).</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// The pictures under this node are taken up when first drawn, not with the scene's loading: for
+    /// what this run is not expected to show (a guide the player has already read), which would
+    /// otherwise hold its textures in memory for nothing.
+    /// </summary>
+    public bool PicturesOnFirstDraw { get; set; }
+
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;

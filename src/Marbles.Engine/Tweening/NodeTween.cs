@@ -1,12 +1,14 @@
 using System.Numerics;
 using Marbles.Engine.Scene;
+using Marbles.Engine.UI;
 
 namespace Marbles.Engine.Tweening;
 
-/// <summary>A tween of one of a node's own values, read and written directly, so that it needs no delegates and can be reused.</summary>
+/// <summary>A tween of one of a node's own values (or its canvas group's alpha), read and written directly, so that it needs no delegates and can be reused.</summary>
 internal sealed class NodeTween : Tween
 {
     private Node _node = null!;
+    private CanvasGroup? _group;
     private NodeChannel _channel;
     private Vector3 _start;
     private Vector3 _end;
@@ -28,6 +30,13 @@ internal sealed class NodeTween : Tween
         return this;
     }
 
+    internal NodeTween Init(CanvasGroup group, float end, float duration)
+    {
+        Init(group.Node, NodeChannel.GroupAlpha, new Vector3(end, 0f, 0f), duration);
+        _group = group;
+        return this;
+    }
+
     protected override void Render(float position)
     {
         if (!_hasStart)
@@ -38,6 +47,8 @@ internal sealed class NodeTween : Tween
         var share = Share(position);
         if (_channel == NodeChannel.LocalEulerZ)
             _node.LocalEulerZ = _start.X + (_end.X - _start.X) * share;
+        else if (_channel == NodeChannel.GroupAlpha)
+            _group!.Alpha = _start.X + (_end.X - _start.X) * share;
         else
             Write(Vector3.Lerp(_start, _end, share));
     }
@@ -46,6 +57,7 @@ internal sealed class NodeTween : Tween
     {
         base.ResetForReuse();
         _node = null!;
+        _group = null;
     }
 
     private Vector3 Read() => _channel switch
@@ -53,6 +65,7 @@ internal sealed class NodeTween : Tween
         NodeChannel.Position => _node.Position,
         NodeChannel.LocalPosition => _node.LocalPosition,
         NodeChannel.LocalScale => _node.LocalScale,
+        NodeChannel.GroupAlpha => new Vector3(_group!.Alpha, 0f, 0f),
         _ => new Vector3(_node.LocalEulerZ, 0f, 0f),
     };
 
@@ -79,4 +92,5 @@ internal enum NodeChannel
     LocalPosition,
     LocalScale,
     LocalEulerZ,
+    GroupAlpha,
 }

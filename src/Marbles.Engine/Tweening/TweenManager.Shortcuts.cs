@@ -39,8 +39,11 @@ public sealed partial class TweenManager
     public Tween LocalRotateZ(Node node, float degrees, float duration) =>
         NodeTween(node, NodeChannel.LocalEulerZ, new System.Numerics.Vector3(degrees, 0f, 0f), duration);
 
-    public Tween Fade(CanvasGroup group, float to, float duration) =>
-        Float(() => group.Alpha, v => group.Alpha = v, to, duration).SetTarget(group.Node);
+    public Tween Fade(CanvasGroup group, float to, float duration)
+    {
+        var t = _freeNodeTweens.TryPop(out var free) ? free : new NodeTween(this);
+        return Add(t.Init(group, to, duration));
+    }
 
     public Tween Fade(UIGraphic graphic, float to, float duration) =>
         Float(() => graphic.Alpha, v => graphic.Alpha = v, to, duration).SetTarget(graphic.Node);

@@ -58,6 +58,10 @@ public sealed partial class TweenManager
             _freeSequences.Push(new Sequence(this));
         while (_freeNodeTweens.Count < nodeTweens)
             _freeNodeTweens.Push(new NodeTween(this));
+        // Room for as many again made in play, so that taking them back grows nothing either.
+        _freeSequences.EnsureCapacity(2 * sequences);
+        _freeNodeTweens.EnsureCapacity(2 * nodeTweens);
+        _recycling.EnsureCapacity(nodeTweens);
     }
 
     /// <summary>Kills every tween with the id; answers how many.</summary>

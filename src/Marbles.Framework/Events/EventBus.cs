@@ -55,6 +55,13 @@ public sealed class EventBus
         list.Add(handler);
     }
 
+    /// <summary>Makes the handler list of <paramref name="id"/>, so that subscribing to it later builds nothing.</summary>
+    public void Reserve(int id)
+    {
+        if (!_handlers.ContainsKey(id))
+            _handlers.Add(id, new List<EventHandler<GameEventArgs>>(4));
+    }
+
     /// <summary>Removes a handler; false when it was not subscribed.</summary>
     public bool Unsubscribe(int id, EventHandler<GameEventArgs> handler) =>
         _handlers.TryGetValue(id, out var list) && list.Remove(handler);

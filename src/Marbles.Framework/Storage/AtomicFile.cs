@@ -16,6 +16,13 @@ public static class AtomicFile
     // and a save in a frame must not allocate.
     private static readonly Dictionary<string, PosixPaths> Posix = new(StringComparer.Ordinal);
 
+    /// <summary>Makes what writing <paramref name="path"/> needs (its native paths), so that its first write builds nothing of it.</summary>
+    public static void Prepare(string path)
+    {
+        if (OperatingSystem.IsLinux())
+            PathsOf(path);
+    }
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         if (OperatingSystem.IsLinux())

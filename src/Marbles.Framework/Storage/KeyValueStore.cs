@@ -27,6 +27,10 @@ public abstract class KeyValueStore
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         Health = health ?? new StorageHealth();
         Load();
+        // What a save needs is made now, so that the first save in play builds nothing of it.
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        _folder = Path.GetDirectoryName(FilePath)!;
+        AtomicFile.Prepare(FilePath);
     }
 
     public string FilePath { get; }

@@ -17,7 +17,12 @@ public abstract class GState : FsmState<GameManager>
     protected override void OnInit(Fsm<GameManager> fsm) => m_fsm = fsm;
 
     /// <summary>Hears <paramref name="eventId"/> from every entry of this state until it is left.</summary>
-    protected void Listen(int eventId, EventHandler<GameEventArgs> handler) => _listens.Add((eventId, handler));
+    protected void Listen(int eventId, EventHandler<GameEventArgs> handler)
+    {
+        _listens.Add((eventId, handler));
+        // Made with the board, so that entering the state in play builds no handler list.
+        m_fsm?.Owner.Bus.Reserve(eventId);
+    }
 
     protected override void OnEnter(Fsm<GameManager> fsm)
     {

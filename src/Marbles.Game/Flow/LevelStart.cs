@@ -28,7 +28,10 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     /// <summary>Sound of the start line's run.</summary>
     public const int SoundLevelStart = 4;
 
+    // The entry run and the start lines run again at every level on routines and bodies kept for them.
     private Routine? _levelRoutine;
+    private EntryRun? _entryRun;
+    private readonly List<(Routine Routine, StartLineRun Body)> _startLines = new();
 
     /// <summary>The next level start loads the rescue level instead of the normal one.</summary>
     public bool m_isToSave;
@@ -157,7 +160,22 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
                 State.ballCount.Add(0);
             }
         }
+        PrepareOpening();
         PlayGameAniOnce("start", ShowBeginStarAni);
+    }
+
+    /// <summary>
+    /// The opening's routines and bodies, and the first shot's contact boxes, made with the level (the
+    /// first one's during loading), so that neither the opening nor the first shot builds them.
+    /// </summary>
+    private void PrepareOpening()
+    {
+        var routines = Board.World.Routines;
+        _entryRun ??= new EntryRun(this);
+        _levelRoutine ??= routines.Prepare(Board);
+        for (var r = _startLines.Count; r < State.RoadCount; r++)
+            _startLines.Add((routines.Prepare(Board), new StartLineRun(this, r)));
+        Board.Insertion.PrepareContacts();
     }
 
     /// <summary>Plays <paramref name="_aniName"/> once at the board's centre and calls <paramref name="_act"/> when it ends.</summary>
@@ -182,7 +200,26 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         }
         board.PlayGameSound(SoundLevelStart);
         for (var r = 0; r < State.RoadCount; r++)
-            board.World.Routines.Start(board, CoroStarAni(r));
+            StartStartLine(r);
+    }
+
+    private void StartStartLine(int road)
+    {
+        var routines = Board.World.Routines;
+        if (road < _startLines.Count && !_startLines[road].Routine.IsRunning)
+        {
+            var (routine, body) = _startLines[road];
+            body.Reset();
+            routines.Restart(routine, body);
+            return;
+        }
+        // A road's first opening, or one whose last run still plays: a run of its own.
+        var run = new StartLineRun(this, road);
+        var started = routines.Start(Board, run);
+        if (road < _startLines.Count)
+            _startLines[road] = (started, run);
+        else
+            _startLines.Add((started, run));
     }
 
     /// <summary>
@@ -199,58 +236,137 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     }
 
     /// <summary>A run of start-line animations along road <paramref name="_idx"/>; road 0's run ends the opening.</summary>
-    public IEnumerator CoroStarAni(int _idx)
-    {
-        var road = State.mapConfig!.m_roadDataList[_idx];
-        var points = road.pathPoint.points;
-        var step = Math.Max(1, road.m_roadPointScale);
-        for (var i = 0; i < points.Count - 1; i += step)
-        {
-            if (i % 2 != 0)
-                continue;
-            var ani = Board.aniPool.GetObject().Init(Board);
-            ani.Node.Position = points[i];
-            ani.PlayAniOnce("start_line", null);
-            yield return StartLineWait;
-        }
-        if (_idx == 0)
-            Board.Bus.Fire(Board, ReadyEndEvent.Create());
-    }
+    public IEnumerator CoroStarAni(int _idx) => new StartLineRun(this, _idx);
 
     /// <summary>Starts the entry run; the play state calls it when it is entered.</summary>
     public void StartLevelRoutine()
     {
         StopLevelRoutine();
-        _levelRoutine = Board.World.Routines.Start(Board, CoroStart());
+        PrepareOpening();
+        _entryRun!.Reset();
+        Board.World.Routines.Restart(_levelRoutine!, _entryRun);
     }
 
-    public void StopLevelRoutine()
-    {
-        _levelRoutine?.Stop();
-        _levelRoutine = null;
-    }
+    public void StopLevelRoutine() => _levelRoutine?.Stop();
 
     /// <summary>The entry run: chains rush in, the shooter loads, and in survival play begins after the level's start time.</summary>
-    public IEnumerator CoroStart()
+    public IEnumerator CoroStart() => new EntryRun(this);
+
+    private void BeginEntryRun()
     {
-        var board = Board;
         var state = State;
         state.gameState = GameState.Coming;
         state.moveState = MoveState.Forword;
-        board.moveSpeed = state.m_mode == GameMode.Save_Empty ? ChainMotion.ComingSpeedSave : ChainMotion.ComingSpeedSurvival;
-        yield return new WaitSeconds(0.1f);
-        board.Shooter?.RefrashBallType();
-        yield return new WaitSeconds(state.mapConfig!.GetStartMoveTime() - 0.1f);
+        Board.moveSpeed = state.m_mode == GameMode.Save_Empty ? ChainMotion.ComingSpeedSave : ChainMotion.ComingSpeedSurvival;
+    }
+
+    private void EndEntryRun()
+    {
+        var board = Board;
+        var state = State;
         // A level lost or won during the entry run stays so.
         if (state.m_mode == GameMode.Save_Empty || state.gameState != GameState.Coming)
-            yield break;
+            return;
         state.gameState = GameState.Game;
         state.moveState = MoveState.Forword;
-        board.moveSpeed = 2 * state.mapConfig.m_lvData.BaseSpeed;
+        board.moveSpeed = 2 * state.mapConfig!.m_lvData.BaseSpeed;
         var moveOn = board.m_MoveOnPro;
         moveOn.Clear();
         for (var r = 0; r < state.RoadCount; r++)
             moveOn.Add(state.FrontBall(r)?.progress ?? 0);
         board.ShowGuideHand();
+    }
+
+    private void LayStartLine(Vector3 at)
+    {
+        var ani = Board.aniPool.GetObject().Init(Board);
+        ani.Node.Position = at;
+        ani.PlayAniOnce("start_line", null);
+    }
+
+    /// <summary>The entry run's steps: its start, the shooter loading after a tenth of a second, play after the level's start time.</summary>
+    private sealed class EntryRun(LevelStart owner) : IEnumerator
+    {
+        private static readonly WaitSeconds Loading = new(0.1f);
+        private readonly WaitSeconds _untilPlay = new(0f);
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    owner.BeginEntryRun();
+                    Current = Loading;
+                    return true;
+                case 1:
+                    owner.Board.Shooter?.RefrashBallType();
+                    _untilPlay.Seconds = owner.State.mapConfig!.GetStartMoveTime() - 0.1f;
+                    Current = _untilPlay;
+                    return true;
+                case 2:
+                    Current = null;
+                    owner.EndEntryRun();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
+    }
+
+    /// <summary>One start-line animation at every other point along a road, a step apart; road 0's last one fires the end of the opening.</summary>
+    private sealed class StartLineRun(LevelStart owner, int road) : IEnumerator
+    {
+        private List<Vector3>? _points;
+        private int _step;
+        private int _i;
+        private bool _done;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (_done)
+                return false;
+            if (_points is null)
+            {
+                var data = owner.State.mapConfig!.m_roadDataList[road];
+                _points = data.pathPoint.points;
+                _step = Math.Max(1, data.m_roadPointScale);
+                _i = 0;
+            }
+            else
+            {
+                _i += _step;
+            }
+            for (; _i < _points.Count - 1; _i += _step)
+            {
+                if (_i % 2 != 0)
+                    continue;
+                owner.LayStartLine(_points[_i]);
+                Current = StartLineWait;
+                return true;
+            }
+            _done = true;
+            Current = null;
+            if (road == 0)
+                owner.Board.Bus.Fire(owner.Board, ReadyEndEvent.Create());
+            return false;
+        }
+
+        public void Reset()
+        {
+            _points = null;
+            _done = false;
+            Current = null;
+        }
     }
 }

@@ -26,8 +26,9 @@ public sealed class SdkMessageChannel
     private const int SmallestBuffer = 256;
 
     private readonly object _gate = new();
-    private readonly Queue<Entry> _queue = new();
-    private readonly Stack<byte[]> _idleBuffers = new();
+    // Sized for a burst of answers, with one buffer ready, so that the first messages of play grow nothing.
+    private readonly Queue<Entry> _queue = new(16);
+    private readonly Stack<byte[]> _idleBuffers = new([new byte[SmallestBuffer]]);
     private readonly Dictionary<string, Action<string, string>> _receivers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SdkUtf8Receiver> _utf8Receivers = new(StringComparer.Ordinal);
     private World? _world;

@@ -38,6 +38,9 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     /// <summary>An insertion animation runs; matching and gap closing wait for it.</summary>
     public bool m_isAniInsert;
 
+    /// <summary>Builds the contact test's boxes for the level being opened, not at its first shot.</summary>
+    public void PrepareContacts() => _broadPhase.Prepare(State.mapConfig);
+
     /// <summary>
     /// Tests every projectile in flight against the chain balls: roads in order, hole-side segments
     /// first, each from its head. An ordinary projectile joins the chain at the first ball it touches;

@@ -16,12 +16,22 @@ namespace Marbles.Game.Shoot;
 /// concern: pointer rules in <c>Shooter.Input.cs</c>, ball choice in <c>Shooter.Balls.cs</c>, firing
 /// in <c>Shooter.Fire.cs</c>.
 /// </summary>
-public sealed partial class Shooter : Component, IBoardPointerListener
+public sealed partial class Shooter : Component, IBoardPointerListener, IPictureSource
 {
     public const string NodeName = "Shooter";
 
     /// <summary>Aiming arrows indexed by ball type value (entry 6 is the colour ball).</summary>
     public List<BallArrowSprite> ballTypeSpriteArrawList = new();
+
+    /// <summary>The arrow of every ball type: the arrow shows only the current one, and changes with each ball.</summary>
+    public void CollectPictures(ICollection<string> locations)
+    {
+        foreach (var arrow in ballTypeSpriteArrawList)
+        {
+            if (arrow.sprite?.TextureLocation is { } location)
+                locations.Add(location);
+        }
+    }
 
     /// <summary>The current ball; its node is the muzzle projectiles start from.</summary>
     public ISkeleton? shootBall;

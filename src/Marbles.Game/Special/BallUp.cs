@@ -20,11 +20,16 @@ public class BallUp : Component
     /// <summary>The overlay's skeleton, found on the node or a child.</summary>
     public ISkeleton? m_ske;
 
-    // One delegate for every subscription: a method group made into a delegate allocates each time.
+    // One delegate for every subscription, made with the pooled node: a method group made into a
+    // delegate allocates each time.
     private Action<string>? _onAniComplete;
     private Action<string> AniCompleteHandler => _onAniComplete ??= OnAniComplete;
 
-    protected override void Awake() => m_ske = Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
+    protected override void Awake()
+    {
+        m_ske = Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
+        _onAniComplete = OnAniComplete;
+    }
 
     /// <summary>Shows the overlay of <paramref name="type"/> on <paramref name="ball"/>.</summary>
     public virtual BallUp Init(GameManager gm, Static_upType type, Ball ball)

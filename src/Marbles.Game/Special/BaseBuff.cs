@@ -17,14 +17,19 @@ public class BaseBuff : Component
     public GameManager? gameManager;
     public ISkeleton? m_ske;
 
-    // One delegate for every subscription: a method group made into a delegate allocates each time.
+    // One delegate for every subscription, made with the pooled node: a method group made into a
+    // delegate allocates each time.
     private Action<string>? _onAniComplete;
     private Action<string> AniCompleteHandler => _onAniComplete ??= OnAniComplete;
 
     /// <summary>The life shown; null while the icon is in its pool.</summary>
     public BuffLife? Life { get; private set; }
 
-    protected override void Awake() => m_ske = Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
+    protected override void Awake()
+    {
+        m_ske = Node.GetComponentInChildren<ISkeleton>(includeInactive: true);
+        _onAniComplete = OnAniComplete;
+    }
 
     /// <summary>Shows the buff life of <paramref name="parent"/>, a <paramref name="type"/> buff.</summary>
     public virtual BaseBuff Init(GameManager gm, BuffType type, Ball parent)

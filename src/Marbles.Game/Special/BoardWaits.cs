@@ -17,7 +17,8 @@ public sealed class BoardWaits(GameManager board) : BoardPart(board)
         public Ball? Ball;
     }
 
-    private readonly List<PendingStep> _pendingSteps = new();
+    // Sized for a chain reaction's waits, so that the first ones of play grow nothing.
+    private readonly List<PendingStep> _pendingSteps = new(16);
     private Action? _runPendingSteps;
 
     /// <summary>Number of steps still waiting.</summary>

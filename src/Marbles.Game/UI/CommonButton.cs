@@ -1,3 +1,4 @@
+using System.Collections;
 using Marbles.Engine.Input;
 using Marbles.Engine.Routines;
 using Marbles.Engine.Scene;
@@ -18,7 +19,9 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
     private const int PrimaryPointer = 0;
 
     private CanvasGroup m_CanvasGroup = null!;
-    private Routine? _fade;
+    // One routine and one body, restarted for every fade: hovering and pressing build nothing.
+    private Routine _fade = null!;
+    private AlphaFade _fadeBody = null!;
     private bool _hovered;
 
     public UIEvent m_OnHover { get; } = new();
@@ -28,7 +31,12 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
 
     protected override bool WantsFrameCalls => false;
 
-    protected override void Awake() => m_CanvasGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+    protected override void Awake()
+    {
+        m_CanvasGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        _fadeBody = new AlphaFade(m_CanvasGroup);
+        _fade = World.Routines.Prepare(this);
+    }
 
     protected override void OnDisable()
     {
@@ -75,12 +83,52 @@ public sealed class CommonButton : Component, IPointerDownHandler, IPointerUpHan
     private void FadeTo(float alpha)
     {
         StopFade();
-        _fade = World.Routines.Start(this, m_CanvasGroup.FadeToAlpha(alpha, FadeTime));
+        _fadeBody.From(alpha, FadeTime);
+        World.Routines.Restart(_fade, _fadeBody);
     }
 
-    private void StopFade()
+    private void StopFade() => _fade.Stop();
+
+    /// <summary>The group's alpha from where it stands to a target over unscaled seconds, a frame at a time, as <c>FadeToAlpha</c> moves it.</summary>
+    private sealed class AlphaFade(CanvasGroup group) : IEnumerator
     {
-        _fade?.Stop();
-        _fade = null;
+        private float _start;
+        private float _target;
+        private float _duration;
+        private float _time;
+        private bool _ended;
+
+        public object? Current => null;
+
+        /// <summary>Starts over from the group's alpha now.</summary>
+        public void From(float target, float duration)
+        {
+            _start = group.Alpha;
+            _target = target;
+            _duration = duration;
+            _time = 0f;
+            _ended = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_ended)
+                return false;
+            if (_time < _duration)
+            {
+                _time += group.World.Time.UnscaledDeltaTime;
+                group.Alpha = _start + (_target - _start) * Math.Clamp(_time / _duration, 0f, 1f);
+                return true;
+            }
+            group.Alpha = _target;
+            _ended = true;
+            return false;
+        }
+
+        public void Reset()
+        {
+            _time = 0f;
+            _ended = false;
+        }
     }
 }

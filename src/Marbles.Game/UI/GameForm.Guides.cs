@@ -193,6 +193,9 @@ public sealed partial class GameForm
         for (var i = 0; i < pages.Length; i++)
         {
             var page = kit.Group(clip, "Page" + i, GuideStageSize, Vector2.Zero).AddComponent<UISkeleton>();
+            // A guide already read never opens again: its pages' large pictures stay on disk.
+            if (Marbles.Game.Rewards.UserUtility.IsInstalled)
+                page.Node.PicturesOnFirstDraw = i == Guide_Ani.SavePage ? Profile.m_guideSaveSeen : Profile.m_guideNormalSeen;
             var location = BoardScene.SkeletonLocation(GuidePageSkeletons[i]);
             if (!page.Load(location))
                 kit.Art.MissingSkeleton(location);

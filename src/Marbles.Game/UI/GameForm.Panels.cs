@@ -14,8 +14,11 @@ public sealed partial class GameForm
 
     private static readonly Color4 PriceShort = Color4.FromHex("#E8402F");
 
+    // The banner's tween is reused once done, so it is reached by this id rather than kept.
+    private const string BannerTweenId = "levelBanner";
+
     private UIButton _relifeGoldButton = null!;
-    private Engine.Tweening.Tween? _bannerTween;
+    private Action? _hideLevelBanner;
 
     /// <summary>Hides the quit confirmation and the popup layer with every panel on it.</summary>
     public void ClosePopPanels()
@@ -114,23 +117,21 @@ public sealed partial class GameForm
     /// <summary>The level banner drops in at a level's start and leaves by itself; any panel hides it at once.</summary>
     private void ShowLevelBanner()
     {
-        _bannerTween?.Kill();
+        var tweens = World.Tweens;
+        tweens.Kill(BannerTweenId);
         var group = m_PanelLevel.GetComponent<CanvasGroup>()!;
         group.Alpha = 0f;
         m_PanelLevel.SetActive(true);
-        var tweens = World.Tweens;
-        var seq = tweens.Sequence().SetTarget(m_PanelLevel);
+        var seq = tweens.Sequence().SetRecyclable().SetId(BannerTweenId).SetTarget(m_PanelLevel);
         seq.Append(tweens.Fade(group, 1f, 0.25f));
         seq.AppendInterval(LevelBannerSeconds);
         seq.Append(tweens.Fade(group, 0f, 0.35f));
-        seq.AppendCallback(HideLevelBanner);
-        _bannerTween = seq;
+        seq.AppendCallback(_hideLevelBanner ??= HideLevelBanner);
     }
 
     private void HideLevelBanner()
     {
-        _bannerTween?.Kill();
-        _bannerTween = null;
+        World.Tweens.Kill(BannerTweenId);
         m_PanelLevel.SetActive(false);
     }
 }

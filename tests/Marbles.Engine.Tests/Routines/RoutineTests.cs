@@ -127,4 +127,63 @@ public class RoutineTests
 
         Assert.True(ran);
     }
+
+    // Three frames of ticks, then done; starts over on Reset, as a routine run again needs.
+    private sealed class Ticks(List<(string, int)> log, string name) : IEnumerator
+    {
+        private int _n;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            log.Add((name, _n));
+            return ++_n < 3;
+        }
+        public void Reset() => _n = 0;
+    }
+
+    [Fact]
+    public void A_routine_restarted_after_it_ended_runs_its_body_again_and_builds_nothing()
+    {
+        var world = new World();
+        var host = world.CreateNode("board");
+        var log = new List<(string, int)>(16);
+        var body = new Ticks(log, "t");
+        var routine = world.Routines.Start(host, body);
+        for (var i = 0; i < 4; i++)
+            world.Step(0.02f);
+        Assert.False(routine.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => world.Routines.Restart(world.Routines.Start(host, new Ticks(log, "x")), body));
+        log.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        body.Reset();
+        Assert.Same(routine, world.Routines.Restart(routine, body));
+        for (var i = 0; i < 4; i++)
+            world.Step(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([("t", 0), ("x", 1), ("t", 1), ("x", 2), ("t", 2)], log);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_routine_stopped_and_restarted_before_the_next_frame_runs_once_a_frame()
+    {
+        var world = new World();
+        var host = world.CreateNode("board");
+        var log = new List<(string, int)>();
+        var body = new Ticks(log, "t");
+        var routine = world.Routines.Start(host, body);
+        world.Step(0.02f);
+
+        routine.Stop();
+        body.Reset();
+        world.Routines.Restart(routine, body);
+        world.Step(0.02f);
+        world.Step(0.02f);
+        world.Step(0.02f);
+
+        Assert.Equal([("t", 0), ("t", 1), ("t", 0), ("t", 1), ("t", 2)], log);
+        Assert.Equal(0, world.Routines.Count);
+    }
 }

@@ -256,4 +256,41 @@ public class TweenTests
         Assert.Equal("done", node.Name);
         Assert.Equal(90f, node.LocalEulerZ, 3);
     }
+
+    [Fact]
+    public void A_recyclable_fade_in_and_out_of_a_canvas_group_runs_again_from_the_pool_building_nothing()
+    {
+        var world = new World();
+        var group = world.CreateNode("banner").AddComponent<Marbles.Engine.UI.CanvasGroup>();
+        var ends = 0;
+        Action<Marbles.Engine.UI.CanvasGroup> ended = _ => ends++;
+        void Banner()
+        {
+            world.Tweens.Kill("banner");
+            group.Alpha = 0f;
+            world.Tweens.Sequence().SetRecyclable().SetId("banner").SetTarget(group.Node)
+                .Append(world.Tweens.Fade(group, 1f, 0.1f).SetEase(Ease.Linear))
+                .AppendInterval(0.1f)
+                .Append(world.Tweens.Fade(group, 0f, 0.1f).SetEase(Ease.Linear))
+                .AppendCallback(ended, group);
+        }
+        Banner();
+        Run(world, 0.06f);
+        Assert.Equal(0.6f, group.Alpha, 3);
+        // Shown again before the first ended: the first is killed, and its tweens serve the second.
+        Banner();
+        Run(world, 0.5f);
+        Assert.Equal((0f, 1), (group.Alpha, ends));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Banner();
+        Run(world, 0.16f);
+        var midway = group.Alpha;
+        Run(world, 0.3f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1f, midway, 3);
+        Assert.Equal((0f, 2), (group.Alpha, ends));
+        Assert.Equal(0, allocated);
+    }
 }

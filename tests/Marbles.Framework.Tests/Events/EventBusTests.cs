@@ -165,4 +165,21 @@ public class EventBusTests
         Assert.Equal(0, allocated);
         Assert.Equal(2, ReferencePool.IdleCount<FirstFireEvent>());
     }
+
+    [Fact]
+    public void Subscribing_to_a_reserved_event_builds_nothing()
+    {
+        var bus = new EventBus();
+        EventHandler<GameEventArgs> handler = (_, _) => { };
+        bus.Reserve(PongEvent.EventId);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bus.Subscribe(PongEvent.EventId, handler);
+        bus.Unsubscribe(PongEvent.EventId, handler);
+        bus.Subscribe(PongEvent.EventId, handler);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, bus.HandlerCount(PongEvent.EventId));
+    }
 }

@@ -38,6 +38,29 @@ public sealed class CommonButtonTests
     }
 
     [Fact]
+    public void Hovering_over_and_away_again_builds_nothing()
+    {
+        using var rig = new FrameworkRig();
+        var button = rig.World.CreateNode("Button").AddComponent<CommonButton>();
+        var pointer = new PointerEventData();
+        void HoverAndLeave()
+        {
+            button.OnPointerEnter(pointer);
+            rig.Step(5);
+            button.OnPointerExit(pointer);
+            rig.Step(20);
+        }
+        HoverAndLeave();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        HoverAndLeave();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1f, button.CanvasGroup.Alpha);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_pointer_moving_over_and_away_fades_the_button_and_a_click_leaves_it_at_rest_once_away()
     {
         using var rig = new FrameworkRig();

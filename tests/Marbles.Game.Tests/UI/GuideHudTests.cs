@@ -55,6 +55,8 @@ public sealed class GuideHudTests
         using (var app = new AppHarness(dataFolder: folder, guidesSeen: false))
         {
             var hud = app.RunToGame().m_GameForm!;
+            // Guides still to read have their pages' pictures taken up with the scene.
+            Assert.All(hud.m_guideAni._sp, page => Assert.False(page.Node.PicturesOnFirstDraw));
             RunToPlay(app);
             app.RunUntil(() => hud.m_GameGuidePanel.ActiveInHierarchy, "the guide panel", 5);
             Assert.False(hud.m_btnHome.ActiveInHierarchy || hud.m_btnClose.ActiveInHierarchy);
@@ -73,6 +75,8 @@ public sealed class GuideHudTests
             RunToPlay(again);
             again.Step(30);
             Assert.False(hud.m_GamePopPanel.ActiveSelf);
+            // The guide read never opens again, so its pages stay off the loading; the rescue page is still due.
+            Assert.Equal([true, true, true, false], hud.m_guideAni._sp.Select(page => page.Node.PicturesOnFirstDraw));
         }
         folder.Dispose();
     }

@@ -43,6 +43,8 @@ public sealed partial class LocalPublisherService
         EnsureWithdrawUses();
         RollDay();
         _balanceWriter = new Utf8JsonWriter(_balanceText, SdkBalanceMessage.WriterOptions);
+        // Written once unsent: the first balance message of play then builds nothing of the writer's.
+        SdkBalanceMessage.Write(_balanceWriter, _balanceText, 0, 0);
     }
 
     /// <summary>The service's one clock; <see cref="AdvanceClock"/> moves it forward.</summary>

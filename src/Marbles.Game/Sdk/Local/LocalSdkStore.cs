@@ -34,6 +34,9 @@ public sealed class LocalSdkStore
         _folder = System.IO.Path.GetDirectoryName(Path)!;
         Health = health ?? new StorageHealth();
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        // What a save needs is made now, so that the first payout's save builds nothing of it.
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        AtomicFile.Prepare(Path);
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
