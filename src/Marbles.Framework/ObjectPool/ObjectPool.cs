@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Marbles.Framework.ObjectPool;
 
 /// <summary>
@@ -78,7 +80,7 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
         entry.InUse = false;
         entry.LastUseTime = _clock;
         // Most recently returned last, so Spawn takes it first.
-        _entries.Remove(entry);
+        _entries.RemoveAt(IndexOf(entry));
         _entries.Add(entry);
         ReleaseBeyondCapacity();
         return true;
@@ -135,6 +137,18 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
             ReleaseAt(i);
             excess--;
         }
+    }
+
+    // By reference: the list's own search would call Equals on every entry of a large pool.
+    private int IndexOf(Entry entry)
+    {
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        for (var i = entries.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(entries[i], entry))
+                return i;
+        }
+        throw new InvalidOperationException($"Pool '{Name}' lost track of one of its objects.");
     }
 
     private void ReleaseAt(int index)

@@ -70,6 +70,7 @@ public sealed partial class Ball
         if (blood > 0)
             return;
         DeleteFlag = true;
+        gameManager?.Matching.NoteMarked(RoadIdx);
         // A destroyed ball uncovers its mystery neighbours.
         RemovUnknow(Pre);
         RemovUnknow(Next);

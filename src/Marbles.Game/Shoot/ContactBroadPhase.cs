@@ -20,6 +20,9 @@ public sealed class ContactBroadPhase
     /// <summary>Shots one <see cref="Aim(int, ReadOnlySpan{Vector2}, ReadOnlySpan{float})"/> marks together.</summary>
     public const int MaxShots = 64;
 
+    // Stretches per group: a shot far from a group's box is far from each of its stretches.
+    private const int StretchesPerGroup = 8;
+
     // Covers the rounding of a point between two road points, which may fall a hair outside their box.
     private const float Slack = 1e-3f;
 
@@ -31,7 +34,10 @@ public sealed class ContactBroadPhase
         public Vector2[] Min = [];
         public Vector2[] Max = [];
         public ulong[] Near = [];
+        public Vector2[] GroupMin = [];
+        public Vector2[] GroupMax = [];
         public int Stretches;
+        public int Groups;
         public int Points;
         public int Scale;
     }
@@ -65,6 +71,12 @@ public sealed class ContactBroadPhase
             road.Max = new Vector2[road.Stretches];
             road.Near = new ulong[road.Stretches];
         }
+        road.Groups = (road.Stretches + StretchesPerGroup - 1) / StretchesPerGroup;
+        if (road.GroupMin.Length < road.Groups)
+        {
+            road.GroupMin = new Vector2[road.Groups];
+            road.GroupMax = new Vector2[road.Groups];
+        }
         for (var k = 0; k < road.Stretches; k++)
         {
             var first = k * PointsPerStretch;
@@ -79,6 +91,20 @@ public sealed class ContactBroadPhase
             }
             road.Min[k] = min;
             road.Max[k] = max;
+        }
+        for (var g = 0; g < road.Groups; g++)
+        {
+            var first = g * StretchesPerGroup;
+            var last = Math.Min(first + StretchesPerGroup, road.Stretches);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var k = first; k < last; k++)
+            {
+                min = Vector2.Min(min, road.Min[k]);
+                max = Vector2.Max(max, road.Max[k]);
+            }
+            road.GroupMin[g] = min;
+            road.GroupMax[g] = max;
         }
     }
 
@@ -103,15 +129,23 @@ public sealed class ContactBroadPhase
             var shot = shots[j];
             var reach = new Vector2(radii[j] + Slack);
             var bit = 1UL << j;
-            for (var k = 0; k < near.Length; k++)
+            for (var g = 0; g < road.Groups; g++)
             {
-                var lo = min[k] - reach;
-                var hi = max[k] + reach;
-                if (shot.X >= lo.X && shot.X <= hi.X && shot.Y >= lo.Y && shot.Y <= hi.Y)
-                    near[k] |= bit;
+                // A group's box holds its stretches' boxes, so growing both by the same reach keeps
+                // the one inside the other whatever the rounding.
+                if (!Within(shot, road.GroupMin[g] - reach, road.GroupMax[g] + reach))
+                    continue;
+                var last = Math.Min((g + 1) * StretchesPerGroup, near.Length);
+                for (var k = g * StretchesPerGroup; k < last; k++)
+                {
+                    if (Within(shot, min[k] - reach, max[k] + reach))
+                        near[k] |= bit;
+                }
             }
         }
     }
+
+    private static bool Within(Vector2 p, Vector2 lo, Vector2 hi) => p.X >= lo.X && p.X <= hi.X && p.Y >= lo.Y && p.Y <= hi.Y;
 
     /// <summary>
     /// Whether a ball placed on road <paramref name="roadIndex"/> at <paramref name="progress"/> lies in a

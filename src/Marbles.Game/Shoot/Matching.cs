@@ -31,6 +31,22 @@ public sealed class Matching(GameManager board) : BoardPart(board)
     /// <summary>Set when special projectiles or a bomb marked balls, so that the clean pass runs.</summary>
     public bool isCheckClean;
 
+    // Roads that may hold a marked ball: set as a ball is marked, cleared as the clean pass takes
+    // up the road. A road without one is neither cut nor walked; both passes would leave it as it is.
+    private readonly List<bool> _markedRoads = new();
+
+    /// <summary>A ball of road <paramref name="road"/> was marked for removal.</summary>
+    public void NoteMarked(int road)
+    {
+        if (road < 0)
+            return;
+        while (_markedRoads.Count <= road)
+            _markedRoads.Add(false);
+        _markedRoads[road] = true;
+    }
+
+    private bool MayHoldMarked(int road) => road < _markedRoads.Count && _markedRoads[road];
+
     /// <summary>The search pass, then the clean pass when a run was found or balls were marked otherwise.</summary>
     public void SearchDestroy()
     {
@@ -59,8 +75,12 @@ public sealed class Matching(GameManager board) : BoardPart(board)
     /// <summary>Cuts every segment where a marked ball is followed by an unmarked one, so each is an unmarked rear part and a marked front part.</summary>
     public void ResortAllBallList()
     {
-        foreach (var segments in State.ballSegmentList)
+        var ballSegmentList = State.ballSegmentList;
+        for (var r = 0; r < ballSegmentList.Count; r++)
         {
+            if (!MayHoldMarked(r))
+                continue;
+            var segments = ballSegmentList[r];
             for (var e = segments.Count - 1; e >= 0; e--)
             {
                 var at = e + 1;
@@ -84,6 +104,10 @@ public sealed class Matching(GameManager board) : BoardPart(board)
         var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count; r++)
         {
+            if (!MayHoldMarked(r))
+                continue;
+            // Balls marked while the road is walked (a bomb's blast) mark it again for the next pass.
+            _markedRoads[r] = false;
             var segments = ballSegmentList[r];
             for (var k = segments.Count; k >= 1; k--)
             {

@@ -11,6 +11,9 @@ internal sealed class ScheduleRunner
     private readonly World _world;
     private readonly List<ScheduleOnce> _waits = new();
     private readonly List<ScheduleOnce> _added = new();
+    // How many held waits each host node has, so that the many nodes switched off in a busy frame
+    // (balls, bursts) are passed over without walking every wait.
+    private readonly Dictionary<Node, int> _hosts = new(ReferenceEqualityComparer.Instance);
 
     private ScheduleRunner(World world)
     {
@@ -23,7 +26,7 @@ internal sealed class ScheduleRunner
     // A host switched off and on again between two frames still loses its pending actions.
     private void OnActiveChanged(Node node, bool active)
     {
-        if (active)
+        if (active || !_hosts.ContainsKey(node))
             return;
         foreach (var w in _waits)
             if (w.mono.Node == node)
@@ -38,7 +41,12 @@ internal sealed class ScheduleRunner
     public int PendingCount => _waits.Count + _added.Count;
 
     // Waits started during a run join the next run, so the list is never changed while it is walked.
-    public void Add(ScheduleOnce wait) => _added.Add(wait);
+    public void Add(ScheduleOnce wait)
+    {
+        _added.Add(wait);
+        var host = wait.mono.Node;
+        _hosts[host] = _hosts.GetValueOrDefault(host) + 1;
+    }
 
     private void Run(bool fixedStep)
     {
@@ -52,7 +60,18 @@ internal sealed class ScheduleRunner
             var w = _waits[i];
             if (!w.Tick(dt, frame, fixedStep))
                 _waits[kept++] = w;
+            else
+                Forget(w.mono.Node);
         }
         _waits.RemoveRange(kept, _waits.Count - kept);
+    }
+
+    private void Forget(Node host)
+    {
+        var n = _hosts[host] - 1;
+        if (n == 0)
+            _hosts.Remove(host);
+        else
+            _hosts[host] = n;
     }
 }

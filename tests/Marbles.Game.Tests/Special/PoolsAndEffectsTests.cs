@@ -71,6 +71,26 @@ public sealed class PoolsAndEffectsTests
     }
 
     [Fact]
+    public void A_host_switched_off_drops_every_wait_it_still_holds_and_no_other()
+    {
+        var world = new World();
+        var host = world.CreateNode("host").AddComponent<Host>();
+        var other = world.CreateNode("other").AddComponent<Host>();
+        var fired = new List<string>();
+        ScheduleOnce.Start(host, () => fired.Add("short"), 0);
+        var held = ScheduleOnce.Start(host, () => fired.Add("long"), 1);
+        var elsewhere = ScheduleOnce.Start(other, () => fired.Add("other"), 1);
+        world.Step(TestBoard.Frame);
+        world.Step(TestBoard.Frame);
+        Assert.Equal(["short"], fired);
+
+        // The host's other wait is still held after the first one finished.
+        host.Node.SetActive(false);
+        Assert.False(held.IsDoing());
+        Assert.True(elsewhere.IsDoing());
+    }
+
+    [Fact]
     public void A_reused_wait_counts_from_its_last_restart_and_may_rearm_itself()
     {
         var world = new World();
