@@ -13,10 +13,11 @@ public abstract class KeyValueStore
 {
     private const string Category = "Storage";
 
-    // Values unboxed, so that a set (a profile counts while balls clear) allocates nothing.
-    private readonly Dictionary<string, Stored> _values = new(StringComparer.Ordinal);
+    // Values unboxed, with room for every key the game keeps, so that a set (a profile counts while
+    // balls clear, a guide is read for the first time) allocates nothing.
+    private readonly Dictionary<string, Stored> _values = new(64, StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
-    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _writer;
     private string? _folder;
     private bool _writable = true;
