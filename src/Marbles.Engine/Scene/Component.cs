@@ -9,6 +9,9 @@ namespace Marbles.Engine.Scene;
 /// <see cref="Start"/> before its first update, then <see cref="FixedUpdate"/>, <see cref="Update"/> and
 /// <see cref="LateUpdate"/> every frame in the world's frame order, and <see cref="OnDestroy"/> last.
 /// </summary>
+// Which frame hooks a component type overrides is read from its methods once per type; kept for
+// every component type when the code is trimmed or compiled ahead of time.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentHooks.HookMembers)]
 public abstract class Component
 {
     internal bool Started;

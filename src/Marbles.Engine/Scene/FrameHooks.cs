@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Marbles.Engine.Scene;
@@ -20,11 +21,21 @@ internal enum FrameHooks
 /// </summary>
 internal static class ComponentHooks
 {
+    /// <summary>What the hooks are looked up among: the frame hooks are protected or public instance methods.</summary>
+    public const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, FrameHooks> Table = new();
 
-    public static FrameHooks Of(Type type) => Table.GetOrAdd(type, Find);
+    public static FrameHooks Of([DynamicallyAccessedMembers(HookMembers)] Type type)
+    {
+        if (Table.TryGetValue(type, out var hooks))
+            return hooks;
+        hooks = Find(type);
+        Table.TryAdd(type, hooks);
+        return hooks;
+    }
 
-    private static FrameHooks Find(Type type)
+    private static FrameHooks Find([DynamicallyAccessedMembers(HookMembers)] Type type)
     {
         var hooks = FrameHooks.None;
         if (Overrides(type, nameof(Component.Start)))
@@ -38,7 +49,7 @@ internal static class ComponentHooks
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(HookMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

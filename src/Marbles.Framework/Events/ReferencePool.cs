@@ -47,6 +47,8 @@ public static class ReferencePool
     /// <paramref name="assemblies"/>; for a loading step, as it looks the types up by reflection.
     /// </summary>
     /// <returns>How many types were reserved.</returns>
+    [System.Diagnostics.CodeAnalysis.RequiresUnreferencedCode("Finds the types by reflection; trimmed code may lack some.")]
+    [System.Diagnostics.CodeAnalysis.RequiresDynamicCode("Makes the generic reservation for each type found.")]
     public static int ReserveAll(int count, params Assembly[] assemblies)
     {
         var reserve = typeof(ReferencePool).GetMethod(nameof(Reserve))!;

@@ -25,6 +25,9 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     // The opening waits this step after every start-line animation; one wait serves them all.
     private static readonly WaitSeconds StartLineWait = new(StartLineStep);
 
+    // Room for the parts a road's chain breaks into, so that the first births and gaps grow no list.
+    private const int SegmentsPerRoad = 8;
+
     /// <summary>Sound of the start line's run.</summary>
     public const int SoundLevelStart = 4;
 
@@ -63,7 +66,7 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         State.m_mode = config.m_lvData.G_Mode;
         for (var r = 0; r < config.m_roadDataList.Count; r++)
         {
-            State.ballSegmentList.Add(new List<Ball>());
+            State.ballSegmentList.Add(new List<Ball>(SegmentsPerRoad));
             State.ballCount.Add(0);
             Board.mGameRoadSpeed.Add(1);
         }
@@ -156,7 +159,7 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
         {
             for (var r = 0; r < State.RoadCount; r++)
             {
-                State.ballSegmentList.Add(new List<Ball>());
+                State.ballSegmentList.Add(new List<Ball>(SegmentsPerRoad));
                 State.ballCount.Add(0);
             }
         }

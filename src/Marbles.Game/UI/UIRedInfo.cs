@@ -23,6 +23,9 @@ public sealed class UIRedInfo : Component
 
     protected override bool WantsFrameCalls => false;
 
+    // Made with the HUD, not by the first flight of play.
+    protected override void Awake() => _landed = Landed;
+
     /// <summary>Shows the balance as the SDK counts it.</summary>
     public void RefreshRedPack() => _txtRed.Text = NumberTexts.Of(UserUtility.Instance.UBeansAmount);
 

@@ -127,16 +127,18 @@ public sealed class RewardPools : Component
     /// </summary>
     public void Prewarm()
     {
-        Fill(_packets, UIRedPacket.Build);
+        // The flying amounts fly under the topmost form (the HUD): built there, the first flight of
+        // play moves no node and grows no child list.
+        Fill(_packets, UIRedPacket.Build, TopFormNode());
         Fill(_tips, (kit, parent) => UITip.Build(kit, parent).WithPools(this));
         Fill(_drops, (kit, parent) => UIAirDropRP.Build(kit, parent).WithPools(this));
     }
 
-    private void Fill<T>(ObjectPool<T> pool, Func<FormKit, Node, T> build) where T : Component
+    private void Fill<T>(ObjectPool<T> pool, Func<FormKit, Node, T> build, Node? parent = null) where T : Component
     {
         for (var n = m_InstancePoolCapacity - pool.Count; n > 0; n--)
         {
-            var item = build(_kit, Node);
+            var item = build(_kit, parent ?? Node);
             item.Node.SetActive(false);
             pool.Register(item, spawned: false);
         }
