@@ -283,19 +283,28 @@ public sealed class Node
         get
         {
             if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
-                _worldDirty = false;
-            }
+                UpdateWorldMatrix();
             return _worldMatrix;
         }
+    }
+
+    private void UpdateWorldMatrix()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        _worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+        _worldDirty = false;
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        // Read from the kept matrix: the many position reads of a frame need not copy it whole.
+        get
+        {
+            if (_worldDirty)
+                UpdateWorldMatrix();
+            return new Vector3(_worldMatrix.M41, _worldMatrix.M42, _worldMatrix.M43);
+        }
         set
         {
             if (Parent is null)
