@@ -110,8 +110,9 @@ public sealed class DesktopHost
             var afterLoad = true;
             var input = new PointerInput();
             var keyboard = new KeyboardInput();
-            var events = new List<PointerEvent>();
-            var keys = new List<Key>();
+            // Sized for a frame's input, so that the first press of play grows neither.
+            var events = new List<PointerEvent>(16);
+            var keys = new List<Key>(16);
             var frame = 0;
             var nextLevel = new NextLevelPictures();
             while (!Raylib.WindowShouldClose() && !faults.QuitRequested)

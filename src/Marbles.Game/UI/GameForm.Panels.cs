@@ -1,4 +1,3 @@
-using System.Globalization;
 using Marbles.Engine.Rendering;
 using Marbles.Engine.UI;
 using Marbles.Game.App;
@@ -105,7 +104,7 @@ public sealed partial class GameForm
         var rescue = gm.m_mode == GameMode.Save_Empty;
         // The level on the board is the current one; it differs from the stored one only when a level was asked for by number.
         var current = gm.mapConfig?.m_lv ?? (rescue ? profile.m_nowSaveLevel : profile.m_nowLevel);
-        var number = (rescue ? current - 999 : current).ToString(CultureInfo.InvariantCulture);
+        var number = NumberTexts.Of(rescue ? current - 999 : current);
         m_txtTopLevelName.Text = rescue ? "SAVE" : "LEVEL";
         m_txtlevelName.Text = rescue ? "Save" : "Level";
         m_txtTopLevel.Text = number;

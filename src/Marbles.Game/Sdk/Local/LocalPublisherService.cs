@@ -131,12 +131,12 @@ public sealed partial class LocalPublisherService
             case ("onRedPacketOpen", 1): Analytics.Write(method, Arg<string>(args, 0)); return null;
             case ("onRedPacketClosed", 1): Analytics.Write(method, Arg<string>(args, 0)); return null;
             case ("getPairReward", 0): return Boxed(PairReward());
-            case ("getRedBallRewardCD", 0): return LocalSdkCatalogue.RedBallCd;
-            case ("getAirFloatRewardCD", 0): return LocalSdkCatalogue.AirFloatCd;
-            case ("getCDRewardCD", 0): return LocalSdkCatalogue.CountdownCd;
-            case ("getAirdropRewardCD", 0): return LocalSdkCatalogue.AirdropCd;
+            case ("getRedBallRewardCD", 0): return s_redBallCd;
+            case ("getAirFloatRewardCD", 0): return s_airFloatCd;
+            case ("getCDRewardCD", 0): return s_countdownCd;
+            case ("getAirdropRewardCD", 0): return s_airdropCd;
             case ("getNewWithdrawConfig", 0): return WithdrawConfig();
-            case ("isWithdrawRedotShow", 0): return CanWithdrawSomething();
+            case ("isWithdrawRedotShow", 0): return Boxed(CanWithdrawSomething());
             case ("withdraw", 1): Withdraw(Arg<int>(args, 0)); return null;
             case ("getWithdrawRecord", 1): SendRecords(); return null;
             case ("isWXBind", 0): return _state.WxBound;
@@ -183,10 +183,19 @@ public sealed partial class LocalPublisherService
     }
 
     /// <summary>Starts a new day's counters when the local date has changed.</summary>
-    // The game asks for a pair reward on every clear; small answers are boxed once.
+    // The game asks for a pair reward on every clear, and for the intervals and the red dot at every
+    // level's start; small answers are boxed once.
     private static readonly object[] s_smallInts = Enumerable.Range(0, 1024).Select(static i => (object)i).ToArray();
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+    private static readonly object s_redBallCd = LocalSdkCatalogue.RedBallCd;
+    private static readonly object s_airFloatCd = LocalSdkCatalogue.AirFloatCd;
+    private static readonly object s_countdownCd = LocalSdkCatalogue.CountdownCd;
+    private static readonly object s_airdropCd = LocalSdkCatalogue.AirdropCd;
 
     private static object Boxed(int n) => (uint)n < (uint)s_smallInts.Length ? s_smallInts[n] : n;
+
+    private static object Boxed(bool b) => b ? s_true : s_false;
 
     private void RollDay()
     {
