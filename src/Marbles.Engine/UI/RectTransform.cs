@@ -17,31 +17,32 @@ public sealed class RectTransform : Component
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
+    [ThreadStatic] private static List<(RectTransform Rect, Vector2 Anchored)>? _kept;
 
     protected internal override bool WantsFrameCalls => false;
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Relayout(() => _anchorMin = value);
+        set => Relayout(value, _anchorMax, _pivot, _sizeDelta);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Relayout(() => _anchorMax = value);
+        set => Relayout(_anchorMin, value, _pivot, _sizeDelta);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Relayout(() => _pivot = value);
+        set => Relayout(_anchorMin, _anchorMax, value, _sizeDelta);
     }
 
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Relayout(() => _sizeDelta = value);
+        set => Relayout(_anchorMin, _anchorMax, _pivot, value);
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in canvas pixels.</summary>
@@ -83,12 +84,7 @@ public sealed class RectTransform : Component
     /// <summary>Stretches over the parent's whole rectangle.</summary>
     public void StretchToParent()
     {
-        Relayout(() =>
-        {
-            _anchorMin = Vector2.Zero;
-            _anchorMax = Vector2.One;
-            _sizeDelta = Vector2.Zero;
-        });
+        Relayout(Vector2.Zero, Vector2.One, _pivot, Vector2.Zero);
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -166,32 +162,45 @@ public sealed class RectTransform : Component
 
     // A layout change moves reference points here and, through the size, in the whole subtree;
     // anchored positions are what stay put, as when a form is stretched after it was built.
-    private void Relayout(Action change)
+    private void Relayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
         if (Node is null)
         {
-            change();
+            SetLayout(anchorMin, anchorMax, pivot, sizeDelta);
             return;
         }
         if (Node.ChildCount == 0)
         {
             var self = AnchoredPosition;
-            change();
+            SetLayout(anchorMin, anchorMax, pivot, sizeDelta);
             AnchoredPosition = self;
             return;
         }
-        var kept = new List<(RectTransform Rect, Vector2 Anchored)>();
+        // One list reused for every relayout of a subtree; taken while in use, so that a nested one makes its own.
+        var kept = _kept ?? new List<(RectTransform Rect, Vector2 Anchored)>();
+        _kept = null;
         Capture(this, kept);
-        change();
+        SetLayout(anchorMin, anchorMax, pivot, sizeDelta);
         foreach (var (rect, anchored) in kept)
             rect.AnchoredPosition = anchored;
+        kept.Clear();
+        _kept = kept;
+    }
+
+    private void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
+    {
+        _anchorMin = anchorMin;
+        _anchorMax = anchorMax;
+        _pivot = pivot;
+        _sizeDelta = sizeDelta;
     }
 
     private static void Capture(RectTransform rect, List<(RectTransform, Vector2)> into)
     {
         into.Add((rect, rect.AnchoredPosition));
-        foreach (var child in rect.Node.Children)
-            if (child.GetComponent<RectTransform>() is { } r)
+        var node = rect.Node;
+        for (var i = 0; i < node.ChildCount; i++)
+            if (node.GetChild(i).GetComponent<RectTransform>() is { } r)
                 Capture(r, into);
     }
 }

@@ -70,6 +70,9 @@ public sealed partial class UIManager
 
     public IReadOnlyCollection<UIGroup> GetAllUIGroups() => _groups.Values;
 
+    /// <summary>The same groups, walked without an enumerator on the heap (a key press walks them).</summary>
+    public Dictionary<string, UIGroup>.ValueCollection UIGroups => _groups.Values;
+
     public bool AddUIGroup(string name, int depth = 0)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -28,7 +28,7 @@ public sealed class FormKeys(UIManager ui) : Component
     public UGuiForm? TopForm()
     {
         UIGroup? best = null;
-        foreach (var group in ui.GetAllUIGroups())
+        foreach (var group in ui.UIGroups)
         {
             if (group.CurrentUIForm is not null && (best is null || group.Depth > best.Depth))
                 best = group;
