@@ -7,9 +7,10 @@ namespace Marbles.Engine.Input;
 /// </summary>
 public sealed class KeyInput
 {
-    private readonly Queue<Key> _queued = new();
-    private readonly HashSet<Key> _pressed = new();
-    private readonly HashSet<Key> _held = new();
+    // Room for a frame's keys, so that the first key of play grows nothing.
+    private readonly Queue<Key> _queued = new(16);
+    private readonly HashSet<Key> _pressed = new(16);
+    private readonly HashSet<Key> _held = new(16);
 
     /// <summary>Queues a key that went down; seen from the next input phase on.</summary>
     public void Enqueue(Key key)

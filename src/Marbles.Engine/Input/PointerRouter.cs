@@ -15,7 +15,8 @@ namespace Marbles.Engine.Input;
 public sealed partial class PointerRouter
 {
     private readonly World _world;
-    private readonly List<PointerEvent> _queue = new();
+    // Room for a frame's events, so that the first press of play grows nothing.
+    private readonly List<PointerEvent> _queue = new(16);
     private readonly List<IBoardPointerListener> _boardListeners = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
     private readonly HitTargets _targets;

@@ -26,7 +26,10 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
     public readonly List<float> mGameRoadSpeed = new();
 
     /// <summary>Survival, per road: the front ball's progress when the entry run ended.</summary>
-    public readonly List<float> m_MoveOnPro = new();
+    public readonly List<float> m_MoveOnPro = new(RoadsReserved);
+
+    /// <summary>Roads the per-road lists of the board have room for before they grow.</summary>
+    public const int RoadsReserved = 8;
 
     /// <summary>Births and forward movement of every road, with pushing.</summary>
     public void FirstSegmentMove()

@@ -26,7 +26,7 @@ public sealed class LevelStart(GameManager board) : BoardPart(board)
     private static readonly WaitSeconds StartLineWait = new(StartLineStep);
 
     // Room for the parts a road's chain breaks into, so that the first births and gaps grow no list.
-    private const int SegmentsPerRoad = 8;
+    private const int SegmentsPerRoad = 32;
 
     /// <summary>Sound of the start line's run.</summary>
     public const int SoundLevelStart = 4;

@@ -26,14 +26,16 @@ public sealed class GapClosing(GameManager board) : BoardPart(board)
     /// <summary>Seconds after a join before the joined chain is tested (Survival) and in rescue levels.</summary>
     public const float JoinSettleDelay = 0.05f, SaveJoinSettleDelay = 0.1f;
 
+    // Room for a segment per ball of a full board: the first clear of play grows none of these.
+
     /// <summary>Heads of segments rolling back toward the segment behind them.</summary>
-    public readonly List<Ball> fallbackList = new();
+    public readonly List<Ball> fallbackList = new(GamePools.BallPoolCapacity);
 
     /// <summary>Heads whose roll-back arrived, waiting for the join to settle.</summary>
-    public readonly List<Ball> CheckbackInertiaList = new();
+    public readonly List<Ball> CheckbackInertiaList = new(GamePools.BallPoolCapacity);
 
     /// <summary>Front balls of segments in a recoil.</summary>
-    public readonly List<Ball> backInertiaList = new();
+    public readonly List<Ball> backInertiaList = new(GamePools.BallPoolCapacity);
 
     /// <summary>Rolls every listed segment back toward its target; an arrived one waits for the join in this frame.</summary>
     public void CheckFallbackBall()

@@ -19,21 +19,22 @@ public sealed class Matching(GameManager board) : BoardPart(board)
 
     public const int SoundRun = 8;
 
-    // The run under test; reused so the search pass allocates nothing.
-    private readonly List<Ball> _runScratch = new();
+    // The run under test; reused so the search pass allocates nothing. The ball lists have room
+    // for a full board, so that the first long run or big clear of play grows none of them.
+    private readonly List<Ball> _runScratch = new(GamePools.BallPoolCapacity);
 
     // Rear balls of the parts of a segment that survive its walk, in walking order.
-    private readonly List<Ball> _survivingParts = new();
+    private readonly List<Ball> _survivingParts = new(GamePools.BallPoolCapacity);
 
     /// <summary>Balls to test for a run of three in the next search pass.</summary>
-    public readonly List<Ball> searchDestroyList = new();
+    public readonly List<Ball> searchDestroyList = new(GamePools.BallPoolCapacity);
 
     /// <summary>Set when special projectiles or a bomb marked balls, so that the clean pass runs.</summary>
     public bool isCheckClean;
 
     // Roads that may hold a marked ball: set as a ball is marked, cleared as the clean pass takes
     // up the road. A road without one is neither cut nor walked; both passes would leave it as it is.
-    private readonly List<bool> _markedRoads = new();
+    private readonly List<bool> _markedRoads = new(ChainMotion.RoadsReserved);
 
     /// <summary>A ball of road <paramref name="road"/> was marked for removal.</summary>
     public void NoteMarked(int road)

@@ -13,8 +13,10 @@ public sealed class ShotSupply(GameManager board) : BoardPart(board)
     /// <summary>Shots fired in this level; the board reset sets it back to 0.</summary>
     public int _hasSend;
 
-    /// <summary>Scratch list of the colours on the board.</summary>
-    public readonly List<BallType> MapTypeList = new();
+    /// <summary>Scratch list of the colours on the board, with room for every ball type.</summary>
+    public readonly List<BallType> MapTypeList = new(BallTypesReserved);
+
+    private const int BallTypesReserved = 16;
 
     /// <summary>A colour on the board, each distinct colour as likely (colour balls never); the level's fallback on an empty board.</summary>
     public BallType GetShootType()

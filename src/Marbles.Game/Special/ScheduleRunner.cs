@@ -9,8 +9,10 @@ internal sealed class ScheduleRunner
     private static readonly ConditionalWeakTable<World, ScheduleRunner> Runners = new();
 
     private readonly World _world;
-    private readonly List<ScheduleOnce> _waits = new();
-    private readonly List<ScheduleOnce> _added = new();
+    // Room for a wait per burst of a full board and the board's own, so a big clear grows neither.
+    private readonly List<ScheduleOnce> _waits = new(WaitsReserved);
+    private readonly List<ScheduleOnce> _added = new(WaitsReserved);
+    private const int WaitsReserved = 2 * GamePools.BallParticlePoolCapacity;
     // How many held waits each host node has, so that the many nodes switched off in a busy frame
     // (balls, bursts) are passed over without walking every wait.
     private readonly Dictionary<Node, int> _hosts = new(ReferenceEqualityComparer.Instance);
