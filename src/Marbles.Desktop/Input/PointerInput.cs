@@ -23,11 +23,16 @@ public sealed class PointerInput
     {
         var position = Raylib.GetMousePosition();
         var wheel = Raylib.GetMouseWheelMove();
+        // Every state read in every frame: the first press then runs nothing new (a first call into
+        // the window's library costs a few bytes).
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (wheel != 0f)
             into.Add(new PointerEvent(PointerEventKind.Scroll, MousePointerId, position, wheel));
         if (!_down)
         {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            if (pressed)
             {
                 _down = true;
                 _last = position;
@@ -47,7 +52,7 @@ public sealed class PointerInput
             into.Add(new PointerEvent(PointerEventKind.Move, MousePointerId, position));
         }
         // A release missed while the window lost focus must not leave the pointer pressed for good.
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (released || !held)
         {
             _down = false;
             into.Add(new PointerEvent(PointerEventKind.Up, MousePointerId, position));

@@ -145,6 +145,22 @@ public sealed partial class GameManager
         var anis = LevelStart.StartLineAnimationsAtOnce();
         if (anis > aniPool.Count)
             aniPool.InstanceObject(anis - aniPool.Count);
+        DressInEveryLook();
+    }
+
+    // The first ball dressed in play would run the dressing for the first time there, which costs
+    // a few bytes; an idle ball tries every look now. Births dress their ball again.
+    private void DressInEveryLook()
+    {
+        if (gamePools?.BallPool is not { } pool || pool.Spawn() is not { } ball)
+            return;
+        var utility = Services.Utility;
+        utility.InitBallSkin();
+        foreach (var type in utility.m_ballSkinDic.Keys)
+            utility.SetBallSkinByType(ball.m_ske, type, false);
+        foreach (var type in utility.m_hbBallSkinDic.Keys)
+            utility.SetBallSkinByType(ball.m_ske, type, true);
+        pool.Unspawn(ball);
     }
     public bool m_loadPathImage { get => LevelStart.m_loadPathImage; set => LevelStart.m_loadPathImage = value; }
     public void StartLevel(MapConfig config, bool loadPathImage = true) => LevelStart.StartLevel(config, loadPathImage);
