@@ -40,6 +40,7 @@ public sealed partial class GameForm
         form.BuildQuitQuestion(root);
         form.BuildRewardLayers(root);
         form.ClosePopPanels();
+        form.PrepareBanners();
         return root;
     }
 

@@ -110,7 +110,32 @@ public sealed partial class GameForm
         m_txtTopLevel.Text = number;
         m_txtlevel.Text = number;
         m_txtTopScore.Text = "0";
-        m_txtPanelLevel.Text = rescue ? Kit.Texts.Format("Game.RescueBanner", number) : Kit.Texts.Format("Game.LevelBanner", number);
+        m_txtPanelLevel.Text = BannerText(rescue, rescue ? current - 999 : current);
+    }
+
+    // Banner texts by shown level number, a rescue level's under its negative: every level start and
+    // every panel shows one, and each level's is made once.
+    private readonly Dictionary<int, string> _bannerTexts = new();
+
+    private string BannerText(bool rescue, int shown)
+    {
+        var key = rescue ? -shown : shown;
+        if (!_bannerTexts.TryGetValue(key, out var text))
+        {
+            var number = NumberTexts.Of(shown);
+            text = rescue ? Kit.Texts.Format("Game.RescueBanner", number) : Kit.Texts.Format("Game.LevelBanner", number);
+            _bannerTexts[key] = text;
+        }
+        return text;
+    }
+
+    /// <summary>Makes the banner of every level in the level table, so that no level start formats one in play.</summary>
+    private void PrepareBanners()
+    {
+        if (!GameEntry.IsReady || GameEntry.DataTable.GetDataTable<Marbles.Game.Level.DRLevel>() is not { } table)
+            return;
+        foreach (var row in table.GetAllDataRows())
+            BannerText(row.Id > 999, row.Id > 999 ? row.Id - 999 : row.Id);
     }
 
     /// <summary>The level banner drops in at a level's start and leaves by itself; any panel hides it at once.</summary>
