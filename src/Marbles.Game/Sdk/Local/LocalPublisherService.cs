@@ -124,7 +124,7 @@ public sealed partial class LocalPublisherService
     {
         switch (method, args.Length)
         {
-            case ("getBeansAmount", 0): return BalanceForGame();
+            case ("getBeansAmount", 0): return Boxed(BalanceForGame());
             case ("getRedPacketRewardConfig", 1): return OfferFor(Arg<int>(args, 0));
             case ("getDailyTaskRewardConfig", 1): return MakeTaskOffer(Arg<int>(args, 0));
             case ("getRedPacketReward", 2): TakeOffer(Arg<string>(args, 0), Arg<bool>(args, 1)); return null;
@@ -139,13 +139,13 @@ public sealed partial class LocalPublisherService
             case ("isWithdrawRedotShow", 0): return Boxed(CanWithdrawSomething());
             case ("withdraw", 1): Withdraw(Arg<int>(args, 0)); return null;
             case ("getWithdrawRecord", 1): SendRecords(); return null;
-            case ("isWXBind", 0): return _state.WxBound;
+            case ("isWXBind", 0): return Boxed(_state.WxBound);
             case ("wxBind", 0): BindWx(); return null;
             case ("getSignConfig", 0): return SignConfig();
             case ("getDailyTaskConfig", 0): return JsonRecords.Write(LocalSdkCatalogue.Tasks);
-            case ("isSignEnable", 0): return true;
-            case ("isDailyTaskEnable", 0): return true;
-            case ("isBonusShow", 0): return true;
+            case ("isSignEnable", 0): return s_true;
+            case ("isDailyTaskEnable", 0): return s_true;
+            case ("isBonusShow", 0): return s_true;
             case ("getBonusAmount", 0): return "领分红";
             case ("reportLevel", 1): ReportLevel(Arg<int>(args, 0)); return null;
             default: throw NoSuchMethod(JavaUtility.VTBusiSdk, method, args);
@@ -183,8 +183,8 @@ public sealed partial class LocalPublisherService
     }
 
     /// <summary>Starts a new day's counters when the local date has changed.</summary>
-    // The game asks for a pair reward on every clear, and for the intervals and the red dot at every
-    // level's start; small answers are boxed once.
+    // The game asks for a pair reward on every clear, and for the intervals, the switches and the red
+    // dot at every level's start; small answers are boxed once.
     private static readonly object[] s_smallInts = Enumerable.Range(0, 1024).Select(static i => (object)i).ToArray();
     private static readonly object s_true = true;
     private static readonly object s_false = false;
