@@ -32,6 +32,9 @@ public sealed class GlyphCache
 
     public bool TryGet(GlyphRequest request, out GlyphRasterizer.GlyphImage image) => _glyphs.TryGetValue(request, out image!);
 
+    /// <summary>Drops the glyphs read: once the atlas holds what loading took up, the file's copies only hold memory.</summary>
+    public void Forget() => _glyphs.Clear();
+
     /// <summary>Writes the atlas's glyphs, as they sit in it, for the next run.</summary>
     public void Save(GlyphAtlas atlas)
     {
@@ -87,7 +90,8 @@ public sealed class GlyphCache
         try
         {
             using var r = new BinaryReader(new MemoryStream(data));
-            if (r.ReadUInt32() != Magic || !r.ReadBytes(r.ReadInt32()).AsSpan().SequenceEqual(_identity))
+            // The identity's length is checked before it is read: a damaged one may be any number.
+            if (r.ReadUInt32() != Magic || r.ReadInt32() != _identity.Length || !r.ReadBytes(_identity.Length).AsSpan().SequenceEqual(_identity))
                 return;
             var count = r.ReadInt32();
             for (var i = 0; i < count; i++)

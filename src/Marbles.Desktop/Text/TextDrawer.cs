@@ -69,6 +69,7 @@ public sealed class TextDrawer : IDisposable
         _atlas.KeepRoom();
         Upload();
         _preparedGlyphs = _atlas.GlyphCount;
+        _cache.Forget();
     }
 
     /// <summary>One text box in window pixels.</summary>

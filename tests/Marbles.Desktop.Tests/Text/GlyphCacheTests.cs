@@ -35,6 +35,11 @@ public class GlyphCacheTests
             var whole = File.ReadAllBytes(path);
             File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
             Assert.Equal(0, new GlyphCache(path, typeface).Count);
+            // A damaged identity length (negative) is a foreign file, not a crash.
+            var badLength = (byte[])whole.Clone();
+            BitConverter.GetBytes(-5).CopyTo(badLength, 4);
+            File.WriteAllBytes(path, badLength);
+            Assert.Equal(0, new GlyphCache(path, typeface).Count);
             Assert.Equal(0, new GlyphCache(Path.Combine(folder.FullName, "none"), typeface).Count);
         }
         finally
