@@ -220,11 +220,8 @@ public sealed class DesktopHost
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var images = renderer.Prepare(world, viewport);
         // The garbage of loading goes before the first draw, whose software GL buffers would otherwise
-        // come on top of it in the peak of resident memory; aggressively, so that the regions it
-        // empties go back to the system instead of staying committed for the rest of the run.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeMemory.Trim();
+        // come on top of it in the peak of resident memory.
+        ReturnFreedMemory();
         // One frame drawn unseen: every shown text at the size it is drawn at (shrunk to fit or not),
         // with the digits of the numbers it shows, and the renderer's lists at the size the board needs.
         Raylib.BeginDrawing();
@@ -232,9 +229,19 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         renderer.MarkPrepared();
         // And what that frame left, so that play starts on a heap as small as it gets.
+        ReturnFreedMemory();
+        _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
+    }
+
+    /// <summary>
+    /// Collects the heap aggressively, so that the regions it empties go back to the system instead
+    /// of staying committed for the rest of the run, and hands freed native memory back too.
+    /// </summary>
+    private static void ReturnFreedMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.Trim();
-        _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
     }
 
     /// <summary>The game's board can be played: the HUD is open over a level whose shooter stands on the board.</summary>

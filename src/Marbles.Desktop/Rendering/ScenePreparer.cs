@@ -10,7 +10,7 @@ namespace Marbles.Desktop.Rendering;
 /// <summary>
 /// Takes up, before they are first drawn, every picture and glyph a scene can show: the images of
 /// every node, shown or hidden (pooled balls, closed panels), every skin of every skeleton, and the
-/// glyphs of every text at the size the window draws it; except under a node marked
+/// glyphs of every text at the size the window draws it; only the glyphs under a node marked
 /// <see cref="Node.PicturesOnFirstDraw"/>. A picture read on its first draw costs a
 /// file read, a decode and an upload in the middle of play.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class ScenePreparer
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly HashSet<SkeletonData> _skeletons = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Node> _open = new();
+    private readonly Stack<(Node Node, bool Deferred)> _open = new();
     private readonly List<string> _images = new();
     private readonly List<(string Text, float PixelSize, bool Bold, float Outline)> _texts = new();
     private readonly List<(UIText Shown, string Text)> _laterTexts = new();
@@ -38,20 +38,22 @@ public sealed class ScenePreparer
         _images.Clear();
         _texts.Clear();
         _open.Clear();
-        _open.Push(world.Root);
-        while (_open.TryPop(out var node))
+        _open.Push((world.Root, false));
+        while (_open.TryPop(out var entry))
         {
-            if (node.PicturesOnFirstDraw)
-                continue;
+            var (node, deferred) = entry;
+            deferred |= node.PicturesOnFirstDraw;
+            // Under a deferred node only the texts are taken up.
+            var images = deferred ? null : _images;
             var components = node.Components;
             for (var i = 0; i < components.Count; i++)
-                PrepareComponent(world, components[i], uiScale, worldScale);
+                PrepareComponent(world, components[i], uiScale, worldScale, images);
             var children = node.Children;
             for (var i = 0; i < children.Count; i++)
-                _open.Push(children[i]);
+                _open.Push((children[i], deferred));
         }
         // Pictures decode on worker threads while the glyphs are drawn here; each is uploaded once ready.
-        var images = _textures.BeginPreload(_images);
+        var started = _textures.BeginPreload(_images);
         for (var i = 0; i < _texts.Count; i++)
         {
             var (text, pixelSize, bold, outline) = _texts[i];
@@ -62,13 +64,13 @@ public sealed class ScenePreparer
         }
         _text.Upload();
         _textures.EndPreload();
-        return images;
+        return started;
     }
 
-    private void PrepareComponent(World world, Component component, float uiScale, float worldScale)
+    private void PrepareComponent(World world, Component component, float uiScale, float worldScale, List<string>? images)
     {
-        if (component is IPictureSource source)
-            source.CollectPictures(_images);
+        if (images is not null && component is IPictureSource source)
+            source.CollectPictures(images);
         if (component is ITextSource words)
         {
             _laterTexts.Clear();
@@ -79,16 +81,16 @@ public sealed class ScenePreparer
         switch (component)
         {
             case SpriteRenderer { Sprite: { } sprite }:
-                Image(sprite);
+                Image(sprite, images);
                 break;
             case UIImage { Sprite: { } sprite }:
-                Image(sprite);
+                Image(sprite, images);
                 break;
             case ParticleBurst { Sprite: { } sprite }:
-                Image(sprite);
+                Image(sprite, images);
                 break;
             case SkeletonAnimation { Data: { } data }:
-                Skeleton(world, data);
+                Skeleton(world, data, images);
                 break;
             case UIText text:
                 UiText(text, text.Text, uiScale);
@@ -122,24 +124,16 @@ public sealed class ScenePreparer
             _texts.Add((text, pixelSize, bold, outlinePixels));
     }
 
-    private void Image(Sprite sprite)
+    private static void Image(Sprite sprite, List<string>? images)
     {
         if (sprite.TextureLocation is { } location)
-            _images.Add(location);
+            images?.Add(location);
     }
 
     // Every skin, not only the one showing: a ball may be born in any colour of its level.
-    private void Skeleton(World world, SkeletonData data)
+    private void Skeleton(World world, SkeletonData data, List<string>? images)
     {
-        if (!_skeletons.Add(data))
-            return;
-        foreach (var skin in data.Skins.Values)
-        {
-            foreach (var location in skin.Values)
-            {
-                if (world.Skeletons.Sprite(location, data.PixelsPerUnit) is { } sprite)
-                    Image(sprite);
-            }
-        }
+        if (images is not null && _skeletons.Add(data))
+            world.Skeletons.CollectPictures(data, images);
     }
 }

@@ -47,6 +47,19 @@ public sealed class SkeletonLibrary
         return sprite;
     }
 
+    /// <summary>Adds the texture location of every attachment of every skin of <paramref name="data"/>, not only the one showing.</summary>
+    public void CollectPictures(SkeletonData data, ICollection<string> locations)
+    {
+        foreach (var skin in data.Skins.Values)
+        {
+            foreach (var location in skin.Values)
+            {
+                if (Sprite(location, data.PixelsPerUnit)?.TextureLocation is { } picture)
+                    locations.Add(picture);
+            }
+        }
+    }
+
     public void Clear()
     {
         _skeletons.Clear();

@@ -31,7 +31,6 @@ public sealed class Sequence : Tween
     public new Sequence SetUnscaled(bool unscaled = true) => (Sequence)base.SetUnscaled(unscaled);
     public new Sequence SetTarget(Scene.Node? target) => (Sequence)base.SetTarget(target);
     public new Sequence OnComplete(Action? action) => (Sequence)base.OnComplete(action);
-    public new Sequence OnComplete<T>(Action<T> action, T state) where T : class => (Sequence)base.OnComplete(action, state);
     public new Sequence SetRecyclable() => (Sequence)base.SetRecyclable();
 
     public Sequence Append(Tween tween)

@@ -115,6 +115,12 @@ public sealed partial class TweenManager
     {
         foreach (var t in _active)
             t.Kill();
+        // Recyclable tweens go back to the pool as after any other kill (a sequence takes its children).
+        foreach (var t in _active)
+        {
+            if (t.IsRecyclable && t.Parent is null)
+                Recycle(t);
+        }
         _active.Clear();
     }
 

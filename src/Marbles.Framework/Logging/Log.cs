@@ -20,7 +20,6 @@ public static class Log
     // One logger per category, made once: a new context per line allocated on every call.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ILogger> s_categories = new(StringComparer.Ordinal);
     private static LogLevel s_consoleLevel = LogLevel.Warning;
-    private static string? s_folder;
     private static ILogger _logger = CreateLogger();
     private static LogFile? s_file;
     private static bool s_muted;
@@ -53,7 +52,7 @@ public static class Log
     /// on per-frame paths asks first, so that nothing is formatted for a line nobody takes.
     /// </summary>
     public static bool IsEnabled(LogLevel level) =>
-        level >= s_consoleLevel || s_folder is not null || CurrentCapture.Value is not null;
+        CurrentCapture.Value is not null || (!s_muted && (level >= s_consoleLevel || s_file is not null));
 
     /// <summary>
     /// Sends every line to daily rolling files "marbles-*.log" under <paramref name="folder"/>, and
@@ -75,7 +74,6 @@ public static class Log
         }
         var old = s_file;
         s_file = file;
-        s_folder = folder;
         old?.Dispose();
     }
 
@@ -114,7 +112,7 @@ public static class Log
         }
     }
 
-    // Serilog drops a line its file can not take and reports it here; the player's game goes on.
+    // The log file (and the console's logger) report a line they could not take here; the player's game goes on.
     private static void OnSinkFailure(string message)
     {
         if (Interlocked.Exchange(ref s_sinkFailed, 1) == 0)

@@ -18,8 +18,8 @@ public abstract class KeyValueStore
     private readonly Dictionary<string, Stored> _values = new(64, StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    private Utf8JsonWriter? _writer;
-    private string? _folder;
+    private readonly Utf8JsonWriter _writer;
+    private readonly string _folder;
     private bool _writable = true;
 
     protected KeyValueStore(string filePath, Func<DateTime>? utcNow, StorageHealth? health = null)
@@ -104,7 +104,7 @@ public abstract class KeyValueStore
             // One buffer and writer for every save: a profile saves on every change of the balance.
             var buffer = _buffer;
             buffer.ResetWrittenCount();
-            var writer = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+            var writer = _writer;
             writer.Reset(buffer);
             {
                 writer.WriteStartObject();
@@ -122,7 +122,7 @@ public abstract class KeyValueStore
                 writer.Flush();
             }
             // A folder removed while the game runs is made again.
-            var folder = _folder ??= Path.GetDirectoryName(FilePath)!;
+            var folder = _folder;
             if (!Directory.Exists(folder))
                 Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);

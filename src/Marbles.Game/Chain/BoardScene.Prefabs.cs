@@ -181,16 +181,7 @@ public static partial class BoardScene
         templates.Pictures.Add(BoardSprites + "hand.png");
         // A rescue level's figure is made as the level lays out, after the scene's pictures were taken up.
         if (HasArt(world, "man") && world.Skeletons.Load(SkeletonLocation("man")) is { } man)
-        {
-            foreach (var skin in man.Skins.Values)
-            {
-                foreach (var location in skin.Values)
-                {
-                    if (world.Skeletons.Sprite(location, man.PixelsPerUnit)?.TextureLocation is { } picture)
-                        templates.Pictures.Add(picture);
-                }
-            }
-        }
+            world.Skeletons.CollectPictures(man, templates.Pictures);
         return templates;
     }
 

@@ -64,10 +64,14 @@ public sealed partial class VTSdkCallback : Component
             callback(System.Text.Encoding.UTF8.GetString(jsonCallbackData));
             return;
         }
-        if (_text.Length < jsonCallbackData.Length)
-            _text = new char[Math.Max(jsonCallbackData.Length, _text.Length * 2)];
-        var length = System.Text.Encoding.UTF8.GetChars(jsonCallbackData, _text);
-        Log.Info(LogCategory, $"dd VTSdkCallback callback {_text.AsSpan(0, length)}");
+        // The text is decoded only for a log that takes it.
+        if (Log.IsEnabled(LogLevel.Info))
+        {
+            if (_text.Length < jsonCallbackData.Length)
+                _text = new char[Math.Max(jsonCallbackData.Length, _text.Length * 2)];
+            var length = System.Text.Encoding.UTF8.GetChars(jsonCallbackData, _text);
+            Log.Info(LogCategory, $"dd VTSdkCallback callback {_text.AsSpan(0, length)}");
+        }
         // The record is rewritten in place; a tree is kept (cbData) only for messages read as one.
         cbUsrHbAdd.addAmount = added;
         cbUsrHbAdd.userAmount = amount;

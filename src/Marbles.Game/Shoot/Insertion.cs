@@ -106,7 +106,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
             _touched[j].Clear();
         }
         // Projectiles still looking: a fireball all along, any other until its first touch.
-        var looking = count == 64 ? ulong.MaxValue : (1UL << count) - 1;
+        var looking = count == ContactBroadPhase.MaxShots ? ulong.MaxValue : (1UL << count) - 1;
         var ballSegmentList = State.ballSegmentList;
         for (var r = 0; r < ballSegmentList.Count && looking != 0; r++)
         {

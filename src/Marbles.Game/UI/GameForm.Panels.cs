@@ -104,25 +104,27 @@ public sealed partial class GameForm
         var rescue = gm.m_mode == GameMode.Save_Empty;
         // The level on the board is the current one; it differs from the stored one only when a level was asked for by number.
         var current = gm.mapConfig?.m_lv ?? (rescue ? profile.m_nowSaveLevel : profile.m_nowLevel);
-        var number = NumberTexts.Of(rescue ? current - 999 : current);
+        var number = NumberTexts.Of(ShownLevel(rescue, current));
         m_txtTopLevelName.Text = rescue ? "SAVE" : "LEVEL";
         m_txtlevelName.Text = rescue ? "Save" : "Level";
         m_txtTopLevel.Text = number;
         m_txtlevel.Text = number;
         m_txtTopScore.Text = "0";
-        m_txtPanelLevel.Text = BannerText(rescue, rescue ? current - 999 : current);
+        m_txtPanelLevel.Text = BannerText(rescue, current);
     }
 
-    // Banner texts by shown level number, a rescue level's under its negative: every level start and
-    // every panel shows one, and each level's is made once.
+    private static int ShownLevel(bool rescue, int level) => rescue ? level - 999 : level;
+
+    // Banner texts by level, a rescue level's under its negative: every level start and every panel
+    // shows one, and each level's is made once.
     private readonly Dictionary<int, string> _bannerTexts = new();
 
-    private string BannerText(bool rescue, int shown)
+    private string BannerText(bool rescue, int level)
     {
-        var key = rescue ? -shown : shown;
+        var key = rescue ? -level : level;
         if (!_bannerTexts.TryGetValue(key, out var text))
         {
-            var number = NumberTexts.Of(shown);
+            var number = NumberTexts.Of(ShownLevel(rescue, level));
             text = rescue ? Kit.Texts.Format("Game.RescueBanner", number) : Kit.Texts.Format("Game.LevelBanner", number);
             _bannerTexts[key] = text;
         }
@@ -135,7 +137,7 @@ public sealed partial class GameForm
         if (!GameEntry.IsReady || GameEntry.DataTable.GetDataTable<Marbles.Game.Level.DRLevel>() is not { } table)
             return;
         foreach (var row in table.GetAllDataRows())
-            BannerText(row.Id > 999, row.Id > 999 ? row.Id - 999 : row.Id);
+            BannerText(row.Id > 999, row.Id);
     }
 
     /// <summary>The level banner drops in at a level's start and leaves by itself; any panel hides it at once.</summary>

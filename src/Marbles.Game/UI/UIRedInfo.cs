@@ -19,12 +19,12 @@ public sealed class UIRedInfo : Component
 {
     public UIText _txtRed = null!;
     public Node _redPoint = null!;
-    private Action<UIRedPacket>? _landed;
+    private readonly Action<UIRedPacket> _landed;
 
     protected override bool WantsFrameCalls => false;
 
     // Made with the HUD, not by the first flight of play.
-    protected override void Awake() => _landed = Landed;
+    public UIRedInfo() => _landed = Landed;
 
     /// <summary>Shows the balance as the SDK counts it.</summary>
     public void RefreshRedPack() => _txtRed.Text = NumberTexts.Of(UserUtility.Instance.UBeansAmount);
@@ -69,7 +69,7 @@ public sealed class UIRedInfo : Component
             .Append(tweens.Scale(item.Node, 1f, 0.1f))
             .Append(tweens.Move(item.Node, _txtRed.Node.Position, 0.8f))
             .Append(tweens.Scale(item.Node, 0f, 0.1f))
-            .AppendCallback(_landed ??= Landed, item)
+            .AppendCallback(_landed, item)
             .SetTarget(item.Node);
     }
 

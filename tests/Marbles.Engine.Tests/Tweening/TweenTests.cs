@@ -243,6 +243,11 @@ public class TweenTests
         Assert.DoesNotContain(kept, reused);
         Assert.False(kept.IsActive);
         Assert.All(reused, t => Assert.Same(node, t.Target));
+
+        // Killing everything at once returns the recyclable ones too.
+        reused[0].SetRecyclable();
+        world.Tweens.KillAll();
+        Assert.Same(reused[0], world.Tweens.Move(node, Vector3.One, 1f));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class LocalSdkStore
     private readonly Func<DateTime> _utcNow;
     private readonly string _folder;
     private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(4096);
-    private Utf8JsonWriter? _writer;
+    private readonly Utf8JsonWriter _writer;
     private LocalSdkState? _unsaved;
     // A file that exists but can not be read is never overwritten by a fresh state.
     private bool _readOnly;
@@ -105,7 +105,7 @@ public sealed class LocalSdkStore
                 Directory.CreateDirectory(_folder);
             // One buffer and writer for every save: the state is saved on every payout and every few seconds online.
             _buffer.ResetWrittenCount();
-            var writer = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+            var writer = _writer;
             writer.Reset(_buffer);
             JsonSerializer.Serialize(writer, state, s_json.LocalSdkState);
             AtomicFile.WriteAllBytes(Path, _buffer.WrittenSpan);
