@@ -68,9 +68,7 @@ public sealed partial class UIManager
 
     public UIGroup? GetUIGroup(string name) => _groups.GetValueOrDefault(name);
 
-    public IReadOnlyCollection<UIGroup> GetAllUIGroups() => _groups.Values;
-
-    /// <summary>The same groups, walked without an enumerator on the heap (a key press walks them).</summary>
+    /// <summary>Every group, walked without an enumerator on the heap (a key press walks them).</summary>
     public Dictionary<string, UIGroup>.ValueCollection UIGroups => _groups.Values;
 
     public bool AddUIGroup(string name, int depth = 0)
