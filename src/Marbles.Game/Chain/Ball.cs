@@ -46,8 +46,30 @@ public sealed partial class Ball : Component
     public int RoadIdx;
     public GameManager? gameManager;
     public Node? spriteShadowRenderer;
-    public Ball? Next;
-    public Ball? Pre;
+    private Ball? _next;
+    private Ball? _pre;
+
+    /// <summary>The neighbour toward the hole; changing it tells the board its chains changed.</summary>
+    public Ball? Next
+    {
+        get => _next;
+        set
+        {
+            _next = value;
+            gameManager?.State.NoteLinkChanged();
+        }
+    }
+
+    /// <summary>The neighbour toward the entrance; changing it tells the board its chains changed.</summary>
+    public Ball? Pre
+    {
+        get => _pre;
+        set
+        {
+            _pre = value;
+            gameManager?.State.NoteLinkChanged();
+        }
+    }
 
     /// <summary>True from the ball's hand-out to its recycling: the rules ask it instead of the ball's node.</summary>
     public bool OnBoard { get; private set; }
