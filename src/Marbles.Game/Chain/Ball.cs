@@ -34,8 +34,11 @@ public sealed partial class Ball : Component
     public float show_progress;
     public Vector3 _nowPos;
 
-    /// <summary>The road progress <see cref="_nowPos"/> was placed at; NaN until the ball is first placed.</summary>
+    /// <summary>The road progress <see cref="_nowPos"/> was placed at; NaN until the ball is first placed and while it slides in.</summary>
     public float PlacedProgress { get; private set; } = float.NaN;
+
+    // The roads PlacedProgress was placed on.
+    private Level.MapConfig? _placedOn;
     public bool DeleteFlag;
     public Ball? FallbackTarget;
     public BallType ballType;
@@ -171,10 +174,18 @@ public sealed partial class Ball : Component
     /// <summary>The frame's placement, callable on its own by benchmarks.</summary>
     internal void Place()
     {
-        if (gameManager is null || hasInsert || CachedTail().IsBackEnd)
+        if (gameManager is not { } gm || hasInsert || CachedTail(gm).IsBackEnd)
             return;
         // Most balls are not easing; they need no clock.
-        RefreshBall(show_progress <= 0 ? progress : Ease(World.Time.DeltaTime));
+        var p = show_progress <= 0 ? progress : Ease(World.Time.DeltaTime);
+        // Roads do not change during a level, so a ball still at the progress it was placed at on
+        // the same roads stands where it stands; only balls that carry a picture along are placed again.
+        if (p == PlacedProgress && ReferenceEquals(_placedOn, gm.mapConfig) && _ballup is null && _buffIcon is null)
+        {
+            DropBuffNearEntrance();
+            return;
+        }
+        RefreshBall(p);
     }
 
     /// <summary>
@@ -228,6 +239,7 @@ public sealed partial class Ball : Component
         var q = map.GetPosition(_pro, RoadIdx);
         _nowPos = new Vector3(q.X, q.Y, ClampDepth(q.Z));
         PlacedProgress = _pro;
+        _placedOn = map;
         // Balls live under the board's ball node, which sits at the board origin. Standing balls
         // leave their node untouched, so nothing below it has to be recomputed.
         if (Node.LocalPosition != _nowPos)
@@ -248,9 +260,13 @@ public sealed partial class Ball : Component
     /// <summary>Board point of the real <see cref="progress"/>, whatever is shown.</summary>
     public Vector3 GetRealPostion() => gameManager!.mapConfig!.GetPosition(progress, RoadIdx);
 
-    private Ball CachedTail()
+    /// <summary>The ball's node is moved by someone else (a slide): its next placement places it wherever it stands.</summary>
+    internal void ForgetPlacement() => PlacedProgress = float.NaN;
+
+    private Ball CachedTail(GameManager gm)
     {
-        var frame = World.Time.FrameCount;
+        // The board's clock, not the ball's: a standing ball need not touch its node.
+        var frame = gm.World.Time.FrameCount;
         if (_tailFrame == frame && _tail is not null)
             return _tail;
         var b = this;
