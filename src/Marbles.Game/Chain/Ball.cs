@@ -34,7 +34,7 @@ public sealed partial class Ball : Component
     public float show_progress;
     public Vector3 _nowPos;
 
-    /// <summary>The road progress <see cref="_nowPos"/> was placed at; NaN until the ball is first placed and while it slides in.</summary>
+    /// <summary>The road progress <see cref="_nowPos"/> was placed at; NaN until the ball is first placed.</summary>
     public float PlacedProgress { get; private set; } = float.NaN;
 
     // The roads PlacedProgress was placed on.
@@ -179,9 +179,11 @@ public sealed partial class Ball : Component
         // Most balls are not easing; they need no clock.
         var p = show_progress <= 0 ? progress : Ease(World.Time.DeltaTime);
         // Roads do not change during a level, so a ball still at the progress it was placed at on
-        // the same roads stands where it stands; only balls that carry a picture along are placed again.
+        // the same roads needs no road lookup: it is only put back should something have moved it.
         if (p == PlacedProgress && ReferenceEquals(_placedOn, gm.mapConfig) && _ballup is null && _buffIcon is null)
         {
+            if (Node.LocalPosition != _nowPos)
+                Node.LocalPosition = _nowPos;
             DropBuffNearEntrance();
             return;
         }
@@ -259,9 +261,6 @@ public sealed partial class Ball : Component
 
     /// <summary>Board point of the real <see cref="progress"/>, whatever is shown.</summary>
     public Vector3 GetRealPostion() => gameManager!.mapConfig!.GetPosition(progress, RoadIdx);
-
-    /// <summary>The ball's node is moved by someone else (a slide): its next placement places it wherever it stands.</summary>
-    internal void ForgetPlacement() => PlacedProgress = float.NaN;
 
     private Ball CachedTail(GameManager gm)
     {
