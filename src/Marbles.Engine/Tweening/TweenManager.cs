@@ -62,6 +62,8 @@ public sealed partial class TweenManager
         _freeSequences.EnsureCapacity(2 * sequences);
         _freeNodeTweens.EnsureCapacity(2 * nodeTweens);
         _recycling.EnsureCapacity(nodeTweens);
+        // And for those running at once, pooled or not (fades, slides, a panel's pops).
+        _active.EnsureCapacity(4 * (sequences + nodeTweens));
     }
 
     /// <summary>Kills every tween with the id; answers how many.</summary>
