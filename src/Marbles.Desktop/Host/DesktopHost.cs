@@ -122,6 +122,7 @@ public sealed class DesktopHost
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                FitPictures(renderer, viewport);
                 var dt = _options.FixedStep || afterLoad ? FixedDelta : Raylib.GetFrameTime();
                 afterLoad = false;
                 events.Clear();
@@ -233,6 +234,7 @@ public sealed class DesktopHost
             GameEntry.Sound.Reserve(PlaySounds);
         }
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Textures.FitScale(viewport.Height / DesignScreen.Height);
         var images = renderer.Prepare(world, viewport);
         // The garbage of loading goes before the first draw, whose software GL buffers would otherwise
         // come on top of it in the peak of resident memory.
@@ -246,6 +248,15 @@ public sealed class DesktopHost
         // And what that frame left, so that play starts on a heap as small as it gets.
         ReturnFreedMemory();
         _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up, {warmShots} shots of warm-up play in {warmUp} ms");
+    }
+
+    // A window grown past the design's size while the pictures were taken up at half size has them
+    // taken up again at full size, once, in this frame.
+    private void FitPictures(FrameRenderer renderer, RectF viewport)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (renderer.Textures.FitScale(viewport.Height / DesignScreen.Height))
+            _log.Info(Category, $"the window grew to {viewport.Width:F0} × {viewport.Height:F0}: pictures taken up again at full size in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
 
     /// <summary>
