@@ -32,6 +32,9 @@ public sealed class DesktopHost
     private const int MaxLoadingFrames = 600;
     private const double MaxLoadingSeconds = 5;
 
+    /// <summary>Sounds loading or playing at once in a busy frame of play: a shot, a clear and its chain reaction.</summary>
+    private const int PlaySounds = 16;
+
     private readonly HostOptions _options;
     private readonly HostLog _log;
 
@@ -119,6 +122,7 @@ public sealed class DesktopHost
             {
                 clock.Begin();
                 var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                FitPictures(renderer, viewport);
                 var dt = _options.FixedStep || afterLoad ? FixedDelta : Raylib.GetFrameTime();
                 afterLoad = false;
                 events.Clear();
@@ -206,6 +210,15 @@ public sealed class DesktopHost
                 frames++;
             }
         }
+        // The paths of play run once on a board of their own, so that the player's first clear, join and shot run warm code.
+        var warmUp = 0L;
+        var warmShots = 0;
+        if (GameManager.Instance?.mapConfig is { } playing)
+        {
+            var warmStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            warmShots = Marbles.Game.Replay.WarmUpGame.Run(new Marbles.Framework.Resource.FileAssetProvider(_options.AssetRoot), playing.m_lv);
+            warmUp = (long)System.Diagnostics.Stopwatch.GetElapsedTime(warmStarted).TotalMilliseconds;
+        }
         // Nodes the level's births and bursts would build in play are built now, and taken up with the rest.
         GameManager.Instance?.PrewarmPools();
         Marbles.Game.UI.RewardForms.RewardPools.Instance?.Prewarm();
@@ -216,8 +229,12 @@ public sealed class DesktopHost
         world.Tweens.Reserve(sequences: 8, nodeTweens: 32);
         // The red-packet popup opens on every win and drop; built now, its first open builds nothing.
         if (app is not null && GameEntry.IsReady)
+        {
             GameEntry.UI.PrebuildUIForm(UIFormId.PopPacketForm);
+            GameEntry.Sound.Reserve(PlaySounds);
+        }
         var viewport = DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Textures.FitScale(viewport.Height / DesignScreen.Height);
         var images = renderer.Prepare(world, viewport);
         // The garbage of loading goes before the first draw, whose software GL buffers would otherwise
         // come on top of it in the peak of resident memory.
@@ -230,7 +247,16 @@ public sealed class DesktopHost
         renderer.MarkPrepared();
         // And what that frame left, so that play starts on a heap as small as it gets.
         ReturnFreedMemory();
-        _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up");
+        _log.Info(Category, $"loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms: {frames} start-up frames, {images} images taken up, {warmShots} shots of warm-up play in {warmUp} ms");
+    }
+
+    // A window grown past the design's size while the pictures were taken up at half size has them
+    // taken up again at full size, once, in this frame.
+    private void FitPictures(FrameRenderer renderer, RectF viewport)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (renderer.Textures.FitScale(viewport.Height / DesignScreen.Height))
+            _log.Info(Category, $"the window grew to {viewport.Width:F0} × {viewport.Height:F0}: pictures taken up again at full size in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
 
     /// <summary>

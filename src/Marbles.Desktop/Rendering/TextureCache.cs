@@ -36,6 +36,8 @@ public sealed partial class TextureCache : IDisposable
     private readonly HostLog _log;
     private TextureRegion _placeholder;
     private TextureRegion _white;
+    // Each picture folder's sheet, for its pictures' pixel scale; read by decodes on worker threads.
+    private readonly Dictionary<string, SpriteSheetInfo?> _sheets = new(StringComparer.Ordinal);
 
     public TextureCache(string assetRoot, HostLog log)
     {
@@ -73,6 +75,46 @@ public sealed partial class TextureCache : IDisposable
             }
             return _white;
         }
+    }
+
+    /// <summary>
+    /// Pictures drawn at two image pixels a design pixel are taken up at half their size: the window
+    /// shows the design at no more than its own size, so a full-size picture would only be minified
+    /// (a quarter of the texture memory, and a filtered half looks as the GL's 2:1 sampling did).
+    /// </summary>
+    public bool HalvesDoubleDensity { get; private set; }
+
+    /// <summary>
+    /// Chooses the pictures' density for a window showing design pixels at <paramref name="scale"/>
+    /// window pixels each. A window grown past the design's size while pictures are halved takes
+    /// every picture it holds up again at full size and answers true; a window shrunk again keeps
+    /// the full pictures it has.
+    /// </summary>
+    public bool FitScale(float scale)
+    {
+        var halve = scale <= 1.001f;
+        if (halve == HalvesDoubleDensity)
+            return false;
+        if (_byLocation.Count == 0 && _decoding.Count == 0 && _held.Count == 0)
+        {
+            HalvesDoubleDensity = halve;
+            return false;
+        }
+        if (halve)
+            return false;
+        var again = new List<string>(_byLocation.Count + _decoding.Count + _held.Count);
+        foreach (var (location, region) in _byLocation)
+        {
+            if (!IsPlaceholder(region))
+                again.Add(location);
+        }
+        again.AddRange(_decoding.Keys);
+        again.AddRange(_held.Keys);
+        Clear();
+        HalvesDoubleDensity = false;
+        BeginPreload(again);
+        EndPreload();
+        return true;
     }
 
     /// <summary>Atlas pages made so far.</summary>
@@ -115,7 +157,10 @@ public sealed partial class TextureCache : IDisposable
         return region;
     }
 
-    public void Dispose()
+    public void Dispose() => Clear();
+
+    // Unloads every texture; the cache stays usable and takes pictures up again as they are asked for.
+    private void Clear()
     {
         foreach (var task in _decoding.Values)
             task.GetAwaiter().GetResult().Release();
@@ -215,8 +260,10 @@ public sealed partial class TextureCache : IDisposable
     /// An image read and decoded to RGBA in native memory, with its edge margin when it goes on an
     /// atlas page; or why not. Its pixels never enter the managed heap, and are freed once uploaded.
     /// </summary>
-    private sealed class Decoded(Image pixels, int width, int height, bool framed, string? path, string? error, bool missing)
+    private sealed class Decoded(Image pixels, int width, int height, bool framed, string? path, string? error, bool missing, Vector2 scale)
     {
+        /// <summary>Texture pixels per image pixel.</summary>
+        public Vector2 Scale { get; } = scale;
         private Image _pixels = pixels;
         public int Width { get; } = width;
         public int Height { get; } = height;
@@ -241,21 +288,29 @@ public sealed partial class TextureCache : IDisposable
     private unsafe Decoded Decode(string location)
     {
         if (!AssetLocation.TryResolve(_assetRoot, location, out var path, out var error))
-            return new Decoded(default, 0, 0, false, null, error, false);
+            return new Decoded(default, 0, 0, false, null, error, false, Vector2.One);
         if (!File.Exists(path))
-            return new Decoded(default, 0, 0, false, path, null, true);
+            return new Decoded(default, 0, 0, false, path, null, true, Vector2.One);
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
             Raylib.UnloadImage(image);
-            return new Decoded(default, 0, 0, false, path, null, false);
+            return new Decoded(default, 0, 0, false, path, null, false, Vector2.One);
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var scale = Vector2.One;
+        if (HalvesDoubleDensity && image.Width >= 2 && image.Height >= 2 && PixelScaleOf(location) >= 2f)
+        {
+            var (fullWidth, fullHeight) = (image.Width, image.Height);
+            // The image library's resize weighs colour by alpha, so transparent edges gain no dark fringe.
+            Raylib.ImageResize(ref image, (fullWidth + 1) / 2, (fullHeight + 1) / 2);
+            scale = new Vector2(image.Width / (float)fullWidth, image.Height / (float)fullHeight);
+        }
         var (width, height) = (image.Width, image.Height);
         var framed = width <= MaxPackedSide && height <= MaxPackedSide
             && width + Margin * 2 <= PageSize && height + Margin * 2 <= PageHeight;
         if (!framed)
-            return new Decoded(image, width, height, false, path, null, false);
+            return new Decoded(image, width, height, false, path, null, false, scale);
         try
         {
             var (w, h) = (width + Margin * 2, height + Margin * 2);
@@ -264,7 +319,7 @@ public sealed partial class TextureCache : IDisposable
             var buffer = Raylib.MemAlloc((uint)size);
             WithMargin(new ReadOnlySpan<byte>(image.Data, width * height * 4), width, height, Margin, new Span<byte>(buffer, size));
             var pixels = new Image { Data = buffer, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return new Decoded(pixels, width, height, true, path, null, false);
+            return new Decoded(pixels, width, height, true, path, null, false, scale);
         }
         finally
         {
@@ -303,12 +358,40 @@ public sealed partial class TextureCache : IDisposable
         }
         var pixels = d.Pixels;
         if (d.Framed)
-            return PackFramed(new ReadOnlySpan<byte>(pixels.Data, pixels.Width * pixels.Height * 4), d.Width, d.Height);
+            return PackFramed(new ReadOnlySpan<byte>(pixels.Data, pixels.Width * pixels.Height * 4), d.Width, d.Height, d.Scale);
         var texture = Raylib.LoadTextureFromImage(pixels);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _own.Add(texture);
-        return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height));
+        return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height), d.Scale);
+    }
+
+    // The pixel scale its folder's sheet gives a picture; 1 for pictures no sheet lists.
+    private float PixelScaleOf(string location)
+    {
+        var folder = SpriteSheetInfo.FolderOf(location);
+        SpriteSheetInfo? sheet;
+        lock (_sheets)
+        {
+            if (!_sheets.TryGetValue(folder, out sheet))
+                _sheets[folder] = sheet = ReadSheet(folder);
+        }
+        return sheet?.Get(AssetLocation.Normalize(location)[folder.Length..])?.PixelScale ?? 1f;
+    }
+
+    private SpriteSheetInfo? ReadSheet(string folder)
+    {
+        if (!AssetLocation.TryResolve(_assetRoot, folder + SpriteSheetInfo.FileName, out var path, out _) || !File.Exists(path))
+            return null;
+        try
+        {
+            return SpriteSheetInfo.Parse(File.ReadAllBytes(path), folder);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            // The scene's own reading of the sheet reports it; here its pictures just keep their size.
+            return null;
+        }
     }
 
     /// <summary>Puts RGBA pixels on an atlas page with a repeated-edge margin; null when they cannot fit a page.</summary>
@@ -316,11 +399,11 @@ public sealed partial class TextureCache : IDisposable
     {
         if (width + Margin * 2 > PageSize || height + Margin * 2 > PageHeight)
             return null;
-        return PackFramed(WithMargin(pixels, width, height, Margin), width, height);
+        return PackFramed(WithMargin(pixels, width, height, Margin), width, height, Vector2.One);
     }
 
     /// <summary>Puts pixels already framed by the margin on an atlas page.</summary>
-    private TextureRegion PackFramed(ReadOnlySpan<byte> framed, int width, int height)
+    private TextureRegion PackFramed(ReadOnlySpan<byte> framed, int width, int height, Vector2 scale)
     {
         var w = width + Margin * 2;
         var h = height + Margin * 2;
@@ -340,7 +423,7 @@ public sealed partial class TextureCache : IDisposable
         var texture = _pages[page].Texture;
         // The page's pixels are not drawn yet where the image goes, so no flush is needed before the upload.
         Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), framed);
-        return new TextureRegion(texture, new RectF(x + Margin, y + Margin, width, height));
+        return new TextureRegion(texture, new RectF(x + Margin, y + Margin, width, height), scale);
     }
 
     private static unsafe Texture2D NewPage(int height)

@@ -17,6 +17,9 @@ public sealed class GlyphAtlas
     public const int MinSize = 6;
     public const int MaxSize = 200;
 
+    /// <summary>Rows kept free for play's own glyphs at the end of loading.</summary>
+    public const int RoomRows = 256;
+
     private readonly Func<GlyphRequest, GlyphRasterizer.GlyphImage> _rasterize;
     private readonly Dictionary<GlyphRequest, AtlasGlyph> _glyphs = new();
     private readonly ShelfPacker _packer;
@@ -45,6 +48,7 @@ public sealed class GlyphAtlas
     public int Generation { get; private set; }
 
     public int GlyphCount => _glyphs.Count;
+
 
     /// <summary>Every glyph and its place.</summary>
     public IReadOnlyDictionary<GlyphRequest, AtlasGlyph> Glyphs => _glyphs;
@@ -100,12 +104,15 @@ public sealed class GlyphAtlas
     }
 
     /// <summary>
-    /// Doubles the image now, while nothing is drawn, when less than half of it is free, so that the
-    /// glyphs of texts that change in play (a new page, a panel) fit without growing it then.
+    /// Doubles the image now, while nothing is drawn, when less than a quarter of what it holds (and
+    /// at least <see cref="RoomRows"/> rows) is free, so that the glyphs of texts that change in play
+    /// (a new page, a panel) fit without growing it then. Doubling whenever half was used made a
+    /// 4096-row image, and an 8 MB upload buffer at the peak of loading, for an atlas two-thirds full.
     /// </summary>
     public void KeepRoom()
     {
-        if (_packer.UsedHeight * 2 > Height && Height < MaxHeight)
+        var used = _packer.UsedHeight;
+        if (Height - used < Math.Max(RoomRows, used / 4) && Height < MaxHeight)
             Grow();
     }
 

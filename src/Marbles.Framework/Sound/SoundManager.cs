@@ -40,6 +40,19 @@ public sealed class SoundManager
 
     public int SoundGroupCount => _groups.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="sounds"/> sounds loading or playing at once, so that a busy frame
+    /// of play (every shot, clear and burst has its sound) grows no list and makes no request record.
+    /// </summary>
+    public void Reserve(int sounds)
+    {
+        for (var i = _idle.Count; i < sounds; i++)
+            _idle.Push(new Pending());
+        _loading.EnsureCapacity(sounds);
+        _playing.EnsureCapacity(sounds);
+        _ended.Capacity = Math.Max(_ended.Capacity, sounds);
+    }
+
     public SoundGroup AddSoundGroup(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -8,7 +8,8 @@ public sealed partial class GameUtility
 {
     private const string CloneSuffix = "(Clone)";
 
-    private readonly List<Node> _pointerHits = new();
+    // Room for every object under a pointer, so that the first press of play grows nothing.
+    private readonly List<Node> _pointerHits = new(16);
 
     /// <summary>The shooter's Euler angles for a rail direction; a static stand answers 0 and turns by itself.</summary>
     public Vector3 GetRotationByDirection(EnumShootDirection _dir) => _dir switch

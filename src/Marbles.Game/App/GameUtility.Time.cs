@@ -42,7 +42,8 @@ public sealed partial class GameUtility
         ArgumentNullException.ThrowIfNull(_weightPro);
         ArgumentNullException.ThrowIfNull(random);
         var sum = 0;
-        foreach (var weight in _weightPro.Values)
+        // The pairs, not Values: a dictionary's first Values builds its collection, once per road's list.
+        foreach (var (_, weight) in _weightPro)
             sum += weight;
         // The draw includes the total itself, as the game always has.
         return PickByDraw(_weightPro, random.Next(0, sum + 1));

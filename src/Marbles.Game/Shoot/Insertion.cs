@@ -12,7 +12,7 @@ namespace Marbles.Game.Shoot;
 /// pass; arrows and lightning wound and are spent. Queues the new ball for matching and sends a
 /// same-coloured neighbour segment rolling back. Owns the insertion animation's flag.
 /// </summary>
-public sealed class Insertion(GameManager board) : BoardPart(board)
+public sealed class Insertion : BoardPart
 {
     /// <summary>Seconds a new ball takes to slide from the projectile to its place on the road.</summary>
     public const float InsertTweenTime = 0.08f;
@@ -33,7 +33,18 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
     private Node? _ballParent;
     private bool _ballParentKnown;
     private bool _ballParentAtOrigin;
-    private Action<Ball>? _slid;
+    private readonly Action<Ball> _slid;
+
+    // Room for a volley's touches in one frame: more projectiles or touches than that grow the lists.
+    private const int ShotsReserved = 4, TouchesReserved = 16;
+
+    // The touch lists and the slide's callback are made with the board, not at its first shots.
+    public Insertion(GameManager board) : base(board)
+    {
+        _slid = OnSlid;
+        for (var i = 0; i < ShotsReserved; i++)
+            _touched.Add(new List<Ball>(TouchesReserved));
+    }
 
     /// <summary>An insertion animation runs; matching and gap closing wait for it.</summary>
     public bool m_isAniInsert;
@@ -253,7 +264,7 @@ public sealed class Insertion(GameManager board) : BoardPart(board)
 
         var target = insert.GetRealPostion();
         target.Z = Ball.ClampDepth(target.Z);
-        board.Scene.SlideIn(insert, new Vector3(contact.X, contact.Y, InsertDepth), target, InsertTweenTime, _slid ??= OnSlid);
+        board.Scene.SlideIn(insert, new Vector3(contact.X, contact.Y, InsertDepth), target, InsertTweenTime, _slid);
 
         if (State.m_mode == GameMode.Survival)
         {

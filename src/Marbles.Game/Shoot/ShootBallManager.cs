@@ -27,7 +27,8 @@ public sealed class ShootBallManager : Component
     public LitObjectPool<ShootBall> pool = null!;
 
     /// <summary>Projectiles in flight, in the order they were fired.</summary>
-    public readonly List<ShootBall> shootBallList = new();
+    // Room for a volley, so that the first shot of play grows nothing.
+    public readonly List<ShootBall> shootBallList = new(4);
 
     protected override void Awake()
     {

@@ -7,7 +7,7 @@ namespace Marbles.Game.Special;
 /// (game time, dropped when the board is deactivated) but live in one reused list, so a chain
 /// reaction allocates nothing. A wait never ends in the frame it began.
 /// </summary>
-public sealed class BoardWaits(GameManager board) : BoardPart(board)
+public sealed class BoardWaits : BoardPart
 {
     private struct PendingStep
     {
@@ -19,7 +19,11 @@ public sealed class BoardWaits(GameManager board) : BoardPart(board)
 
     // Sized for a chain reaction's waits, so that the first ones of play grow nothing.
     private readonly List<PendingStep> _pendingSteps = new(16);
-    private Action? _runPendingSteps;
+    private readonly Action _runPendingSteps;
+    private bool _stepping;
+
+    // The step is made with the board: the first join of play would otherwise make it.
+    public BoardWaits(GameManager board) : base(board) => _runPendingSteps = RunPendingSteps;
 
     /// <summary>Number of steps still waiting.</summary>
     public int Count => _pendingSteps.Count;
@@ -28,9 +32,9 @@ public sealed class BoardWaits(GameManager board) : BoardPart(board)
     public void Delay(BoardStep step, Ball? ball, float seconds)
     {
         var scene = Board.Scene;
-        if (_runPendingSteps is null)
+        if (!_stepping)
         {
-            _runPendingSteps = RunPendingSteps;
+            _stepping = true;
             scene.AddFrameStep(_runPendingSteps);
         }
         _pendingSteps.Add(new PendingStep

@@ -14,8 +14,9 @@ internal sealed class ScheduleRunner
     private readonly List<ScheduleOnce> _added = new(WaitsReserved);
     private const int WaitsReserved = 2 * GamePools.BallParticlePoolCapacity;
     // How many held waits each host node has, so that the many nodes switched off in a busy frame
-    // (balls, bursts) are passed over without walking every wait.
-    private readonly Dictionary<Node, int> _hosts = new(ReferenceEqualityComparer.Instance);
+    // (balls, bursts) are passed over without walking every wait. Sized as the waits are: it grew
+    // at the first shots and bursts of play.
+    private readonly Dictionary<Node, int> _hosts = new(WaitsReserved, ReferenceEqualityComparer.Instance);
 
     private ScheduleRunner(World world)
     {

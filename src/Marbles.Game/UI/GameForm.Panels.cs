@@ -17,7 +17,7 @@ public sealed partial class GameForm
     private const string BannerTweenId = "levelBanner";
 
     private UIButton _relifeGoldButton = null!;
-    private Action? _hideLevelBanner;
+    private readonly Action _hideLevelBanner;
 
     /// <summary>Hides the quit confirmation and the popup layer with every panel on it.</summary>
     public void ClosePopPanels()
@@ -152,7 +152,7 @@ public sealed partial class GameForm
         seq.Append(tweens.Fade(group, 1f, 0.25f));
         seq.AppendInterval(LevelBannerSeconds);
         seq.Append(tweens.Fade(group, 0f, 0.35f));
-        seq.AppendCallback(_hideLevelBanner ??= HideLevelBanner);
+        seq.AppendCallback(_hideLevelBanner);
     }
 
     private void HideLevelBanner()

@@ -85,6 +85,8 @@ public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
     {
         Instance = this;
         InitRedFloor();
+        // Made with the form: the banner's first showing in play would otherwise make it.
+        _hideLevelBanner = HideLevelBanner;
     }
 
     /// <summary>The board under the HUD, or null outside the game scene.</summary>

@@ -83,11 +83,17 @@ public static class UIExtension
     /// </summary>
     public static UGuiForm? GetTopUIForm(this UIManager uiComponent)
     {
+        // Walked in place: every red packet that flies asks, and the loaded forms' array was built anew each time.
         UIForm? top = null;
-        foreach (var form in uiComponent.GetAllLoadedUIForms())
+        foreach (var group in uiComponent.UIGroups)
         {
-            if (top is null || form.DepthInUIGroup > top.DepthInUIGroup)
-                top = form;
+            var forms = group.GetAllUIForms();
+            for (var i = 0; i < forms.Count; i++)
+            {
+                var form = forms[i];
+                if (top is null || form.DepthInUIGroup > top.DepthInUIGroup)
+                    top = form;
+            }
         }
         return top?.Logic as UGuiForm;
     }

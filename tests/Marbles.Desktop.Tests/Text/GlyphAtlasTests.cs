@@ -79,4 +79,23 @@ public class GlyphAtlasTests
     [InlineData(5000f, GlyphAtlas.MaxSize)]
     public void Sizes_snap_to_whole_pixels_within_the_cached_range(float requested, int bucket) =>
         Assert.Equal(bucket, GlyphAtlas.Bucket(requested));
+
+    [Theory]
+    [InlineData(0.6, false)] // two-thirds full, as the game's atlas ends its loading: room enough
+    [InlineData(0.8, true)] // under RoomRows free: doubled while nothing is drawn
+    public void Loading_keeps_room_for_play_without_doubling_a_roomy_atlas(double fill, bool doubles)
+    {
+        var atlas = new GlyphAtlas(Square);
+        var bottom = 0;
+        for (var cp = 0x4E00; bottom < fill * 1024; cp++)
+        {
+            var g = atlas.Get(new GlyphRequest(cp, 60, 0, false));
+            bottom = Math.Max(bottom, g.Y + g.Height);
+        }
+        Assert.Equal(1024, atlas.Height);
+
+        atlas.KeepRoom();
+
+        Assert.Equal(doubles ? 2048 : 1024, atlas.Height);
+    }
 }
