@@ -17,6 +17,10 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
 
+    // The node's ActiveInHierarchy, kept here by the node so that the frame passes can pass over
+    // the many components of switched-off nodes without reading each node.
+    internal bool NodeActive;
+
     /// <summary>The node this component lives on.</summary>
     public Node Node { get; internal set; } = null!;
 
@@ -28,6 +32,8 @@ public abstract class Component
 
     /// <summary>True while the component is enabled and its node is active in the tree.</summary>
     public bool IsActiveAndEnabled => Enabled && !Destroyed && Node.ActiveInHierarchy;
+
+    internal bool IsLive => NodeActive && Enabled && !Destroyed;
 
     /// <summary>Starts a frame-driven routine owned by this component; it ends with the component or when its node is deactivated.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);

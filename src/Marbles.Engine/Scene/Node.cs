@@ -76,6 +76,8 @@ public sealed class Node
         if (now == _activeInHierarchy)
             return;
         _activeInHierarchy = now;
+        for (var i = 0; i < _components.Count; i++)
+            _components[i].NodeActive = now;
         // Children first on disable and parents first on enable, as a tree naturally wakes and sleeps.
         if (now)
         {
@@ -193,6 +195,7 @@ public sealed class Node
     public T AddComponent<T>(T component) where T : Component
     {
         component.Node = this;
+        component.NodeActive = _activeInHierarchy;
         _components.Add(component);
         World.NotifyComponentAdded(component);
         component.Awake();

@@ -187,7 +187,7 @@ public sealed class World
         for (var i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (!c.IsActiveAndEnabled)
+            if (!c.IsLive)
                 continue;
             if (!c.Started)
             {

@@ -97,6 +97,67 @@ public class WorldFrameOrderTests
         Assert.Equal("disable", rec.Log[^1]);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Updates;
+        public Node? SwitchOffOnEnable;
+        protected internal override void OnEnable() => SwitchOffOnEnable?.SetActive(false);
+        protected internal override void Update() => Updates++;
+    }
+
+    // Switches on a tree parent > child; after each, whether the child's component is updated in
+    // the next frame, or null for a switch with no frame before the next one.
+    public static TheoryData<string, (string Node, bool Active, bool? Updated)[]> Switches => new()
+    {
+        { "a parent switched off and on", [("parent", false, false), ("parent", true, true)] },
+        { "the node itself switched off and on", [("child", false, false), ("child", true, true)] },
+        { "the node switched on under a parent that is off", [("parent", false, false), ("child", false, false), ("child", true, false), ("parent", true, true)] },
+        { "switched off and on again between two frames", [("parent", false, null), ("parent", true, true)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_component_is_updated_exactly_while_its_node_is_active_in_the_tree(string why, (string Node, bool Active, bool? Updated)[] switches)
+    {
+        var world = new World();
+        var parent = world.CreateNode("parent");
+        var child = world.CreateNode("child", parent);
+        var counter = child.AddComponent<Counter>();
+        world.Step(0.02f);
+        for (var i = 0; i < switches.Length; i++)
+        {
+            var (node, active, updated) = switches[i];
+            (node == "parent" ? parent : child).SetActive(active);
+            if (updated is null)
+                continue;
+            var before = counter.Updates;
+            world.Step(0.02f);
+            Assert.True(updated == counter.Updates > before, $"{why}, switch {i}");
+        }
+    }
+
+    [Fact]
+    public void Components_added_to_a_switched_off_node_or_switching_it_off_as_it_wakes_get_no_update()
+    {
+        var world = new World();
+        var off = world.CreateNode("off");
+        off.SetActive(false);
+        var added = off.AddComponent<Counter>();
+        world.Step(0.02f);
+        Assert.Equal(0, added.Updates);
+        off.SetActive(true);
+        world.Step(0.02f);
+        Assert.Equal(1, added.Updates);
+
+        var waking = world.CreateNode("waking");
+        waking.SetActive(false);
+        var shy = waking.AddComponent(new Counter { SwitchOffOnEnable = waking });
+        waking.SetActive(true);
+        world.Step(0.02f);
+        Assert.False(waking.ActiveInHierarchy);
+        Assert.Equal(0, shy.Updates);
+    }
+
     [Fact]
     public void Routines_run_after_events_and_before_tweens_and_late_update()
     {
