@@ -59,10 +59,11 @@ public sealed class ParticleBurst : Renderer2D, IDrawSource
         {
             var angle = (DirectionDegrees + random.Range(-0.5f, 0.5f) * SpreadDegrees) * (MathF.PI / 180f);
             var speed = random.Range(SpeedMin, SpeedMax);
+            var (sin, cos) = MathF.SinCos(angle);
             _particles[_alive++] = new Particle
             {
                 Position = new Vector2(origin.X, origin.Y),
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Velocity = new Vector2(cos, sin) * speed,
                 Age = 0f,
             };
         }

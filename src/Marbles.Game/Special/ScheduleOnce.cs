@@ -16,6 +16,8 @@ public sealed class ScheduleOnce
     private long _startFrame;
     // True while the runner holds this wait; a stopped wait stays held until the runner's next pass.
     private bool _queued;
+    // The host's world never changes, so its runner is looked up once.
+    private ScheduleRunner? _runner;
 
     private ScheduleOnce(Component host)
     {
@@ -74,7 +76,7 @@ public sealed class ScheduleOnce
         if (_queued)
             return;
         _queued = true;
-        ScheduleRunner.Of(mono.World).Add(this);
+        (_runner ??= ScheduleRunner.Of(mono.World)).Add(this);
     }
 
     /// <summary>Cancels the pending wait, if any.</summary>
