@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Marbles.Engine.Scene;
+using Marbles.Engine.Tweening;
 using Marbles.Game.Special;
 
 namespace Marbles.Game.Chain;
@@ -39,6 +40,34 @@ public sealed partial class Ball : Component
 
     // The roads PlacedProgress was placed on.
     private Level.MapConfig? _placedOn;
+
+    // The slide last started on the ball's node, until it is seen to be over.
+    private Tween? _slide;
+
+    /// <summary>
+    /// Whether the node stands where the last placement put it (at <see cref="_nowPos"/>, on the road
+    /// at <see cref="PlacedProgress"/>), known from the ball alone: only placements, a hand-out and
+    /// slides move a ball's node.
+    /// </summary>
+    public bool StandsWherePlaced => !float.IsNaN(PlacedProgress) && !MaySlide();
+
+    /// <summary>A slide moves the ball's node from now on, whatever the ball's later lives; see <see cref="StandsWherePlaced"/>.</summary>
+    internal void Sliding(Tween slide)
+    {
+        _slide = slide;
+        PlacedProgress = float.NaN;
+    }
+
+    private bool MaySlide()
+    {
+        if (_slide is null)
+            return false;
+        // A finished slide's tween may be handed out again for another node.
+        if (_slide.IsActive && ReferenceEquals(_slide.Target, Node))
+            return true;
+        _slide = null;
+        return false;
+    }
     public bool DeleteFlag;
     public Ball? FallbackTarget;
     public BallType ballType;

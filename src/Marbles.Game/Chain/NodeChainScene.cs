@@ -53,6 +53,8 @@ public sealed class NodeChainScene(GameManager board) : IChainScene
     public void SlideIn(Ball ball, Vector3 from, Vector3 to, float seconds, Action<Ball> done)
     {
         ball.Node.Position = from;
-        board.World.Tweens.Move(ball.Node, to, seconds).SetEase(Ease.InSine).SetRecyclable().OnComplete(done, ball);
+        var slide = board.World.Tweens.Move(ball.Node, to, seconds);
+        ball.Sliding(slide);
+        slide.SetEase(Ease.InSine).SetRecyclable().OnComplete(done, ball);
     }
 }

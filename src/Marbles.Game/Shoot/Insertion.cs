@@ -155,22 +155,22 @@ public sealed class Insertion : BoardPart
 
     /// <summary>
     /// The projectiles of <paramref name="looking"/> that need the exact test of <paramref name="b"/>,
-    /// and the ball's position for it: the one its placement computed when it stands there (under a
-    /// ball node at the board origin that is the node's world position itself). Balls far from a
-    /// projectile's stretches of road are passed over for it.
+    /// and the ball's position for it (under a ball node at the board origin, the node's local
+    /// position is its world position). A ball standing where its placement put it is passed over
+    /// for the projectiles far from its stretch of road.
     /// </summary>
     private ulong Candidates(Ball b, int road, ulong looking, out Vector3 at)
     {
-        var node = b.Node;
-        var local = node.LocalPosition;
         at = default;
-        var placed = local == b._nowPos && !float.IsNaN(b.PlacedProgress);
-        if (placed && road >= 0 && b.RoadIdx == road)
+        // Asked of the ball alone, so that the many balls far from every shot leave their nodes unread.
+        if (road >= 0 && b.RoadIdx == road && b.StandsWherePlaced)
         {
             looking &= _broadPhase.NearShots(road, b.PlacedProgress);
             if (looking == 0)
                 return 0;
         }
+        var node = b.Node;
+        var local = node.LocalPosition;
         var parent = node.Parent;
         if (!_ballParentKnown || !ReferenceEquals(parent, _ballParent))
         {

@@ -83,10 +83,15 @@ public class ChainInvariantTests
             Assert.Null(head.Pre);
             if (k > 0)
                 Assert.True(segments[k - 1].progress < head.progress, "segment heads run from the entrance to the hole");
-            for (Ball? b = head; b is not null; b = b.Next)
+            var view = board.Gm.State.View.Road(0).Segment(k);
+            var i = 0;
+            for (Ball? b = head; b is not null; b = b.Next, i++)
             {
                 live++;
                 Assert.True(b.Node.ActiveSelf, "a ball on the road is in play");
+                Assert.True(i < view.Length && ReferenceEquals(view[i], b), "the road's array follows the links");
+                // The contact pass trusts this without reading the node.
+                Assert.True(!b.StandsWherePlaced || b.Node.LocalPosition == b._nowPos, "a ball taken to stand where placed does");
                 if (b.Next is { } n)
                 {
                     Assert.Same(b, n.Pre);
@@ -98,6 +103,7 @@ public class ChainInvariantTests
                     Assert.Equal(1f, spacing, 1e-3f);
                 }
             }
+            Assert.Equal(view.Length, i);
         }
         // Born minus lost: the balls on the road and those cleared, less those that came from shots.
         Assert.True(board.Gm.ballCount[0] == live + board.Bursts - inserted,
