@@ -28,6 +28,9 @@ internal readonly struct TweenCallback
 
     public void Invoke() => _call?.Invoke(_action!, _state);
 
+    /// <summary>Makes the call path for states of <typeparamref name="T"/> now; it is made per type on its first use.</summary>
+    public static void Prepare<T>() where T : class => GC.KeepAlive(WithState<T>.Call);
+
     private static class WithState<T> where T : class
     {
         public static readonly Action<Delegate, object?> Call = static (d, s) => ((Action<T>)d)((T)s!);

@@ -51,6 +51,13 @@ public sealed partial class TweenManager
         return s;
     }
 
+    /// <summary>
+    /// Makes the call path of callbacks that carry a state of <typeparamref name="T"/>
+    /// (<c>OnComplete(action, state)</c>, <c>AppendCallback(action, state)</c>), which is otherwise
+    /// made, once per type, by the first such callback.
+    /// </summary>
+    public static void PrepareStateCallbacks<T>() where T : class => TweenCallback.Prepare<T>();
+
     /// <summary>Fills the pool of recyclable sequences and node tweens, so that the first ones of play allocate nothing.</summary>
     public void Reserve(int sequences, int nodeTweens)
     {

@@ -23,6 +23,7 @@ public sealed class ResourceManager
     // The answers of one frame; a callback may ask for more, which go to _pending for a later frame.
     private readonly List<Request> _answering = new();
     private readonly List<(long Frame, Action Callback)> _initCallbacks = new();
+    private readonly List<CachedAsset> _unused = new(64);
     private long _sequence;
 
     public ResourceManager(World world, IAssetProvider provider)
@@ -76,14 +77,20 @@ public sealed class ResourceManager
     /// <summary>Drops every cached asset nobody holds a reference to.</summary>
     public int UnloadUnusedAssets()
     {
-        var dropped = 0;
-        foreach (var cached in _cache.Values.Where(c => c.References == 0).ToList())
+        // Gathered into a kept list: every pause and panel asks, and a query with its list allocated each time.
+        foreach (var cached in _cache.Values)
+        {
+            if (cached.References == 0)
+                _unused.Add(cached);
+        }
+        var dropped = _unused.Count;
+        foreach (var cached in _unused)
         {
             _cache.Remove(cached.Location);
             _byAsset.Remove(cached.Asset);
             AssetUnloaded?.Invoke(cached.Location, cached.Asset);
-            dropped++;
         }
+        _unused.Clear();
         return dropped;
     }
 

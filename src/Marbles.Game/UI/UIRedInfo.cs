@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Marbles.Engine.Scene;
+using Marbles.Engine.Tweening;
 using Marbles.Engine.UI;
 using Marbles.Game.App;
 using Marbles.Game.Chain;
@@ -24,7 +25,12 @@ public sealed class UIRedInfo : Component
     protected override bool WantsFrameCalls => false;
 
     // Made with the HUD, not by the first flight of play.
-    public UIRedInfo() => _landed = Landed;
+    public UIRedInfo()
+    {
+        _landed = Landed;
+        // The first flying amount of play would make the landing's call path.
+        TweenManager.PrepareStateCallbacks<UIRedPacket>();
+    }
 
     /// <summary>Shows the balance as the SDK counts it.</summary>
     public void RefreshRedPack() => _txtRed.Text = NumberTexts.Of(UserUtility.Instance.UBeansAmount);

@@ -71,6 +71,25 @@ public class ResourceManagerTests
     }
 
     [Fact]
+    public void Dropping_unused_assets_keeps_the_held_ones_and_allocates_nothing_when_asked_again()
+    {
+        // A pause and every panel ask for it.
+        var world = new World();
+        var resources = new ResourceManager(world, new MemoryAssetProvider().Add("Assets/GameMain/a.bytes", [1]).Add("Assets/GameMain/b.bytes", [2]));
+        resources.LoadAsset("Assets/GameMain/a.bytes", 0, (_, _, _, _) => { });
+        resources.LoadAsset("Assets/GameMain/b.bytes", 0, (_, a, _, _) => resources.UnloadAsset(a));
+        world.Step(0.016f);
+
+        Assert.Equal(1, resources.UnloadUnusedAssets());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var dropped = resources.UnloadUnusedAssets();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, dropped);
+        Assert.Equal(1, resources.ReferenceCount("Assets/GameMain/a.bytes"));
+        Assert.Equal(0, resources.ReferenceCount("Assets/GameMain/b.bytes"));
+    }
+
+    [Fact]
     public void Files_under_the_root_load_and_unused_assets_are_dropped_once_every_reference_is_back()
     {
         using var temp = new TempFolder();

@@ -75,6 +75,10 @@ public sealed class UIExtensionTests
         ui.OpenUIForm(TestForm.PopupId);
         rig.Step();
         Assert.Same(ui.GetUIGroup(FormCatalogue.PopupGroup)!.CurrentUIForm!.Logic, ui.GetTopUIForm());
+        // Every red packet that flies asks.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.GetTopUIForm();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

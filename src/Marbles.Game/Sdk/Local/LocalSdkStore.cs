@@ -36,6 +36,7 @@ public sealed class LocalSdkStore
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         // What a save needs is made now, so that the first payout's save builds nothing of it.
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        WarmWriter();
         AtomicFile.Prepare(Path);
         try
         {
@@ -92,6 +93,21 @@ public sealed class LocalSdkStore
         _unsaved = state;
         if (!_readOnly)
             RetrySave();
+    }
+
+    // A state with an entry of every kind and a fractional number, written into the kept buffer and
+    // dropped: the first save of a payout would otherwise write those kinds for the first time.
+    private void WarmWriter()
+    {
+        var sample = new LocalSdkState { OnlineSeconds = 0.5 };
+        sample.Offers.Add(new OfferState());
+        sample.OfferTokens[1] = 0.5;
+        sample.TasksClaimed.Add(1);
+        sample.Residue.Add(1);
+        sample.Records.Add(new RecordData());
+        _writer.Reset(_buffer);
+        JsonSerializer.Serialize(_writer, sample, s_json.LocalSdkState);
+        _buffer.ResetWrittenCount();
     }
 
     private bool RetrySave()
