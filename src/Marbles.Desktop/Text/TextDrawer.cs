@@ -70,6 +70,9 @@ public sealed class TextDrawer : IDisposable
         Upload();
         _preparedGlyphs = _atlas.GlyphCount;
         _cache.Forget();
+        // Rasterizing the loading's glyphs left the font library's glyph caches and font data behind
+        // (8 MB on a first run); play rasterizes only now and then, and builds what it needs again.
+        SKGraphics.PurgeFontCache();
     }
 
     /// <summary>One text box in window pixels.</summary>

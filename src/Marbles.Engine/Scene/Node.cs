@@ -337,7 +337,8 @@ public sealed class Node
 
     private void MarkDirty()
     {
-        if (_worldDirty && _children.Count == 0)
+        // A node's matrix is made from its parent's, so a dirty node's subtree is dirty already.
+        if (_worldDirty)
             return;
         _worldDirty = true;
         for (var i = 0; i < _children.Count; i++)

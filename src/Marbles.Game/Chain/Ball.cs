@@ -36,6 +36,9 @@ public sealed partial class Ball : Component
 
     /// <summary>The road progress <see cref="_nowPos"/> was placed at; NaN until the ball is first placed.</summary>
     public float PlacedProgress { get; private set; } = float.NaN;
+
+    // The roads PlacedProgress was placed on.
+    private Level.MapConfig? _placedOn;
     public bool DeleteFlag;
     public Ball? FallbackTarget;
     public BallType ballType;
@@ -46,8 +49,30 @@ public sealed partial class Ball : Component
     public int RoadIdx;
     public GameManager? gameManager;
     public Node? spriteShadowRenderer;
-    public Ball? Next;
-    public Ball? Pre;
+    private Ball? _next;
+    private Ball? _pre;
+
+    /// <summary>The neighbour toward the hole; changing it tells the board its chains changed.</summary>
+    public Ball? Next
+    {
+        get => _next;
+        set
+        {
+            _next = value;
+            gameManager?.State.NoteLinkChanged();
+        }
+    }
+
+    /// <summary>The neighbour toward the entrance; changing it tells the board its chains changed.</summary>
+    public Ball? Pre
+    {
+        get => _pre;
+        set
+        {
+            _pre = value;
+            gameManager?.State.NoteLinkChanged();
+        }
+    }
 
     /// <summary>True from the ball's hand-out to its recycling: the rules ask it instead of the ball's node.</summary>
     public bool OnBoard { get; private set; }
@@ -149,10 +174,20 @@ public sealed partial class Ball : Component
     /// <summary>The frame's placement, callable on its own by benchmarks.</summary>
     internal void Place()
     {
-        if (gameManager is null || hasInsert || CachedTail().IsBackEnd)
+        if (gameManager is not { } gm || hasInsert || CachedTail(gm).IsBackEnd)
             return;
         // Most balls are not easing; they need no clock.
-        RefreshBall(show_progress <= 0 ? progress : Ease(World.Time.DeltaTime));
+        var p = show_progress <= 0 ? progress : Ease(World.Time.DeltaTime);
+        // Roads do not change during a level, so a ball still at the progress it was placed at on
+        // the same roads needs no road lookup: it is only put back should something have moved it.
+        if (p == PlacedProgress && ReferenceEquals(_placedOn, gm.mapConfig) && _ballup is null && _buffIcon is null)
+        {
+            if (Node.LocalPosition != _nowPos)
+                Node.LocalPosition = _nowPos;
+            DropBuffNearEntrance();
+            return;
+        }
+        RefreshBall(p);
     }
 
     /// <summary>
@@ -206,6 +241,7 @@ public sealed partial class Ball : Component
         var q = map.GetPosition(_pro, RoadIdx);
         _nowPos = new Vector3(q.X, q.Y, ClampDepth(q.Z));
         PlacedProgress = _pro;
+        _placedOn = map;
         // Balls live under the board's ball node, which sits at the board origin. Standing balls
         // leave their node untouched, so nothing below it has to be recomputed.
         if (Node.LocalPosition != _nowPos)
@@ -226,9 +262,10 @@ public sealed partial class Ball : Component
     /// <summary>Board point of the real <see cref="progress"/>, whatever is shown.</summary>
     public Vector3 GetRealPostion() => gameManager!.mapConfig!.GetPosition(progress, RoadIdx);
 
-    private Ball CachedTail()
+    private Ball CachedTail(GameManager gm)
     {
-        var frame = World.Time.FrameCount;
+        // The board's clock, not the ball's: a standing ball need not touch its node.
+        var frame = gm.World.Time.FrameCount;
         if (_tailFrame == frame && _tail is not null)
             return _tail;
         var b = this;

@@ -9,6 +9,11 @@ namespace Marbles.Game.Chain;
 /// </summary>
 public sealed class BoardState
 {
+    public BoardState()
+    {
+        View = new ChainView(this);
+    }
+
     public MapConfig? mapConfig;
     public GameMode m_mode;
 
@@ -20,6 +25,14 @@ public sealed class BoardState
 
     public GameState gameState;
     public MoveState moveState;
+
+    /// <summary>Moves on whenever a ball's <see cref="Ball.Pre"/> or <see cref="Ball.Next"/> changes on this board.</summary>
+    public int LinkVersion { get; private set; }
+
+    /// <summary>Each road's balls in one array, kept up with the links; see <see cref="ChainView"/>.</summary>
+    public ChainView View { get; }
+
+    internal void NoteLinkChanged() => LinkVersion++;
 
     /// <summary>The number of roads being played.</summary>
     public int RoadCount => mapConfig?.RoadCount() ?? 0;
@@ -39,7 +52,7 @@ public sealed class BoardState
 
     /// <summary>The ball nearest the hole on <paramref name="road"/>, or null when the road holds none.</summary>
     public Ball? FrontBall(int road) =>
-        road < ballSegmentList.Count && ballSegmentList[road] is { Count: > 0 } segments ? segments[^1].Tail : null;
+        road < ballSegmentList.Count && ballSegmentList[road].Count > 0 ? View.Road(road).Front : null;
 
     /// <summary>Unlinks the front ball of <paramref name="road"/>'s hole-side segment, dropping the segment when it was its only ball; the ball keeps its own links.</summary>
     public void DetachFront(int road, Ball front)

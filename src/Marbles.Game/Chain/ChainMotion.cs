@@ -77,7 +77,7 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
                 speed = moveSpeed;
             }
             else if (state.m_mode == GameMode.Survival && r < m_MoveOnPro.Count && backInertiaList.Count == 0 &&
-                     m_MoveOnPro[r] > segments[^1].Tail.progress)
+                     m_MoveOnPro[r] > State.View.Road(r).Front!.progress)
             {
                 speed = CatchUpSpeed;
             }
@@ -87,7 +87,7 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
             }
             h.AddProgress(speed);
 
-            var tail = PushForward(h);
+            var tail = PushForward(State.View.Road(r).Segment(0));
             if (state.m_mode == GameMode.Save_Empty && tail.IsArriveFailHole())
             {
                 StopAtHole(r, tail);
@@ -107,12 +107,13 @@ public sealed class ChainMotion(GameManager board) : BoardPart(board)
         }
     }
 
-    /// <summary>From <paramref name="h"/> toward the hole, every ball closer than one spacing to its rear neighbour is pushed to it; returns the segment's tail.</summary>
-    private static Ball PushForward(Ball h)
+    /// <summary>Along <paramref name="segment"/> toward the hole, every ball closer than one spacing to its rear neighbour is pushed to it; returns the segment's front ball.</summary>
+    private static Ball PushForward(ReadOnlySpan<Ball> segment)
     {
-        var b = h;
-        while (b.Next is { } n)
+        var b = segment[0];
+        for (var i = 1; i < segment.Length; i++)
         {
+            var n = segment[i];
             var min = b.progress + 1;
             if (n.progress < min)
                 n.progress = min;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marbles.Engine.Scene;
 using Marbles.Game.Chain;
 
 namespace Marbles.Game.Shoot;
@@ -51,17 +52,18 @@ public static class AimPredictor
     {
         var step = board.FlightStep;
         var last = LastStepInField(muzzle, direction, step);
+        var places = new BallPlaces();
         Ball? touched = null;
         var first = int.MaxValue;
         // The board's contact pass: roads in order, the hole-side segment first, each from its head.
         for (var r = 0; r < board.RoadCount; r++)
         {
-            var segments = board.Segments(r);
-            for (var k = segments.Count - 1; k >= 0; k--)
+            var chain = board.Chain(r);
+            for (var k = chain.SegmentCount - 1; k >= 0; k--)
             {
-                for (Ball? b = segments[k]; b is not null; b = b.Next)
+                foreach (var b in chain.Segment(k))
                 {
-                    var at = ShotContact.FirstTouchStep(muzzle, direction, b.Node.Position, radius, step);
+                    var at = ShotContact.FirstTouchStep(muzzle, direction, places.Of(b), radius, step);
                     if (at >= 0 && at <= last && at < first)
                     {
                         first = at;
@@ -92,18 +94,15 @@ public static class AimPredictor
         var last = LastStepInField(muzzle, direction, step);
         var burnt = into.Burnt;
         var before = burnt.Count;
+        var places = new BallPlaces();
         for (var r = 0; r < board.RoadCount; r++)
         {
-            var segments = board.Segments(r);
-            for (var k = 0; k < segments.Count; k++)
+            foreach (var b in board.Chain(r).Balls)
             {
-                for (Ball? b = segments[k]; b is not null; b = b.Next)
-                {
-                    var at = ShotContact.FirstTouchStep(muzzle, direction, b.Node.Position, radius, step);
-                    // A ball the fan's earlier shots burn already is listed once.
-                    if (at >= 0 && at <= last && (before == 0 || burnt.IndexOf(b, 0, before) < 0))
-                        burnt.Add(b);
-                }
+                var at = ShotContact.FirstTouchStep(muzzle, direction, places.Of(b), radius, step);
+                // A ball the fan's earlier shots burn already is listed once.
+                if (at >= 0 && at <= last && (before == 0 || burnt.IndexOf(b, 0, before) < 0))
+                    burnt.Add(b);
             }
         }
         into.AddRay(new AimRay(muzzle, muzzle + direction * ToFieldEdge(muzzle, direction), null));
@@ -112,6 +111,30 @@ public static class AimPredictor
     /// <summary>The last frame of flight still inside the field: the one after it is outside and recycled before its test.</summary>
     private static int LastStepInField(Vector2 muzzle, Vector2 direction, float step) =>
         step <= 0 ? 0 : (int)MathF.Floor(ToFieldEdge(muzzle, direction) / step);
+
+    /// <summary>
+    /// Chain balls' world positions. Under a ball node at the board origin a ball's world position is
+    /// its local one, so the walk rebuilds no matrix of the balls that moved this frame.
+    /// </summary>
+    private struct BallPlaces
+    {
+        private Node? _parent;
+        private bool _known;
+        private bool _atOrigin;
+
+        public Vector3 Of(Ball b)
+        {
+            var node = b.Node;
+            var parent = node.Parent;
+            if (!_known || !ReferenceEquals(parent, _parent))
+            {
+                _known = true;
+                _parent = parent;
+                _atOrigin = parent is null || parent.WorldMatrix.IsIdentity;
+            }
+            return _atOrigin ? node.LocalPosition : node.Position;
+        }
+    }
 
     private static float ToBound(float from, float direction, float bound)
     {

@@ -69,6 +69,8 @@ public sealed class BoardAimView : IAimBoard
 
     public IReadOnlyList<Ball> Segments(int road) => _gm.ballSegmentList[road];
 
+    public ChainRoad Chain(int road) => _gm.State.View.Road(road);
+
     public InsertDirection JoinSide(Ball touched, Vector3 at) =>
         _gm.m_mode == GameMode.Save_Empty ? InsertDirection.E_Insert_Next : _gm.GetInsertDir(at, touched);
 

@@ -76,16 +76,24 @@ public sealed class GapClosing(GameManager board) : BoardPart(board)
     public void BallSegmentConnect()
     {
         var save = State.m_mode == GameMode.Save_Empty;
-        foreach (var segments in State.ballSegmentList)
+        var roads = State.ballSegmentList;
+        for (var r = 0; r < roads.Count; r++)
         {
+            var segments = roads[r];
+            if (segments.Count < 2)
+                continue;
+            // Segment fronts come from the road's array until the first join changes the links.
+            var chain = State.View.Road(r);
+            var joined = false;
             for (var k = segments.Count; k >= 2; k--)
             {
                 if (k > segments.Count)
                     continue;
                 var nextSeg = segments[k - 1];
-                var tail = segments[k - 2].Tail;
+                var tail = joined ? segments[k - 2].Tail : chain.SegmentFront(k - 2);
                 if (tail.progress < nextSeg.progress - 1)
                     continue;
+                joined = true;
                 if (save)
                 {
                     // Rescue chains rest at the hole, so the rear part moves up to the front part.

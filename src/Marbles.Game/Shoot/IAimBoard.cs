@@ -23,6 +23,9 @@ public interface IAimBoard
     /// <summary>The first ball of each segment of a road, entrance side first; the rest follow along <see cref="Ball.Next"/>.</summary>
     IReadOnlyList<Ball> Segments(int road);
 
+    /// <summary>The balls of a road, segment by segment as <see cref="Segments"/> and the links give them.</summary>
+    ChainRoad Chain(int road);
+
     /// <summary>The side of <paramref name="touched"/> an ordinary shot arriving at <paramref name="at"/> joins.</summary>
     InsertDirection JoinSide(Ball touched, Vector3 at);
 

@@ -127,10 +127,13 @@ public sealed class Insertion : BoardPart
             var broad = State.mapConfig is not null && r < State.mapConfig.m_roadDataList.Count;
             if (broad)
                 _broadPhase.Aim(r, shotsAt, radii);
-            for (var k = segments.Count - 1; k >= 0 && looking != 0; k--)
+            var chain = State.View.Road(r);
+            for (var k = chain.SegmentCount - 1; k >= 0 && looking != 0; k--)
             {
-                for (Ball? b = segments[k]; b is not null && looking != 0; b = b.Next)
+                var segment = chain.Segment(k);
+                for (var i = 0; i < segment.Length && looking != 0; i++)
                 {
+                    var b = segment[i];
                     var candidates = Candidates(b, broad ? r : -1, looking, out var at);
                     for (; candidates != 0; candidates &= candidates - 1)
                     {
