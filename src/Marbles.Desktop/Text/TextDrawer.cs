@@ -70,6 +70,9 @@ public sealed class TextDrawer : IDisposable
         Upload();
         _preparedGlyphs = _atlas.GlyphCount;
         _cache.Forget();
+        // Rasterizing the loading's glyphs left the font library's glyph caches and font data behind
+        // (8 MB on a first run); play rasterizes only now and then, and builds what it needs again.
+        SKGraphics.PurgeFontCache();
     }
 
     /// <summary>One text box in window pixels.</summary>
@@ -128,6 +131,11 @@ public sealed class TextDrawer : IDisposable
         var size = GlyphAtlas.Bucket(pixelSize);
         var scale = pixelSize / size;
         var outline = outlinePixels > 0.25f ? Math.Max(1, (int)MathF.Round(outlinePixels / scale)) : 0;
+        // The size's font and the glyphs' advances are made now too: glyphs read from the cache file
+        // need neither, so the text's first layout in play would make them.
+        _rasterizer.Metrics(size);
+        _advanceSize = size;
+        _advanceBold = bold;
         for (var i = 0; i < text.Length; i++)
         {
             int codepoint = text[i];
@@ -135,6 +143,7 @@ public sealed class TextDrawer : IDisposable
                 codepoint = char.ConvertToUtf32(text[i], text[++i]);
             if (codepoint is '\n' or '\r')
                 continue;
+            Advance(codepoint);
             if (outline > 0)
                 _atlas.Get(new GlyphRequest(codepoint, size, outline, bold));
             _atlas.Get(new GlyphRequest(codepoint, size, 0, bold));

@@ -14,39 +14,49 @@ public static class XmlLocalizationHelper
 
     public static bool ParseData(LocalizationManager localization, string dictionaryString)
     {
+        // A forward-only read of the whole document before any string is added: a document that does
+        // not parse adds nothing, as a loaded tree would, without building one.
+        var strings = new List<(string Key, string Value)>();
         try
         {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-            var doc = new XmlDocument { XmlResolver = null };
-            using (var reader = XmlReader.Create(new StringReader(dictionaryString), settings))
-                doc.Load(reader);
-            var root = doc.SelectSingleNode("Dictionaries");
-            if (root == null)
-                return true;
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true };
+            using var reader = XmlReader.Create(new StringReader(dictionaryString), settings);
             var language = localization.Language.ToString();
-            foreach (XmlNode dictionary in root.ChildNodes)
+            var inRoot = false;
+            var taking = false;
+            while (reader.Read())
             {
-                if (dictionary.Name != "Dictionary" || dictionary.Attributes?.GetNamedItem("Language")?.Value != language)
+                if (reader.NodeType == XmlNodeType.EndElement && reader.Depth == 1)
+                    taking = false;
+                if (reader.NodeType != XmlNodeType.Element)
                     continue;
-                foreach (XmlNode str in dictionary.ChildNodes)
+                switch (reader.Depth)
                 {
-                    if (str.Name != "String")
-                        continue;
-                    var key = str.Attributes?.GetNamedItem("Key")?.Value ?? "";
-                    var value = str.Attributes?.GetNamedItem("Value")?.Value ?? "";
-                    if (!localization.AddRawString(key, value))
-                    {
-                        Log.Warning(Category, "Can not add raw string with key '{0}' which may be invalid or duplicate.", key);
-                        return false;
-                    }
+                    case 0:
+                        inRoot = reader.Name == "Dictionaries";
+                        break;
+                    case 1:
+                        taking = inRoot && reader.Name == "Dictionary" && reader.GetAttribute("Language") == language && !reader.IsEmptyElement;
+                        break;
+                    case 2 when taking && reader.Name == "String":
+                        strings.Add((reader.GetAttribute("Key") ?? "", reader.GetAttribute("Value") ?? ""));
+                        break;
                 }
             }
-            return true;
         }
         catch (XmlException e)
         {
             Log.Warning(Category, "Can not parse dictionary data with exception '{0}'.", e.ToString());
             return false;
         }
+        foreach (var (key, value) in strings)
+        {
+            if (!localization.AddRawString(key, value))
+            {
+                Log.Warning(Category, "Can not add raw string with key '{0}' which may be invalid or duplicate.", key);
+                return false;
+            }
+        }
+        return true;
     }
 }

@@ -38,6 +38,13 @@ public sealed class ChainView
     // A segment per two balls of a full board: burning through a chain cuts it into many parts.
     private const int SegmentsReserved = GamePools.BallPoolCapacity / 2;
 
+    /// <summary>Makes the arrays of the first <paramref name="roads"/> roads now, not on their first walk in play.</summary>
+    public void Reserve(int roads)
+    {
+        while (_roads.Count < roads)
+            _roads.Add(new RoadBalls());
+    }
+
     /// <summary>The balls of road <paramref name="road"/> as the links give them now.</summary>
     public ChainRoad Road(int road)
     {

@@ -141,6 +141,7 @@ public sealed partial class GameManager
         {
             var wanted = Flow.LevelPrefetch.BallsOnBoard(config);
             pools.Prewarm(this, wanted, wanted);
+            State.View.Reserve(config.m_roadDataList.Count);
         }
         var anis = LevelStart.StartLineAnimationsAtOnce();
         if (anis > aniPool.Count)

@@ -58,6 +58,25 @@ public class LocalizationTests
         Assert.StartsWith("Can not parse dictionary data with exception '", Assert.Single(log.Entries).Message);
     }
 
+    [Theory]
+    [InlineData("<Other><Dictionary Language=\"English\"><String Key=\"A\" Value=\"1\"/></Dictionary></Other>", true, "")]
+    [InlineData("<Dictionaries><String Key=\"A\" Value=\"1\"/></Dictionaries>", true, "")]
+    [InlineData("<Dictionaries><Dictionary Language=\"German\"><String Key=\"A\" Value=\"1\"/></Dictionary><Dictionary Language=\"English\"/>" +
+                "<Dictionary Language=\"English\"><!-- note --><String Key=\"B\" Value=\"a &amp; b\"/><Group><String Key=\"C\" Value=\"3\"/></Group>" +
+                "<String Key=\"D\"/></Dictionary></Dictionaries>", true, "B=a & b;D=")]
+    // Broken after a good string: nothing is added.
+    [InlineData("<Dictionaries><Dictionary Language=\"English\"><String Key=\"A\" Value=\"1\"/></Dictionary><Broken></Dictionaries>", false, "")]
+    public void Only_the_languages_own_strings_of_a_whole_document_are_added(string xml, bool parsed, string expected)
+    {
+        using var log = LogCapture.Begin();
+        var localization = new LocalizationManager(Language.English);
+
+        Assert.Equal(parsed, XmlLocalizationHelper.ParseData(localization, xml));
+
+        var keys = new[] { "A", "B", "C", "D" }.Where(localization.HasRawString);
+        Assert.Equal(expected, string.Join(";", keys.Select(k => k + "=" + localization.GetRawString(k))));
+    }
+
     [Fact]
     public void Configuration_lines_give_typed_values_and_a_repeated_key_fails()
     {
