@@ -11,6 +11,11 @@ public sealed partial class TextureCache
     private readonly List<(int Width, int Height, string Location)> _packing = new();
     private bool _holdPacking;
 
+    // A few decodes at a time: each holds its picture's full decoded pixels until it is framed, and
+    // with one decode per core the preload's peak of resident memory rose by 15 MB for 40 ms.
+    private static readonly TaskScheduler Decoders =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 2, 1, 4)).ConcurrentScheduler;
+
     /// <summary>Images loaded on their first draw since <see cref="MarkPrepared"/>: each one was a read, a decode and an upload in the middle of play.</summary>
     public int LateLoads { get; private set; }
 
@@ -24,7 +29,7 @@ public sealed partial class TextureCache
     {
         if (_byLocation.ContainsKey(location) || _decoding.ContainsKey(location) || _held.ContainsKey(location))
             return;
-        _decoding[location] = Task.Run(() => Decode(location));
+        _decoding[location] = Task.Factory.StartNew(() => Decode(location), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Decoders);
     }
 
     /// <summary>Uploads the images decoded ahead that are ready; called once a frame.</summary>
