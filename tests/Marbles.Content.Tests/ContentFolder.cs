@@ -6,9 +6,13 @@ internal static class ContentFolder
     public static string Shipped { get; } = Find();
 
     // One folder per test run, removed when the run ends, so repeated runs do not fill the disk.
+    // The test host is often ended before its exit handlers run, so a run also removes the folders
+    // earlier runs left (216 of them, 45 MB each, had filled a developer's disk).
     private static readonly Lazy<string> RunRoot = new(() =>
     {
-        var root = Path.Combine(Path.GetTempPath(), "marbles-content-tests", Guid.NewGuid().ToString("N"));
+        var runs = Path.Combine(Path.GetTempPath(), "marbles-content-tests");
+        RemoveLeftovers(runs);
+        var root = Path.Combine(runs, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
@@ -18,6 +22,24 @@ internal static class ContentFolder
         };
         return root;
     });
+
+    // Older than any run takes, so that a run going on beside this one keeps its folder.
+    private static void RemoveLeftovers(string runs)
+    {
+        if (!Directory.Exists(runs))
+            return;
+        var before = DateTime.UtcNow - TimeSpan.FromHours(1);
+        foreach (var dir in Directory.GetDirectories(runs))
+        {
+            try
+            {
+                if (Directory.GetLastWriteTimeUtc(dir) < before)
+                    Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
 
     /// <summary>A copy of the shipped content in a fresh temporary folder.</summary>
     public static string Copy()
