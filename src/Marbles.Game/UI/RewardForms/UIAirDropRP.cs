@@ -19,7 +19,7 @@ namespace Marbles.Game.UI.RewardForms;
 /// <see cref="RewardPools"/>; hears granted packets while enabled; <see cref="Reset"/> on every
 /// return to the pool frees its slot and stops its flight and clock.
 /// </summary>
-public sealed class UIAirDropRP : Component
+public sealed class UIAirDropRP : Component, Marbles.Engine.Rendering.IPictureSource
 {
     public const int AirDropType = RedPacketSources.AirDrop;
     public const int FloatType = RedPacketSources.FloatingPacket;
@@ -97,7 +97,7 @@ public sealed class UIAirDropRP : Component
     {
         _clock.Start();
         m_type = AirDropType;
-        Dress("airdrop.png", new Vector2(112, 152));
+        Dress(AirDropPicture, new Vector2(112, 152));
         var start = new Vector3(World.Random.Range(-300, 300), World.Random.Range(500, 1000), 0);
         Node.LocalPosition = start;
         Vector3[] legs = [GameUtility.UIRT, GameUtility.UILD, GameUtility.UIRD, GameUtility.UILT, start];
@@ -116,7 +116,7 @@ public sealed class UIAirDropRP : Component
     {
         m_type = FloatType;
         m_pos = _pos;
-        Dress("float_packet.png", new Vector2(84, 100));
+        Dress(FloatPicture, new Vector2(84, 100));
         Node.LocalPosition = FloatStart;
         var target = FloatStart with { Y = _toPos.Y };
         var seconds = MathF.Max(0f, (300f - _toPos.Y) / Speed);
@@ -199,6 +199,18 @@ public sealed class UIAirDropRP : Component
             pools.HideUIAirDrop(this);
         else
             Reset();
+    }
+
+    private const string AirDropPicture = "airdrop.png";
+    private const string FloatPicture = "float_packet.png";
+
+    /// <summary>Both looks' pictures: a pooled packet may fly as either, so an air drop's first flight reads none.</summary>
+    public void CollectPictures(ICollection<string> locations)
+    {
+        if (_art?.Reward(AirDropPicture)?.TextureLocation is { } drop)
+            locations.Add(drop);
+        if (_art?.Reward(FloatPicture)?.TextureLocation is { } floating)
+            locations.Add(floating);
     }
 
     private void Dress(string picture, Vector2 size)
