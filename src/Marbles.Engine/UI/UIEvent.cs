@@ -4,32 +4,32 @@ namespace Marbles.Engine.UI;
 public sealed class UIEvent
 {
     private readonly List<Action> _listeners = new();
+    // The listeners as an array, made again whenever they change (a form adds them as it is built),
+    // so that a firing walks a copy its listeners may change, and the first click makes none.
     private Action[] _snapshot = [];
-    private bool _dirty;
 
     public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action listener)
     {
         _listeners.Add(listener);
-        _dirty = true;
+        _snapshot = _listeners.ToArray();
     }
 
-    public void RemoveListener(Action listener) => _dirty |= _listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (_listeners.Remove(listener))
+            _snapshot = _listeners.ToArray();
+    }
 
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _dirty = true;
+        _snapshot = [];
     }
 
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
         foreach (var l in _snapshot)
             l();
     }
