@@ -6,7 +6,7 @@ public sealed partial class JavaUtility
     public int getBeansAmount() => Busi.CallStatic<int>("getBeansAmount");
 
     /// <summary>An offer for a source (2..9) as <see cref="RedPanelInfo"/> JSON; "" or "null" when there is none.</summary>
-    public string getRedPacketRewardConfig(int sourceId) => Busi.CallStatic<string>("getRedPacketRewardConfig", sourceId);
+    public string getRedPacketRewardConfig(int sourceId) => Busi.CallStatic<string>("getRedPacketRewardConfig", OneArg(sourceId));
 
     /// <summary>Takes an offer; the grant arrives as "redpacket_got".</summary>
     public void getRedPacketReward(string configId, bool playvideo) => Busi.CallStatic("getRedPacketReward", configId, playvideo);
@@ -48,7 +48,7 @@ public sealed partial class JavaUtility
     /// <summary>A JSON array of <see cref="DayTaskItem"/>: entry 0 clearing, entry 1 levels.</summary>
     public string getDailyTaskConfig() => Busi.CallStatic<string>("getDailyTaskConfig");
 
-    public string getDailyTaskRewardConfig(int id) => Busi.CallStatic<string>("getDailyTaskRewardConfig", id);
+    public string getDailyTaskRewardConfig(int id) => Busi.CallStatic<string>("getDailyTaskRewardConfig", OneArg(id));
 
     public bool isSignEnable() => Busi.CallStatic<bool>("isSignEnable");
 
@@ -59,7 +59,7 @@ public sealed partial class JavaUtility
     /// <summary>The text written on the bonus button.</summary>
     public string getBonusAmount() => Busi.CallStatic<string>("getBonusAmount");
 
-    public void reportLevel(int lvl) => Busi.CallStatic("reportLevel", lvl);
+    public void reportLevel(int lvl) => Busi.CallStatic("reportLevel", OneArg(lvl));
 
     /// <summary>True for the answers that mean "not available": the empty string and "null".</summary>
     public static bool IsEmptyAnswer(string? json) => string.IsNullOrEmpty(json) || json == "null";

@@ -92,4 +92,21 @@ public sealed partial class JavaUtility : Singleton<JavaUtility>
     private IJavaClass Busi => javaVTBusiSdk ?? throw NotBound();
 
     private static InvalidOperationException NotBound() => new("The SDK is not bound yet; InitSdk runs first.");
+
+    // The calls of play that take one int (an offer's source, a task, a level) reuse one argument
+    // array per thread and boxes made once: a bridge reads its arguments during the call (the
+    // recording bridge keeps copies), and each tap on the shooter asked for an offer with 80 B.
+    [ThreadStatic]
+    private static object[]? t_oneArg;
+
+    private static readonly object[] s_smallInts = Enumerable.Range(0, SmallInts).Select(static i => (object)i).ToArray();
+
+    private const int SmallInts = 1024;
+
+    private static object[] OneArg(int value)
+    {
+        var args = t_oneArg ??= new object[1];
+        args[0] = (uint)value < SmallInts ? s_smallInts[value] : value;
+        return args;
+    }
 }

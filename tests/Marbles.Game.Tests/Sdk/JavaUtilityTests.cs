@@ -83,6 +83,17 @@ public sealed class JavaUtilityTests : IDisposable
     }
 
     [Fact]
+    public void Calls_taking_one_int_share_an_argument_array_yet_each_record_keeps_its_value()
+    {
+        var java = JavaUtility.Instance;
+        java.getRedPacketRewardConfig(4);
+        java.reportLevel(5000); // past the boxes made once
+        java.getDailyTaskRewardConfig(2);
+
+        Assert.Equal(new object[][] { [4], [5000], [2] }, _bridge.Calls.Select(c => c.Args).ToArray());
+    }
+
+    [Fact]
     public void InitSdk_binds_base_then_advert_then_business_class()
     {
         Assert.Equal([Base, Ad, Busi], _bridge.Bound);
