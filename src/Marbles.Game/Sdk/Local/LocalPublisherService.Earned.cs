@@ -98,7 +98,19 @@ public sealed partial class LocalPublisherService
 
     /// <summary>An offer of a timed or level-won source already made and not yet taken: asking again shows it again.</summary>
     private OfferState? PendingOffer(int sourceId)
-        => sourceId is 2 or 3 or 5 or 6 or 7 ? _state.Offers.FindLast(o => o.SourceId == sourceId) : null;
+    {
+        if (sourceId is not (2 or 3 or 5 or 6 or 7))
+            return null;
+        // A loop, not a predicate: the lambda's captured id cost an object on every ask (each tap on
+        // the shooter asks), whichever source it was.
+        var offers = _state.Offers;
+        for (var i = offers.Count - 1; i >= 0; i--)
+        {
+            if (offers[i].SourceId == sourceId)
+                return offers[i];
+        }
+        return null;
+    }
 
     /// <summary>A task reward is due only when the service's own count of today's progress meets its condition.</summary>
     private bool TaskDone(DayTaskItem task) => task.id switch
