@@ -32,6 +32,8 @@ public sealed partial class JavaUtility : Singleton<JavaUtility>
         javaVTSdk = bridge.Bind(VTSdk);
         javaVTAdSdk = bridge.Bind(VTAdSdk);
         javaVTBusiSdk = bridge.Bind(VTBusiSdk);
+        // The binding thread is the one that calls; its argument array is made now, not in play.
+        OneArg(0);
     }
 
     // ---- base class: analytics and pages --------------------------------------------------
@@ -96,17 +98,18 @@ public sealed partial class JavaUtility : Singleton<JavaUtility>
     // The calls of play that take one int (an offer's source, a task, a level) reuse one argument
     // array per thread and boxes made once: a bridge reads its arguments during the call (the
     // recording bridge keeps copies), and each tap on the shooter asked for an offer with 80 B.
+    // The boxes are made with the SDK at start-up: made on a first call, in play, they cost 33 KB.
     [ThreadStatic]
     private static object[]? t_oneArg;
 
-    private static readonly object[] s_smallInts = Enumerable.Range(0, SmallInts).Select(static i => (object)i).ToArray();
+    private readonly object[] _smallInts = Enumerable.Range(0, SmallInts).Select(static i => (object)i).ToArray();
 
     private const int SmallInts = 1024;
 
-    private static object[] OneArg(int value)
+    private object[] OneArg(int value)
     {
         var args = t_oneArg ??= new object[1];
-        args[0] = (uint)value < SmallInts ? s_smallInts[value] : value;
+        args[0] = (uint)value < SmallInts ? _smallInts[value] : value;
         return args;
     }
 }
