@@ -262,11 +262,12 @@ public sealed partial class TextureCache : IDisposable
     /// </summary>
     private sealed class Decoded(Image pixels, int width, int height, bool framed, string? path, string? error, bool missing, Vector2 scale)
     {
-        /// <summary>Texture pixels per image pixel.</summary>
-        public Vector2 Scale { get; } = scale;
         private Image _pixels = pixels;
         public int Width { get; } = width;
         public int Height { get; } = height;
+
+        /// <summary>Texture pixels per image pixel.</summary>
+        public Vector2 Scale { get; } = scale;
         public bool Framed { get; } = framed;
         public string? Path { get; } = path;
         public string? Error { get; } = error;

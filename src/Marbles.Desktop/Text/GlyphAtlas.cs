@@ -49,7 +49,6 @@ public sealed class GlyphAtlas
 
     public int GlyphCount => _glyphs.Count;
 
-
     /// <summary>Every glyph and its place.</summary>
     public IReadOnlyDictionary<GlyphRequest, AtlasGlyph> Glyphs => _glyphs;
 

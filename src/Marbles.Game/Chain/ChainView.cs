@@ -49,8 +49,7 @@ public sealed class ChainView
     public ChainRoad Road(int road)
     {
         var segments = _state.ballSegmentList[road];
-        while (_roads.Count <= road)
-            _roads.Add(new RoadBalls());
+        Reserve(road + 1);
         var r = _roads[road];
         if (!IsCurrent(r, segments))
             Make(r, segments);

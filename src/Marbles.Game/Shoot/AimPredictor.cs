@@ -112,30 +112,6 @@ public static class AimPredictor
     private static int LastStepInField(Vector2 muzzle, Vector2 direction, float step) =>
         step <= 0 ? 0 : (int)MathF.Floor(ToFieldEdge(muzzle, direction) / step);
 
-    /// <summary>
-    /// Chain balls' world positions. Under a ball node at the board origin a ball's world position is
-    /// its local one, so the walk rebuilds no matrix of the balls that moved this frame.
-    /// </summary>
-    private struct BallPlaces
-    {
-        private Node? _parent;
-        private bool _known;
-        private bool _atOrigin;
-
-        public Vector3 Of(Ball b)
-        {
-            var node = b.Node;
-            var parent = node.Parent;
-            if (!_known || !ReferenceEquals(parent, _parent))
-            {
-                _known = true;
-                _parent = parent;
-                _atOrigin = parent is null || parent.WorldMatrix.IsIdentity;
-            }
-            return _atOrigin ? node.LocalPosition : node.Position;
-        }
-    }
-
     private static float ToBound(float from, float direction, float bound)
     {
         if (direction > 0)

@@ -29,10 +29,8 @@ public sealed class Insertion : BoardPart
     private readonly float[] _radii = new float[ContactBroadPhase.MaxShots];
     private readonly List<List<Ball>> _touched = new();
     private readonly (int Road, int Segment)[] _firstTouch = new (int, int)[ContactBroadPhase.MaxShots];
-    // The node balls live under, and whether it sits at the board origin, asked once per pass.
-    private Node? _ballParent;
-    private bool _ballParentKnown;
-    private bool _ballParentAtOrigin;
+    // The balls' positions, with whether their parent sits at the board origin asked once per pass.
+    private BallPlaces _places;
     private readonly Action<Ball> _slid;
 
     // Room for a volley's touches in one frame: more projectiles or touches than that grow the lists.
@@ -66,7 +64,7 @@ public sealed class Insertion : BoardPart
         if (list.Count == 0)
             return;
         _broadPhase.Prepare(State.mapConfig);
-        _ballParentKnown = false;
+        _places = default;
         // A touch depends on positions alone, and burning only marks balls, so the touches of a
         // batch of projectiles are all found in one walk of the chains and then acted on
         // projectile by projectile, as testing each in turn would.
@@ -169,16 +167,7 @@ public sealed class Insertion : BoardPart
             if (looking == 0)
                 return 0;
         }
-        var node = b.Node;
-        var local = node.LocalPosition;
-        var parent = node.Parent;
-        if (!_ballParentKnown || !ReferenceEquals(parent, _ballParent))
-        {
-            _ballParentKnown = true;
-            _ballParent = parent;
-            _ballParentAtOrigin = parent is null || parent.WorldMatrix.IsIdentity;
-        }
-        at = _ballParentAtOrigin ? local : node.Position;
+        at = _places.Of(b);
         return looking;
     }
 
