@@ -146,6 +146,7 @@ public sealed class EditorHost
                 if (last && _options.Screenshot is { } shot && !DesktopHost.SaveScreenshot(shot, _log))
                     exitCode = 3;
                 Raylib.EndDrawing();
+                clock.Shown();
                 if (last)
                     break;
             }

@@ -160,6 +160,7 @@ public sealed class DesktopHost
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, _log))
                     exitCode = 3;
                 Raylib.EndDrawing();
+                clock.Shown();
                 if (last)
                     break;
                 var shutdown = app?.Framework.Base.ShutdownRequested ?? ShutdownType.None;

@@ -4,9 +4,9 @@ using System.Globalization;
 namespace Marbles.Desktop.Host;
 
 /// <summary>
-/// The host's own figures: how long each frame's work took (update and draw, not the wait for the
-/// next frame), how far apart frames came, and what the main thread allocated from one frame to the
-/// next. Start-up is kept apart: the steady figures begin one second after the window first showed,
+/// The host's own figures: how long each frame's work took (the update and the draw list, not the
+/// GL's drawing or the wait for the next frame), how far apart frames came on screen, and what the
+/// main thread allocated from one frame to the next. Start-up is kept apart: the steady figures begin one second after the window first showed,
 /// and the allocation figures once the board is also interactive. Frames between levels (an end
 /// panel reading the next levels, a level laid out) are counted apart from frames of play.
 /// </summary>
@@ -20,6 +20,8 @@ public sealed class FrameClock
     private long _betweenMax;
     private int _betweenFrames;
     private bool _lastPlaying;
+    private bool _interactive;
+    private double _workMs;
     private long _frameStart;
     private long _allocStart;
     private long _firstShown;
@@ -51,10 +53,10 @@ public sealed class FrameClock
 
     public int Frames { get; private set; }
 
-    /// <summary>Seconds from process start to the end of the first frame the board could be played in, or null.</summary>
+    /// <summary>Seconds from process start until the first frame the board could be played in was shown, or null.</summary>
     public double? FirstInteractiveSeconds { get; private set; }
 
-    /// <summary>Seconds from process start to the end of the first frame.</summary>
+    /// <summary>Seconds from process start until the first frame was shown.</summary>
     public double FirstFrameSeconds => Seconds(_processStart, _firstShown);
 
     /// <summary>Marks the start of a frame; the allocation count runs from here to the next call.</summary>
@@ -87,8 +89,18 @@ public sealed class FrameClock
     public void End(bool interactive, bool playing)
     {
         _lastPlaying = playing;
+        _interactive = interactive;
+        _workMs = Milliseconds(_frameStart, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>
+    /// The frame is on screen (its buffers swapped): frames are timed from one showing to the next,
+    /// as the player sees them, not from the end of one frame's work to the next's.
+    /// </summary>
+    public void Shown()
+    {
         var now = Stopwatch.GetTimestamp();
-        var workMs = Milliseconds(_frameStart, now);
+        var workMs = _workMs;
         var gapMs = _lastEnd == 0 ? 0 : Milliseconds(_lastEnd, now);
         _lastEnd = now;
         Frames++;
@@ -96,7 +108,7 @@ public sealed class FrameClock
         {
             _firstShown = now;
         }
-        if (interactive && FirstInteractiveSeconds is null)
+        if (_interactive && FirstInteractiveSeconds is null)
             FirstInteractiveSeconds = Seconds(_processStart, now);
         if (_settledAt == 0 && Seconds(_firstShown, now) >= SettleSeconds)
         {
