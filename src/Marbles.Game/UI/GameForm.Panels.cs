@@ -47,6 +47,9 @@ public sealed partial class GameForm
         ReopenPanel(type);
         HideLevelBanner();
         GameEntry.Resource.UnloadUnusedAssets();
+        // A lost level's panel offers it again and the rescue level.
+        if (type == PopType.UIFail)
+            PrepareWaysOn();
     }
 
     /// <summary>Shows the popup layer with one panel as it stands, its level number included (a win has moved the profile on since).</summary>

@@ -201,12 +201,6 @@ public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
     {
         Profile.PlayGameSound(3);
         ShowPanel(PopType.UIFail);
-        // The panel offers the level again and the rescue level.
-        if (Gm is { } gm)
-        {
-            gm.PrepareLevel(Profile.m_nowLevel);
-            gm.PrepareLevel(Profile.m_nowSaveLevel);
-        }
     }
 
     /// <summary>The win is recorded as the success arrives, whatever the player does next.</summary>
@@ -220,7 +214,15 @@ public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
             Profile.U_SaveSuccess();
         else
             Profile.U_LevelSuccess();
-        // Read while the panel is up, so that either way on starts without parsing or building.
+        PrepareWaysOn();
+    }
+
+    // Read while an end panel is up, so that either way on (the level it offers and the rescue level)
+    // starts without parsing or building.
+    private void PrepareWaysOn()
+    {
+        if (Gm is not { } gm)
+            return;
         gm.PrepareLevel(Profile.m_nowLevel);
         gm.PrepareLevel(Profile.m_nowSaveLevel);
     }

@@ -181,6 +181,9 @@ public sealed class GameLoopTests
         app.RunUntil(() => hud.m_GameOverPanel.ActiveInHierarchy, "the failure panel", 600);
         Assert.True(hud.m_GameFailNormalBtn.ActiveInHierarchy);
         Assert.Equal(soundsBefore, FailureSounds());
+        // Both ways on are read while the panel is up: the level again and the rescue level.
+        var prefetch = Gm.LevelStart.Prefetch;
+        app.RunUntil(() => prefetch.Version == 2, "the level and the rescue level made ready", 60);
 
         // Retry plays the same level again.
         app.Tap(hud.m_GameOverPanel.Find("Retry")!);
