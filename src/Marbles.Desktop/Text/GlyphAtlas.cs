@@ -66,8 +66,13 @@ public sealed class GlyphAtlas
 
     public bool HasDirtyRows => _dirtyTop < _dirtyBottom;
 
-    /// <summary>Snaps a requested pixel size to the size the atlas caches.</summary>
-    public static int Bucket(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+    /// <summary>
+    /// Snaps a requested pixel size to the size the atlas caches. The size is taken to 1/64 pixel
+    /// first: a half size reached along two float paths (a design size times the window's scale, the
+    /// same through a node's transform) differs in its last bits, and rounded as it came, a text
+    /// prepared at one size drew at the next (at 540 × 960, every flying amount).
+    /// </summary>
+    public static int Bucket(float pixelSize) => Math.Clamp((int)MathF.Round(MathF.Round(pixelSize * 64f) / 64f), MinSize, MaxSize);
 
     public AtlasGlyph Get(GlyphRequest request)
     {

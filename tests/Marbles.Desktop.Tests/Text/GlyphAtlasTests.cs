@@ -77,6 +77,12 @@ public class GlyphAtlasTests
     [InlineData(23.4f, 23)]
     [InlineData(23.6f, 24)]
     [InlineData(5000f, GlyphAtlas.MaxSize)]
+    // A half size snaps one way whatever float noise it carries.
+    [InlineData(22.5f, 22)]
+    [InlineData(22.500002f, 22)]
+    [InlineData(22.499998f, 22)]
+    [InlineData(13.5f, 14)]
+    [InlineData(13.499999f, 14)]
     public void Sizes_snap_to_whole_pixels_within_the_cached_range(float requested, int bucket) =>
         Assert.Equal(bucket, GlyphAtlas.Bucket(requested));
 
