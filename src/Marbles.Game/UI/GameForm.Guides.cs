@@ -179,12 +179,16 @@ public sealed partial class GameForm
         GameEntry.Event.Fire(this, GameResumEvent.Create());
     }
 
-    /// <summary>The guide panel's words that only show once it opens: the rescue title, the last page's button and the page marks.</summary>
+    /// <summary>
+    /// The HUD's words that only show later: the guide panel's rescue title, last page's button and page
+    /// marks, and the countdown packet's label once its packet can be taken.
+    /// </summary>
     public void CollectTexts(ICollection<(UIText Shown, string Text)> texts)
     {
         texts.Add((_guideTitle, Kit.T("Guide.SaveTitle")));
         texts.Add((_guideButtonLabel, Kit.T("Guide.Done")));
         texts.Add((_guidePageMark, _guidePageMarks[0]));
+        texts.Add((m_txtLimitTime, Kit.T("Reward.LimitReady")));
     }
 
     private void RefreshGuideButton()

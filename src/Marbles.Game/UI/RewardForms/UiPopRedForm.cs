@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Marbles.Engine.Rendering;
 using Marbles.Engine.Scene;
 using Marbles.Engine.UI;
 using Marbles.Framework.Logging;
@@ -18,7 +19,7 @@ namespace Marbles.Game.UI.RewardForms;
 /// Life cycle: built once per instance; every open shows its offer afresh; the first choice closes
 /// it and later taps during the closing fade are ignored.
 /// </summary>
-public sealed class UiPopRedForm : UGuiForm
+public sealed class UiPopRedForm : UGuiForm, ITextSource
 {
     public const string AssetName = "UiPopRedForm";
     private const string Category = "UI";
@@ -179,6 +180,20 @@ public sealed class UiPopRedForm : UGuiForm
         _doubleLabel.Text = multiplied
             ? _kit.Format("Reward.Pop.Double", info.doublevalue.ToString(CultureInfo.InvariantCulture))
             : _kit.T("Reward.Pop.DoubleAny");
+    }
+
+    /// <summary>
+    /// The texts an offer fills in, as long as an amount makes them: the window takes up their words at
+    /// the size such a text fits its box at, with every digit, so that opening the popup draws no new glyph.
+    /// </summary>
+    public void CollectTexts(ICollection<(UIText Shown, string Text)> texts)
+    {
+        const string Amount = "0.00";
+        texts.Add((_txtRed, _kit.Format("Reward.Yuan", Amount)));
+        texts.Add((_txtVedioRMB, _kit.Format("Reward.Pop.VideoAmount", Amount)));
+        texts.Add((_txtDouble, _kit.Format("Reward.Pop.DoubleAmount", Amount)));
+        texts.Add((_txtVedioBeishu, "3"));
+        texts.Add((_doubleLabel, _kit.Format("Reward.Pop.Double", "3")));
     }
 
     /// <summary>Shows the panel of the offer's layout and the close button when the offer may be closed.</summary>
