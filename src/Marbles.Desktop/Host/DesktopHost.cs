@@ -147,6 +147,7 @@ public sealed class DesktopHost
                     world.Step(dt);
                 }
                 audio.Update(dt);
+                renderer.DecodeAsked(world);
                 nextLevel.Update(renderer.Textures);
 
                 Raylib.BeginDrawing();

@@ -67,10 +67,39 @@ public sealed class ScenePreparer
         return started;
     }
 
+    /// <summary>
+    /// Starts decoding, off the main thread, the pictures under the nodes play asked for ahead
+    /// (<see cref="World.TakeUpPicturesAhead"/>); their texts were taken up with the scene. Once a frame.
+    /// </summary>
+    public void DecodeAsked(World world)
+    {
+        while (world.TryTakePicturesAhead(out var asked))
+        {
+            _images.Clear();
+            _open.Clear();
+            _open.Push((asked, false));
+            while (_open.TryPop(out var entry))
+            {
+                var node = entry.Node;
+                // A part still left for its first draw stays so.
+                if (node.PicturesOnFirstDraw)
+                    continue;
+                var components = node.Components;
+                for (var i = 0; i < components.Count; i++)
+                    CollectPictures(world, components[i], _images);
+                var children = node.Children;
+                for (var i = 0; i < children.Count; i++)
+                    _open.Push((children[i], false));
+            }
+            foreach (var location in _images)
+                _textures.DecodeAhead(location);
+        }
+    }
+
     private void PrepareComponent(World world, Component component, float uiScale, float worldScale, List<string>? images)
     {
-        if (images is not null && component is IPictureSource source)
-            source.CollectPictures(images);
+        if (images is not null)
+            CollectPictures(world, component, images);
         if (component is ITextSource words)
         {
             _laterTexts.Clear();
@@ -78,6 +107,21 @@ public sealed class ScenePreparer
             foreach (var (shown, text) in _laterTexts)
                 UiText(shown, text, uiScale);
         }
+        switch (component)
+        {
+            case UIText text:
+                UiText(text, text.Text, uiScale);
+                break;
+            case TextRenderer text:
+                Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
+                break;
+        }
+    }
+
+    private void CollectPictures(World world, Component component, List<string> images)
+    {
+        if (component is IPictureSource source)
+            source.CollectPictures(images);
         switch (component)
         {
             case SpriteRenderer { Sprite: { } sprite }:
@@ -91,12 +135,6 @@ public sealed class ScenePreparer
                 break;
             case SkeletonAnimation { Data: { } data }:
                 Skeleton(world, data, images);
-                break;
-            case UIText text:
-                UiText(text, text.Text, uiScale);
-                break;
-            case TextRenderer text:
-                Text(text.Text, text.FontSize / Sprite.DefaultPixelsPerUnit * worldScale, text.Bold, 0f);
                 break;
         }
     }
@@ -124,16 +162,16 @@ public sealed class ScenePreparer
             _texts.Add((text, pixelSize, bold, outlinePixels));
     }
 
-    private static void Image(Sprite sprite, List<string>? images)
+    private static void Image(Sprite sprite, List<string> images)
     {
         if (sprite.TextureLocation is { } location)
-            images?.Add(location);
+            images.Add(location);
     }
 
     // Every skin, not only the one showing: a ball may be born in any colour of its level.
-    private void Skeleton(World world, SkeletonData data, List<string>? images)
+    private void Skeleton(World world, SkeletonData data, List<string> images)
     {
-        if (images is not null && _skeletons.Add(data))
+        if (_skeletons.Add(data))
             world.Skeletons.CollectPictures(data, images);
     }
 }

@@ -260,7 +260,8 @@ public sealed partial class TextureCache : IDisposable
     /// An image read and decoded to RGBA in native memory, with its edge margin when it goes on an
     /// atlas page; or why not. Its pixels never enter the managed heap, and are freed once uploaded.
     /// </summary>
-    private sealed class Decoded(Image pixels, int width, int height, bool framed, string? path, string? error, bool missing, Vector2 scale)
+    private sealed class Decoded(Image pixels, int width, int height, bool framed, string? path, string? error, bool missing, Vector2 scale,
+        Vector2 trimmed = default)
     {
         private Image _pixels = pixels;
         public int Width { get; } = width;
@@ -269,6 +270,9 @@ public sealed partial class TextureCache : IDisposable
         /// <summary>Texture pixels per image pixel.</summary>
         public Vector2 Scale { get; } = scale;
         public bool Framed { get; } = framed;
+
+        /// <summary>The clear columns and rows cut off the image's left and top; its pixels start there.</summary>
+        public Vector2 Trimmed { get; } = trimmed;
         public string? Path { get; } = path;
         public string? Error { get; } = error;
         public bool Missing { get; } = missing;
@@ -311,7 +315,15 @@ public sealed partial class TextureCache : IDisposable
         var framed = width <= MaxPackedSide && height <= MaxPackedSide
             && width + Margin * 2 <= PageSize && height + Margin * 2 <= PageHeight;
         if (!framed)
-            return new Decoded(image, width, height, false, path, null, false, scale);
+        {
+            var trimmed = Vector2.Zero;
+            if (TrimmedArea(new ReadOnlySpan<byte>(image.Data, width * height * 4), width, height) is { } kept)
+            {
+                Raylib.ImageCrop(ref image, new Rectangle(kept.X, kept.Y, kept.Width, kept.Height));
+                trimmed = new Vector2(kept.X, kept.Y);
+            }
+            return new Decoded(image, width, height, false, path, null, false, scale, trimmed);
+        }
         try
         {
             var (w, h) = (width + Margin * 2, height + Margin * 2);
@@ -364,7 +376,8 @@ public sealed partial class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _own.Add(texture);
-        return new TextureRegion(texture, new RectF(0, 0, texture.Width, texture.Height), d.Scale);
+        // A trimmed image's area starts before its texture; the texture's clamped edge draws the rest clear.
+        return new TextureRegion(texture, new RectF(-d.Trimmed.X, -d.Trimmed.Y, d.Width, d.Height), d.Scale);
     }
 
     // The pixel scale its folder's sheet gives a picture; 1 for pictures no sheet lists.

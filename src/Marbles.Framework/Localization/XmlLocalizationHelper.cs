@@ -1,4 +1,3 @@
-using System.Xml;
 using Marbles.Framework.Logging;
 
 namespace Marbles.Framework.Localization;
@@ -19,17 +18,18 @@ public static class XmlLocalizationHelper
         var strings = new List<(string Key, string Value)>();
         try
         {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true };
-            using var reader = XmlReader.Create(new StringReader(dictionaryString), settings);
+            var reader = new DictionaryXmlReader(dictionaryString);
             var language = localization.Language.ToString();
             var inRoot = false;
             var taking = false;
             while (reader.Read())
             {
-                if (reader.NodeType == XmlNodeType.EndElement && reader.Depth == 1)
-                    taking = false;
-                if (reader.NodeType != XmlNodeType.Element)
+                if (reader.IsEnd)
+                {
+                    if (reader.Depth == 1)
+                        taking = false;
                     continue;
+                }
                 switch (reader.Depth)
                 {
                     case 0:
@@ -44,7 +44,7 @@ public static class XmlLocalizationHelper
                 }
             }
         }
-        catch (XmlException e)
+        catch (FormatException e)
         {
             Log.Warning(Category, "Can not parse dictionary data with exception '{0}'.", e.ToString());
             return false;

@@ -126,6 +126,23 @@ public sealed partial class GameForm
         {
             _guidePanelDue = EnumGuideType.Guide_SaveAni;
         }
+        TakeUpDueGuidePages();
+    }
+
+    // Loading takes up the pages of the guide this level opens and leaves the others on disk. A guide
+    // that comes due on a later level has its pages read ahead while that level's chains roll in.
+    private void TakeUpDueGuidePages()
+    {
+        if (_guidePanelDue == EnumGuideType.Guide_None)
+            return;
+        var pages = m_guideAni._sp;
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var node = pages[i].Node;
+            var save = i == Guide_Ani.SavePage;
+            if (node.PicturesOnFirstDraw && save == (_guidePanelDue == EnumGuideType.Guide_SaveAni))
+                World.TakeUpPicturesAhead(node);
+        }
     }
 
     /// <summary>
@@ -193,9 +210,9 @@ public sealed partial class GameForm
         for (var i = 0; i < pages.Length; i++)
         {
             var page = kit.Group(clip, "Page" + i, GuideStageSize, Vector2.Zero).AddComponent<UISkeleton>();
-            // A guide already read never opens again: its pages' large pictures stay on disk.
+            // The pages' large pictures stay on disk until a level opens their guide (see ArmGuidePanel).
             if (Marbles.Game.Rewards.UserUtility.IsInstalled)
-                page.Node.PicturesOnFirstDraw = i == Guide_Ani.SavePage ? Profile.m_guideSaveSeen : Profile.m_guideNormalSeen;
+                page.Node.PicturesOnFirstDraw = true;
             var location = BoardScene.SkeletonLocation(GuidePageSkeletons[i]);
             if (!page.Load(location))
                 kit.Art.MissingSkeleton(location);

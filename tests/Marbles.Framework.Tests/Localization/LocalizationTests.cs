@@ -64,6 +64,8 @@ public class LocalizationTests
     [InlineData("<Dictionaries><Dictionary Language=\"German\"><String Key=\"A\" Value=\"1\"/></Dictionary><Dictionary Language=\"English\"/>" +
                 "<Dictionary Language=\"English\"><!-- note --><String Key=\"B\" Value=\"a &amp; b\"/><Group><String Key=\"C\" Value=\"3\"/></Group>" +
                 "<String Key=\"D\"/></Dictionary></Dictionaries>", true, "B=a & b;D=")]
+    // Saved with a byte-order mark, which the text keeps: read as without it.
+    [InlineData("\uFEFF<?xml version=\"1.0\"?><Dictionaries><Dictionary Language=\"English\"><String Key=\"A\" Value=\"1\"/></Dictionary></Dictionaries>", true, "A=1")]
     // Broken after a good string: nothing is added.
     [InlineData("<Dictionaries><Dictionary Language=\"English\"><String Key=\"A\" Value=\"1\"/></Dictionary><Broken></Dictionaries>", false, "")]
     public void Only_the_languages_own_strings_of_a_whole_document_are_added(string xml, bool parsed, string expected)

@@ -55,8 +55,13 @@ public sealed class GuideHudTests
         using (var app = new AppHarness(dataFolder: folder, guidesSeen: false))
         {
             var hud = app.RunToGame().m_GameForm!;
-            // Guides still to read have their pages' pictures taken up with the scene.
-            Assert.All(hud.m_guideAni._sp, page => Assert.False(page.Node.PicturesOnFirstDraw));
+            // The guide this level opens has its pages' pictures taken up with the scene, and asked
+            // for ahead once (for a level started after loading); the rescue page waits for a rescue level.
+            Assert.Equal([false, false, false, true], hud.m_guideAni._sp.Select(page => page.Node.PicturesOnFirstDraw));
+            var asked = new List<Marbles.Engine.Scene.Node>();
+            while (app.World.TryTakePicturesAhead(out var node))
+                asked.Add(node);
+            Assert.Equal(hud.m_guideAni._sp.Take(3).Select(page => page.Node), asked);
             RunToPlay(app);
             app.RunUntil(() => hud.m_GameGuidePanel.ActiveInHierarchy, "the guide panel", 5);
             Assert.False(hud.m_btnHome.ActiveInHierarchy || hud.m_btnClose.ActiveInHierarchy);
@@ -75,8 +80,9 @@ public sealed class GuideHudTests
             RunToPlay(again);
             again.Step(30);
             Assert.False(hud.m_GamePopPanel.ActiveSelf);
-            // The guide read never opens again, so its pages stay off the loading; the rescue page is still due.
-            Assert.Equal([true, true, true, false], hud.m_guideAni._sp.Select(page => page.Node.PicturesOnFirstDraw));
+            // The guide read never opens again, so its pages stay off the loading; so does the rescue page on a survival level.
+            Assert.All(hud.m_guideAni._sp, page => Assert.True(page.Node.PicturesOnFirstDraw));
+            Assert.False(again.World.TryTakePicturesAhead(out _));
         }
         folder.Dispose();
     }
@@ -88,6 +94,7 @@ public sealed class GuideHudTests
     {
         using var app = new AppHarness(WithLongRescue(), level: 1000, guidesSeen: false);
         var hud = app.RunToGame().m_GameForm!;
+        Assert.Equal([true, true, true, false], hud.m_guideAni._sp.Select(page => page.Node.PicturesOnFirstDraw));
         RunToPlay(app);
         app.RunUntil(() => hud.m_GameGuidePanel.ActiveInHierarchy, "the guide panel", 5);
         var state = (GState_Gaming)Gm.m_gameFsm!.CurrentState!;
