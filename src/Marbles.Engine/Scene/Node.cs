@@ -293,10 +293,24 @@ public sealed class Node
 
     private void UpdateWorldMatrix()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Most nodes are neither turned nor scaled. Then the product below is the translation alone,
+        // bit for bit, save that it turns a -0 of the position into +0, as adding +0 does (and an
+        // infinite position fills the matrix with NaN, so that one takes the product).
+        var local = IsPlainlyPlaced()
+            ? Matrix4x4.CreateTranslation(_localPosition + Vector3.Zero)
+            : Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         _worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
         _worldDirty = false;
     }
+
+    // Compared by bits: a rotation holding -0 builds its matrix with other zeros.
+    private bool IsPlainlyPlaced() =>
+        _localScale == Vector3.One &&
+        float.IsFinite(_localPosition.X) && float.IsFinite(_localPosition.Y) && float.IsFinite(_localPosition.Z) &&
+        BitConverter.SingleToUInt32Bits(_localRotation.X) == 0 &&
+        BitConverter.SingleToUInt32Bits(_localRotation.Y) == 0 &&
+        BitConverter.SingleToUInt32Bits(_localRotation.Z) == 0 &&
+        _localRotation.W == 1f;
 
     /// <summary>World position.</summary>
     public Vector3 Position
