@@ -141,11 +141,12 @@ public sealed class EditorHost
                     renderer.Draw(message, DesignScreen.FitViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 }
                 frame++;
-                clock.End(interactive: true);
+                clock.End(interactive: true, playing: true);
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !DesktopHost.SaveScreenshot(shot, _log))
                     exitCode = 3;
                 Raylib.EndDrawing();
+                clock.Shown();
                 if (last)
                     break;
             }

@@ -147,7 +147,7 @@ public sealed class DesktopHost
                     world.Step(dt);
                 }
                 audio.Update(dt);
-                renderer.DecodeAsked(world);
+                renderer.TakePictureRequests(world);
                 nextLevel.Update(renderer.Textures);
 
                 Raylib.BeginDrawing();
@@ -155,11 +155,12 @@ public sealed class DesktopHost
                 renderer.Draw(world, viewport);
                 drawCalls = renderer.LastDrawCalls;
                 frame++;
-                clock.End(app is null || IsBoardInteractive());
+                clock.End(app is null || IsBoardInteractive(), app is null || IsLevelPlaying());
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, _log))
                     exitCode = 3;
                 Raylib.EndDrawing();
+                clock.Shown();
                 if (last)
                     break;
                 var shutdown = app?.Framework.Base.ShutdownRequested ?? ShutdownType.None;
@@ -270,6 +271,9 @@ public sealed class DesktopHost
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.Trim();
     }
+
+    /// <summary>A level is being played on the board, its chains rolling in or in play: not over, not being read or laid out.</summary>
+    private static bool IsLevelPlaying() => IsBoardInteractive() && GameManager.Instance!.gameState is GameState.Game or GameState.Coming;
 
     /// <summary>The game's board can be played: the HUD is open over a level whose shooter stands on the board.</summary>
     private static bool IsBoardInteractive() =>

@@ -4,10 +4,11 @@ using System.Globalization;
 namespace Marbles.Desktop.Host;
 
 /// <summary>
-/// The host's own figures: how long each frame's work took (update and draw, not the wait for the
-/// next frame), how far apart frames came, and what the main thread allocated from one frame to the
-/// next. Start-up is kept apart: the steady figures begin one second after the window first showed,
-/// and the allocation figures once the board is also interactive.
+/// The host's own figures: how long each frame's work took (the update and the draw list, not the
+/// GL's drawing or the wait for the next frame), how far apart frames came on screen, and what the
+/// main thread allocated from one frame to the next. Start-up is kept apart: the steady figures begin one second after the window first showed,
+/// and the allocation figures once the board is also interactive. Frames between levels (an end
+/// panel reading the next levels, a level laid out) are counted apart from frames of play.
 /// </summary>
 public sealed class FrameClock
 {
@@ -16,6 +17,11 @@ public sealed class FrameClock
 
     private readonly long _processStart;
     private readonly List<long> _allocated = new(1 << 14);
+    private long _betweenMax;
+    private int _betweenFrames;
+    private bool _lastPlaying;
+    private bool _interactive;
+    private double _workMs;
     private long _frameStart;
     private long _allocStart;
     private long _firstShown;
@@ -47,10 +53,10 @@ public sealed class FrameClock
 
     public int Frames { get; private set; }
 
-    /// <summary>Seconds from process start to the end of the first frame the board could be played in, or null.</summary>
+    /// <summary>Seconds from process start until the first frame the board could be played in was shown, or null.</summary>
     public double? FirstInteractiveSeconds { get; private set; }
 
-    /// <summary>Seconds from process start to the end of the first frame.</summary>
+    /// <summary>Seconds from process start until the first frame was shown.</summary>
     public double FirstFrameSeconds => Seconds(_processStart, _firstShown);
 
     /// <summary>Marks the start of a frame; the allocation count runs from here to the next call.</summary>
@@ -60,17 +66,41 @@ public sealed class FrameClock
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         // The frame that just ended counts once the window has settled and the board can be played.
         if (_settledAt != 0 && FirstInteractiveSeconds is not null)
-            _allocated.Add(allocated - _allocStart);
+        {
+            if (_lastPlaying)
+            {
+                _allocated.Add(allocated - _allocStart);
+            }
+            else
+            {
+                _betweenMax = Math.Max(_betweenMax, allocated - _allocStart);
+                _betweenFrames++;
+            }
+        }
         _frameStart = now;
         // Read again so that this bookkeeping (a list growing now and then) is nobody's frame.
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Ends the frame's work; <paramref name="interactive"/> says whether the board could be played in it.</summary>
-    public void End(bool interactive)
+    /// <summary>
+    /// Ends the frame's work; <paramref name="interactive"/> says whether the board could be played
+    /// in it, <paramref name="playing"/> whether a level was being played (not over, not being read or laid out).
+    /// </summary>
+    public void End(bool interactive, bool playing)
+    {
+        _lastPlaying = playing;
+        _interactive = interactive;
+        _workMs = Milliseconds(_frameStart, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>
+    /// The frame is on screen (its buffers swapped): frames are timed from one showing to the next,
+    /// as the player sees them, not from the end of one frame's work to the next's.
+    /// </summary>
+    public void Shown()
     {
         var now = Stopwatch.GetTimestamp();
-        var workMs = Milliseconds(_frameStart, now);
+        var workMs = _workMs;
         var gapMs = _lastEnd == 0 ? 0 : Milliseconds(_lastEnd, now);
         _lastEnd = now;
         Frames++;
@@ -78,7 +108,7 @@ public sealed class FrameClock
         {
             _firstShown = now;
         }
-        if (interactive && FirstInteractiveSeconds is null)
+        if (_interactive && FirstInteractiveSeconds is null)
             FirstInteractiveSeconds = Seconds(_processStart, now);
         if (_settledAt == 0 && Seconds(_firstShown, now) >= SettleSeconds)
         {
@@ -142,6 +172,8 @@ public sealed class FrameClock
         yield return string.Format(c,
             "figures: allocated per frame on the main thread: median {0} B, max {1} B over {2} frames of play; gen-2 collections {3} in all, {4} after the first second; peak RSS {5:F0} MB",
             median, max, frames, GC.CollectionCount(2), gen2, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+        if (_betweenFrames > 0)
+            yield return string.Format(c, "figures: allocated on the main thread between levels (end panels, levels read and laid out): max {0} B over {1} frames", _betweenMax, _betweenFrames);
     }
 
     private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;

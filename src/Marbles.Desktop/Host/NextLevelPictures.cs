@@ -5,8 +5,8 @@ using Marbles.Game.Flow;
 namespace Marbles.Desktop.Host;
 
 /// <summary>
-/// Watches for the level the game reads ahead (while a level's end panel is up) and has its path
-/// image decoded off the main thread, then uploads whatever finished decoding; once a frame.
+/// Watches for the levels the game reads ahead (while a level's end panel is up) and has their path
+/// images decoded off the main thread, then uploads whatever finished decoding; once a frame.
 /// </summary>
 internal sealed class NextLevelPictures
 {
@@ -19,7 +19,7 @@ internal sealed class NextLevelPictures
         {
             _seen = prefetch;
             _version = prefetch.Version;
-            if (prefetch.PathImageLocation is { } location)
+            foreach (var location in prefetch.PathImageLocations)
                 textures.DecodeAhead(location);
         }
         textures.Pump();

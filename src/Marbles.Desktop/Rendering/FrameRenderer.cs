@@ -47,8 +47,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Takes up every picture and glyph the world can show, so that none is read on its first draw; answers the number of images.</summary>
     public int Prepare(World world, RectF viewport) => _preparer.Prepare(world, viewport.Height);
 
-    /// <summary>Starts decoding the pictures play asked for ahead of their first draw; once a frame.</summary>
-    public void DecodeAsked(World world) => _preparer.DecodeAsked(world);
+    /// <summary>Takes up the pictures play asked for ahead of their first draw, and frees those it let go; once a frame.</summary>
+    public void TakePictureRequests(World world) => _preparer.TakeRequests(world);
 
     /// <summary>Pictures and glyphs that were still taken up on their first draw after loading.</summary>
     public (int Pictures, int Glyphs) LateLoads => (_textures.LateLoads, _text.LateGlyphs);

@@ -68,12 +68,15 @@ public sealed class ScenePreparer
     }
 
     /// <summary>
-    /// Starts decoding, off the main thread, the pictures under the nodes play asked for ahead
-    /// (<see cref="World.TakeUpPicturesAhead"/>); their texts were taken up with the scene. Once a frame.
+    /// Takes what play asked of the pictures: starts decoding, off the main thread, those under the
+    /// nodes it is about to show (<see cref="PictureRequests.TakeUpAhead"/>; their texts were taken
+    /// up with the scene), and frees the textures of those it let go. Once a frame.
     /// </summary>
-    public void DecodeAsked(World world)
+    public void TakeRequests(World world)
     {
-        while (world.TryTakePicturesAhead(out var asked))
+        while (world.Pictures.TryTakeReleased(out var location))
+            _textures.Release(location);
+        while (world.Pictures.TryTakeAhead(out var asked))
         {
             _images.Clear();
             _open.Clear();

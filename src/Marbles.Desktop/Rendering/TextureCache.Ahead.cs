@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Marbles.Desktop.Rendering;
 
 // Images wanted soon (the next level's path image) are decoded on a worker thread and uploaded by a
@@ -30,6 +32,32 @@ public sealed partial class TextureCache
         if (_byLocation.ContainsKey(location) || _decoding.ContainsKey(location) || _held.ContainsKey(location))
             return;
         _decoding[location] = Task.Factory.StartNew(() => Decode(location), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Decoders);
+    }
+
+    /// <summary>
+    /// Frees the texture of the picture at <paramref name="location"/> when it has one of its own (a
+    /// past level's path image); a picture on an atlas page keeps its place. Drawn again, it is taken
+    /// up again.
+    /// </summary>
+    public void Release(string location)
+    {
+        if (_decoding.ContainsKey(location))
+        {
+            TakeDecoded(location).Release();
+            return;
+        }
+        if (!_byLocation.TryGetValue(location, out var region) || IsPlaceholder(region))
+            return;
+        for (var i = 0; i < _own.Count; i++)
+        {
+            if (_own[i].Id != region.Texture.Id)
+                continue;
+            Raylib.UnloadTexture(_own[i]);
+            _own.RemoveAt(i);
+            _byLocation.Remove(location);
+            _log.Info(Category, $"picture '{location}' let go");
+            return;
+        }
     }
 
     /// <summary>Uploads the images decoded ahead that are ready; called once a frame.</summary>

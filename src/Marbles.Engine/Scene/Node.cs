@@ -36,8 +36,9 @@ public sealed class Node
 
     /// <summary>
     /// The pictures under this node are taken up when first drawn, not with the scene's loading: for
-    /// what this run is not expected to show (a guide the player has already read), which would
-    /// otherwise hold its textures in memory for nothing.
+    /// what this run may never show (the pages of a guide no level has opened yet), which would
+    /// otherwise hold its textures in memory for nothing. Play that comes to show it asks for its
+    /// pictures ahead (<see cref="Rendering.PictureRequests.TakeUpAhead"/>).
     /// </summary>
     public bool PicturesOnFirstDraw { get; set; }
 

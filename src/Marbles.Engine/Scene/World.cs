@@ -26,7 +26,6 @@ public sealed class World
     private ulong[] _liveBits = new ulong[16];
     private readonly List<Node> _pendingDestroy = new();
     private readonly List<Action>[] _hooks;
-    private readonly List<Node> _picturesAhead = new(4);
     private bool _frameListDirty = true;
 
     public World()
@@ -69,30 +68,8 @@ public sealed class World
     /// <summary>Raised when a node becomes active (true) or inactive (false) in the tree.</summary>
     public event Action<Node, bool>? ActiveChanged;
 
-    /// <summary>
-    /// Play is about to show <paramref name="node"/>, whose pictures loading left for their first
-    /// draw (<see cref="Node.PicturesOnFirstDraw"/>): they are to be taken up ahead, off the frame that
-    /// shows them. A renderer takes the request with <see cref="TryTakePicturesAhead"/>.
-    /// </summary>
-    public void TakeUpPicturesAhead(Node node)
-    {
-        node.PicturesOnFirstDraw = false;
-        if (!_picturesAhead.Contains(node))
-            _picturesAhead.Add(node);
-    }
-
-    /// <summary>The node whose pictures were asked for longest ago, taken off the requests; false when none waits.</summary>
-    public bool TryTakePicturesAhead([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Node? node)
-    {
-        if (_picturesAhead.Count == 0)
-        {
-            node = null;
-            return false;
-        }
-        node = _picturesAhead[0];
-        _picturesAhead.RemoveAt(0);
-        return true;
-    }
+    /// <summary>Pictures play asks the renderer to take up ahead or lets go of.</summary>
+    public PictureRequests Pictures { get; } = new();
 
     // ---- building --------------------------------------------------------------------------
 

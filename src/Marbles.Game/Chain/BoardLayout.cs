@@ -182,6 +182,9 @@ public sealed class BoardLayout(GameManager board) : BoardPart(board)
 
     private void ShowPathImage(Sprite sprite, bool flip)
     {
+        // A past level's path image is not drawn until its level comes back: its texture may go.
+        if (m_pathSprite?.TextureLocation is { } shown && shown != sprite.TextureLocation)
+            Board.World.Pictures.Release(shown);
         m_pathSprite = sprite;
         if (Board._Img_path is not { } pathNode)
             return;

@@ -179,6 +179,9 @@ public static partial class BoardScene
         };
         templates.Pictures.Add(BoardSprites + "warning.png");
         templates.Pictures.Add(BoardSprites + "hand.png");
+        // Roads are made as each level lays out, and a rescue level's entrance has its own picture.
+        templates.Pictures.Add(BoardSprites + "entrance_01.png");
+        templates.Pictures.Add(BoardSprites + "entrance_02.png");
         // A rescue level's figure is made as the level lays out, after the scene's pictures were taken up.
         if (HasArt(world, "man") && world.Skeletons.Load(SkeletonLocation("man")) is { } man)
             world.Skeletons.CollectPictures(man, templates.Pictures);

@@ -6,42 +6,66 @@ using Marbles.Game.Level;
 namespace Marbles.Game.Flow;
 
 /// <summary>
-/// The level that comes next, made ready while the last one's end panel is up: its configuration
-/// read and parsed (not initialised, so nothing random is drawn early) and the board's pools filled
-/// for its chains. The level start takes the parsed copy instead of parsing again, and the window
-/// takes up the level's pictures when <see cref="Version"/> moves.
+/// The levels that may come next, made ready while the last one's end panel is up: the end panels
+/// offer two ways on (the next level and the rescue level), and each is read and parsed (not
+/// initialised, so nothing random is drawn early) and the board's pools filled for its chains. The
+/// level start takes the parsed copy instead of parsing again, and the window takes up the levels'
+/// path images when <see cref="Version"/> moves. What the player did not choose is let go as the
+/// chosen level starts.
 /// </summary>
 public sealed class LevelPrefetch(GameManager board) : BoardPart(board)
 {
-    private int _level = -1;
-    private int _asked = -1;
-    private MapConfig? _parsed;
+    private const int Ways = 2;
+    private readonly int[] _asked = [-1, -1];
+    private readonly MapConfig?[] _parsed = new MapConfig?[Ways];
+    private readonly List<string> _pathImages = new(Ways);
+    private int _nextWay;
 
     /// <summary>Moves each time a level has been made ready.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Where the path image of the level made ready last lies, or null.</summary>
-    public string? PathImageLocation { get; private set; }
+    /// <summary>Where the path images of the levels made ready lie, the last made ready last.</summary>
+    public IReadOnlyList<string> PathImageLocations => _pathImages;
 
-    /// <summary>Reads level <paramref name="levelId"/> in the coming frames; nothing happens for a level without a row.</summary>
+    /// <summary>Reads level <paramref name="levelId"/> in the coming frames; nothing happens for a level without a row, or one asked for already.</summary>
     public void Prepare(int levelId)
     {
-        if (levelId == _asked || Board.getLevelRow is not { } getRow || Board.resourceManager is not { } resources)
+        if (Array.IndexOf(_asked, levelId) >= 0 || Board.getLevelRow is not { } getRow || Board.resourceManager is not { } resources)
             return;
         if (AssetUtility.GetGameLevelAsset(levelId, getRow) is not { } location)
             return;
-        _asked = levelId;
-        resources.LoadAsset(location, 0, (name, asset, _, _) => OnLoaded(levelId, name, asset));
+        var way = _nextWay;
+        _nextWay = (way + 1) % Ways;
+        Forget(way);
+        _asked[way] = levelId;
+        resources.LoadAsset(location, 0, (name, asset, _, _) => OnLoaded(way, levelId, name, asset));
     }
 
-    /// <summary>The parsed configuration of <paramref name="levelId"/> when it was made ready; handed out once.</summary>
+    /// <summary>
+    /// The parsed configuration of <paramref name="levelId"/> when it was made ready; handed out
+    /// once. The other way on is let go, its path image with it.
+    /// </summary>
     public MapConfig? Take(int levelId)
     {
-        if (_level != levelId || _parsed is null)
+        var way = Array.IndexOf(_asked, levelId);
+        if (way < 0)
             return null;
-        var config = _parsed;
-        _parsed = null;
-        _level = _asked = -1;
+        if (_parsed[way] is not { } config)
+        {
+            // Started before its read finished: the level is read at its start, and the late read is dropped.
+            Forget(way);
+            return null;
+        }
+        var path = AssetUtility.GetGameLevelPath(config.m_lvData.LvPath);
+        for (var other = 0; other < Ways; other++)
+        {
+            // The path still shown goes when the chosen level's replaces it.
+            if (other != way && _parsed[other] is { } unchosen && AssetUtility.GetGameLevelPath(unchosen.m_lvData.LvPath) is { } unchosenPath
+                && unchosenPath != path && unchosenPath != Board.m_pathSprite?.TextureLocation)
+                Board.World.Pictures.Release(unchosenPath);
+        }
+        for (var i = 0; i < Ways; i++)
+            Forget(i);
         return config;
     }
 
@@ -57,16 +81,25 @@ public sealed class LevelPrefetch(GameManager board) : BoardPart(board)
     // Shots landing while the roads are full.
     private const int ShotsInFlight = 8;
 
-    private void OnLoaded(int levelId, string location, object asset)
+    private void Forget(int way)
     {
-        if (asset is not byte[] bytes || levelId != _asked || Board.getLevelRow is not { } getRow)
+        if (_parsed[way] is { } parsed)
+            _pathImages.Remove(AssetUtility.GetGameLevelPath(parsed.m_lvData.LvPath));
+        _parsed[way] = null;
+        _asked[way] = -1;
+    }
+
+    private void OnLoaded(int way, int levelId, string location, object asset)
+    {
+        if (asset is not byte[] bytes || _asked[way] != levelId || Board.getLevelRow is not { } getRow)
             return;
         var text = Encoding.UTF8.GetString(bytes);
         if (!LevelLoader.TryParse(levelId, getRow, l => l == location ? text : null, out var config, out _))
             return;
-        _level = levelId;
-        _parsed = config!;
-        PathImageLocation = AssetUtility.GetGameLevelPath(config!.m_lvData.LvPath);
+        _parsed[way] = config!;
+        var path = AssetUtility.GetGameLevelPath(config!.m_lvData.LvPath);
+        _pathImages.Remove(path);
+        _pathImages.Add(path);
         var wanted = BallsOnBoard(config);
         Board.gamePools?.Prewarm(Board, wanted, wanted);
         Version++;

@@ -141,7 +141,7 @@ public sealed partial class GameForm
             var node = pages[i].Node;
             var save = i == Guide_Ani.SavePage;
             if (node.PicturesOnFirstDraw && save == (_guidePanelDue == EnumGuideType.Guide_SaveAni))
-                World.TakeUpPicturesAhead(node);
+                World.Pictures.TakeUpAhead(node);
         }
     }
 

@@ -201,6 +201,12 @@ public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
     {
         Profile.PlayGameSound(3);
         ShowPanel(PopType.UIFail);
+        // The panel offers the level again and the rescue level.
+        if (Gm is { } gm)
+        {
+            gm.PrepareLevel(Profile.m_nowLevel);
+            gm.PrepareLevel(Profile.m_nowSaveLevel);
+        }
     }
 
     /// <summary>The win is recorded as the success arrives, whatever the player does next.</summary>
@@ -214,8 +220,9 @@ public sealed partial class GameForm : UGuiForm, IGameHud, ITextSource
             Profile.U_SaveSuccess();
         else
             Profile.U_LevelSuccess();
-        // Read while the panel is up, so that the next level starts without parsing or building.
+        // Read while the panel is up, so that either way on starts without parsing or building.
         gm.PrepareLevel(Profile.m_nowLevel);
+        gm.PrepareLevel(Profile.m_nowSaveLevel);
     }
 
     private void OnGameRelife() => ShowPanel(PopType.UIRelife);

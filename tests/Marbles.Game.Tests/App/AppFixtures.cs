@@ -70,11 +70,11 @@ internal static class AppFixtures
 
     public const string PathImage = "Assets/GameMain/UI/UISprites/Game/Path/fixture.png";
 
-    /// <summary>A one-road level on a straight road of <paramref name="points"/> points, with a stand below it.</summary>
-    public static byte[] Level(int points, GameMode mode = GameMode.Survival, int shots = 0)
+    /// <summary>A one-road level on a straight road of <paramref name="points"/> points, with a stand below it, over path image <paramref name="path"/>.</summary>
+    public static byte[] Level(int points, GameMode mode = GameMode.Survival, int shots = 0, string path = "fixture")
     {
         var config = TestLevels.Config(mode, roads: TestLevels.Road(points, 0, 1, 2));
-        config.m_lvData.LvPath = "fixture";
+        config.m_lvData.LvPath = path;
         config.m_lvData.CanShootNum = shots;
         config.shootPos.Add(new System.Numerics.Vector3(0, -4, 0));
         return Encoding.UTF8.GetBytes(MapConfigJson.Serialize(config));

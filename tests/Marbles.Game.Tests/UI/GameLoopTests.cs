@@ -241,6 +241,35 @@ public sealed class GameLoopTests
     }
 
     [Fact]
+    public void Both_ways_on_are_read_while_the_success_panel_is_up_and_the_path_images_left_behind_are_let_go()
+    {
+        const string Paths = "Assets/GameMain/UI/UISprites/Game/Path/";
+        var assets = AppFixtures.Assets()
+            .Add("Assets/GameMain/Map/lv_2.asset", AppFixtures.Level(60, path: "second"))
+            .Add("Assets/GameMain/Map/lv_save.asset", AppFixtures.Level(60, GameMode.Save_Empty, shots: 3, path: "rescue"))
+            .Add(Paths + "second.png", Marbles.Game.Tests.Support.PngBytes.Header(720, 1280))
+            .Add(Paths + "rescue.png", Marbles.Game.Tests.Support.PngBytes.Header(720, 1280));
+        using var app = new AppHarness(assets);
+        var hud = Hud(app);
+        RunToPlay(app);
+        Win(app, hud);
+        var prefetch = Gm.LevelStart.Prefetch;
+        app.RunUntil(() => prefetch.PathImageLocations.Count == 2, "level 2 and the rescue level made ready");
+        Assert.Equal([Paths + "rescue.png", Paths + "second.png"], prefetch.PathImageLocations.Order());
+        Assert.False(app.World.Pictures.TryTakeReleased(out _));
+
+        Press(app, Key.Enter);
+        RunToPlay(app);
+        Assert.Equal(2, Gm.mapConfig!.m_lv);
+        var released = new List<string>();
+        while (app.World.Pictures.TryTakeReleased(out var location))
+            released.Add(location);
+        // The way not taken, then level 1's path image as level 2's replaces it.
+        Assert.Equal([Paths + "rescue.png", AppFixtures.PathImage], released);
+        Assert.Empty(prefetch.PathImageLocations);
+    }
+
+    [Fact]
     public void The_rescue_level_shows_its_counters_and_its_win_moves_the_rescue_level_on()
     {
         using var app = new AppHarness();

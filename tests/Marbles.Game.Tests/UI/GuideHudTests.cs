@@ -59,7 +59,7 @@ public sealed class GuideHudTests
             // for ahead once (for a level started after loading); the rescue page waits for a rescue level.
             Assert.Equal([false, false, false, true], hud.m_guideAni._sp.Select(page => page.Node.PicturesOnFirstDraw));
             var asked = new List<Marbles.Engine.Scene.Node>();
-            while (app.World.TryTakePicturesAhead(out var node))
+            while (app.World.Pictures.TryTakeAhead(out var node))
                 asked.Add(node);
             Assert.Equal(hud.m_guideAni._sp.Take(3).Select(page => page.Node), asked);
             RunToPlay(app);
@@ -82,7 +82,7 @@ public sealed class GuideHudTests
             Assert.False(hud.m_GamePopPanel.ActiveSelf);
             // The guide read never opens again, so its pages stay off the loading; so does the rescue page on a survival level.
             Assert.All(hud.m_guideAni._sp, page => Assert.True(page.Node.PicturesOnFirstDraw));
-            Assert.False(again.World.TryTakePicturesAhead(out _));
+            Assert.False(again.World.Pictures.TryTakeAhead(out _));
         }
         folder.Dispose();
     }
