@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marbles.Engine.Animation;
 using Marbles.Engine.Input;
 using Marbles.Engine.Randomness;
@@ -191,11 +192,21 @@ public sealed class World
         CurrentPhase = FramePhase.Update;
         RebuildFrameListIfNeeded();
         var count = _frameList.Count;
-        // The next live place is looked up after each call, so what a call switches on or off
-        // further down the list is seen just as if every component were read in turn.
-        for (var i = NextLive(0, count); i < count; i = NextLive(i + 1, count))
+        var live = _liveBits;
+        // The bits are read afresh after each call, so what a call switches on or off further down
+        // the list is seen just as if every component were read in turn.
+        for (var i = 0; i < count;)
         {
-            var c = _frameList[i];
+            var bits = live[i >> 6] >> i;
+            if (bits == 0)
+            {
+                i = (i | 63) + 1;
+                continue;
+            }
+            i += BitOperations.TrailingZeroCount(bits);
+            if (i >= count)
+                break;
+            var c = _frameList[i++];
             if (!c.Started)
             {
                 c.Started = true;
@@ -289,20 +300,6 @@ public sealed class World
             _liveBits[slot >> 6] &= ~(1UL << slot);
     }
 
-    private int NextLive(int from, int count)
-    {
-        if (from >= count)
-            return count;
-        var w = from >> 6;
-        var bits = _liveBits[w] & (ulong.MaxValue << from);
-        while (bits == 0)
-        {
-            if (++w << 6 >= count)
-                return count;
-            bits = _liveBits[w];
-        }
-        return Math.Min((w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits), count);
-    }
 
     private void Collect(Node node)
     {
