@@ -57,4 +57,66 @@ public class NodeTransformTests
                     return false;
         return true;
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Matrices_and_activity_follow_any_run_of_moves_switches_reparenting_and_destruction(int seed)
+    {
+        var world = new World();
+        var random = new Random(seed);
+        var nodes = new List<Node> { world.CreateNode("n0") };
+        for (var step = 0; step < 4000; step++)
+        {
+            var live = nodes.Where(n => !n.IsDestroyed).ToList();
+            if (live.Count == 0)
+            {
+                nodes.Add(world.CreateNode("n" + nodes.Count));
+                continue;
+            }
+            var n = live[random.Next(live.Count)];
+            switch (random.Next(9))
+            {
+                case 0 or 1 when live.Count < 40:
+                    nodes.Add(world.CreateNode("n" + nodes.Count, random.Next(4) == 0 ? null : n));
+                    break;
+                case 2:
+                    n.LocalPosition = new Vector3(random.Next(-3, 4), random.Next(-3, 4), 0);
+                    break;
+                case 3:
+                    n.LocalScale = random.Next(3) == 0 ? new Vector3(2, 1, 1) : Vector3.One;
+                    n.LocalEulerZ = random.Next(3) == 0 ? 90 : 0;
+                    break;
+                case 4:
+                    n.SetActive(!n.ActiveSelf);
+                    break;
+                case 5:
+                    var to = live[random.Next(live.Count)];
+                    if (to != n && !to.IsChildOf(n))
+                        n.SetParent(to, keepWorld: random.Next(2) == 0);
+                    break;
+                case 6 when live.Count > 5:
+                    world.DestroyImmediate(n);
+                    break;
+                default:
+                    // Reading makes matrices, so that later moves find clean ones to dirty.
+                    _ = live[random.Next(live.Count)].WorldMatrix;
+                    break;
+            }
+            foreach (var m in nodes.Where(m => !m.IsDestroyed))
+            {
+                Assert.True(SameBits(Expected(m), m.WorldMatrix), $"step {step}: matrix of {m.Name}");
+                Assert.True(ExpectedActive(m) == m.ActiveInHierarchy, $"step {step}: activity of {m.Name}");
+            }
+        }
+    }
+
+    private static Matrix4x4 Expected(Node n)
+    {
+        var local = Product(n.LocalScale, n.LocalRotation, n.LocalPosition);
+        return n.Parent is null ? local : local * Expected(n.Parent);
+    }
+
+    private static bool ExpectedActive(Node n) =>
+        n.ActiveSelf && (n.Parent is null ? n == n.World.Root : ExpectedActive(n.Parent));
 }
