@@ -18,6 +18,11 @@ public sealed class Node
     private bool _worldDirty = true;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    // Children switched on themselves, and children whose matrix is made: when there are none, a
+    // switch or a move of this node leaves every child as it is, and the walk over them (a pooled
+    // burst's six idle colour groups) is passed over.
+    private int _activeSelfChildren;
+    private int _cleanChildren;
 
     internal Node(World world, string name)
     {
@@ -68,6 +73,8 @@ public sealed class Node
         if (_activeSelf == active)
             return;
         _activeSelf = active;
+        if (Parent is { } parent)
+            parent._activeSelfChildren += active ? 1 : -1;
         RefreshActive();
     }
 
@@ -87,8 +94,12 @@ public sealed class Node
                     _components[i].OnEnable();
             World.NotifyActiveChanged(this, true);
         }
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].RefreshActive();
+        // A child switched off itself is off whatever this node does.
+        if (_activeSelfChildren > 0)
+        {
+            for (var i = 0; i < _children.Count; i++)
+                _children[i].RefreshActive();
+        }
         if (!now)
         {
             for (var i = 0; i < _components.Count; i++)
@@ -113,9 +124,8 @@ public sealed class Node
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
         var worldPos = Position;
         var worldRot = Rotation;
-        Parent?._children.Remove(this);
-        Parent = parent;
-        parent._children.Add(this);
+        DetachFromParent();
+        AttachInitial(parent);
         if (keepWorld)
         {
             Position = worldPos;
@@ -130,12 +140,22 @@ public sealed class Node
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.Count(this, 1);
     }
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        if (Parent is { } parent && parent._children.Remove(this))
+            parent.Count(this, -1);
         Parent = null;
+    }
+
+    private void Count(Node child, int sign)
+    {
+        if (child._activeSelf)
+            _activeSelfChildren += sign;
+        if (!child._worldDirty)
+            _cleanChildren += sign;
     }
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
@@ -294,10 +314,26 @@ public sealed class Node
 
     private void UpdateWorldMatrix()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Most nodes are neither turned nor scaled. Then the product below is the translation alone,
+        // bit for bit, save that it turns a -0 of the position into +0, as adding +0 does (and an
+        // infinite position fills the matrix with NaN, so that one takes the product).
+        var local = IsPlainlyPlaced()
+            ? Matrix4x4.CreateTranslation(_localPosition + Vector3.Zero)
+            : Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         _worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
         _worldDirty = false;
+        if (Parent is { } parent)
+            parent._cleanChildren++;
     }
+
+    // Compared by bits: a rotation holding -0 builds its matrix with other zeros.
+    private bool IsPlainlyPlaced() =>
+        _localScale == Vector3.One &&
+        float.IsFinite(_localPosition.X) && float.IsFinite(_localPosition.Y) && float.IsFinite(_localPosition.Z) &&
+        BitConverter.SingleToUInt32Bits(_localRotation.X) == 0 &&
+        BitConverter.SingleToUInt32Bits(_localRotation.Y) == 0 &&
+        BitConverter.SingleToUInt32Bits(_localRotation.Z) == 0 &&
+        _localRotation.W == 1f;
 
     /// <summary>World position.</summary>
     public Vector3 Position
@@ -345,7 +381,10 @@ public sealed class Node
         if (_worldDirty)
             return;
         _worldDirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        if (Parent is { } parent)
+            parent._cleanChildren--;
+        // Each clean child made dirty counts itself off; the rest are dirty already.
+        for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
             _children[i].MarkDirty();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marbles.Engine.Animation;
 using Marbles.Engine.Input;
 using Marbles.Engine.Randomness;
@@ -21,6 +22,9 @@ public sealed class World
     private readonly List<Component> _frameList = new();
     private readonly List<Component> _fixedList = new();
     private readonly List<Component> _lateList = new();
+    // One bit per place of the update list: set while the component there is live (IsLive), kept
+    // by the components as they change; most of the list sits on switched-off pooled nodes.
+    private ulong[] _liveBits = new ulong[16];
     private readonly List<Node> _pendingDestroy = new();
     private readonly List<Action>[] _hooks;
     private bool _frameListDirty = true;
@@ -187,11 +191,22 @@ public sealed class World
 
         CurrentPhase = FramePhase.Update;
         RebuildFrameListIfNeeded();
-        for (var i = 0; i < _frameList.Count; i++)
+        var count = _frameList.Count;
+        var live = _liveBits;
+        // The bits are read afresh after each call, so what a call switches on or off further down
+        // the list is seen just as if every component were read in turn.
+        for (var i = 0; i < count;)
         {
-            var c = _frameList[i];
-            if (!c.IsLive)
+            var bits = live[i >> 6] >> i;
+            if (bits == 0)
+            {
+                i = (i | 63) + 1;
                 continue;
+            }
+            i += BitOperations.TrailingZeroCount(bits);
+            if (i >= count)
+                break;
+            var c = _frameList[i++];
             if (!c.Started)
             {
                 c.Started = true;
@@ -267,11 +282,24 @@ public sealed class World
         if (!_frameListDirty)
             return;
         _frameListDirty = false;
+        // Components that left the tree must not write into places now held by others.
+        for (var i = 0; i < _frameList.Count; i++)
+            _frameList[i].FrameSlot = -1;
         _frameList.Clear();
         _fixedList.Clear();
         _lateList.Clear();
+        Array.Clear(_liveBits);
         Collect(Root);
     }
+
+    internal void SetLive(int slot, bool live)
+    {
+        if (live)
+            _liveBits[slot >> 6] |= 1UL << slot;
+        else
+            _liveBits[slot >> 6] &= ~(1UL << slot);
+    }
+
 
     private void Collect(Node node)
     {
@@ -284,7 +312,13 @@ public sealed class World
             var hooks = ComponentHooks.Of(c.GetType());
             if (hooks == FrameHooks.None)
                 continue;
+            var slot = _frameList.Count;
             _frameList.Add(c);
+            if (slot >> 6 >= _liveBits.Length)
+                Array.Resize(ref _liveBits, _liveBits.Length * 2);
+            c.FrameSlot = slot;
+            if (c.IsLive)
+                SetLive(slot, true);
             if ((hooks & FrameHooks.Fixed) != 0)
                 _fixedList.Add(c);
             if ((hooks & FrameHooks.Late) != 0)

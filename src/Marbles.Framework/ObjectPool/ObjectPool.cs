@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Marbles.Framework.ObjectPool;
 
 /// <summary>
@@ -10,11 +8,15 @@ namespace Marbles.Framework.ObjectPool;
 /// </summary>
 public sealed class ObjectPool<T> : IObjectPool where T : class
 {
-    private readonly List<Entry> _entries = new();
+    // The idle entries, oldest returned first: a busy pool (a board's balls and bursts) hands out
+    // and takes back objects without walking those in use. Every entry carries the order in which
+    // it was last registered or returned, which is all that orders the ones in use.
+    private readonly List<Entry> _idle = new();
     private readonly Dictionary<T, Entry> _byTarget = new(ReferenceEqualityComparer.Instance);
     private readonly Action<T>? _onRelease;
     private int _capacity;
     private double _clock;
+    private long _order;
 
     public ObjectPool(string name, int capacity, float expireTime = float.PositiveInfinity, Action<T>? onRelease = null)
     {
@@ -26,8 +28,8 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
 
     public string Name { get; }
     public Type ObjectType => typeof(T);
-    public int Count => _entries.Count;
-    public int CanReleaseCount => _entries.Count(e => !e.InUse);
+    public int Count => _byTarget.Count;
+    public int CanReleaseCount => _idle.Count;
 
     public int Capacity
     {
@@ -49,22 +51,24 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
         ArgumentNullException.ThrowIfNull(obj);
         if (_byTarget.ContainsKey(obj))
             throw new InvalidOperationException($"Pool '{Name}' already holds this object.");
-        var entry = new Entry(obj, name) { InUse = spawned, LastUseTime = _clock };
-        _entries.Add(entry);
+        var entry = new Entry(obj, name) { InUse = spawned, LastUseTime = _clock, Order = ++_order };
         _byTarget.Add(obj, entry);
+        if (!spawned)
+            _idle.Add(entry);
         ReleaseBeyondCapacity();
     }
 
-    public bool CanSpawn(string name = "") => _entries.Exists(e => !e.InUse && e.Name == name);
+    public bool CanSpawn(string name = "") => _idle.Exists(e => e.Name == name);
 
     /// <summary>The most recently returned idle object of that name, now in use; null when none is idle.</summary>
     public T? Spawn(string name = "")
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
+        for (var i = _idle.Count - 1; i >= 0; i--)
         {
-            var e = _entries[i];
-            if (e.InUse || e.Name != name)
+            var e = _idle[i];
+            if (e.Name != name)
                 continue;
+            _idle.RemoveAt(i);
             e.InUse = true;
             e.LastUseTime = _clock;
             return e.Target;
@@ -80,8 +84,8 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
         entry.InUse = false;
         entry.LastUseTime = _clock;
         // Most recently returned last, so Spawn takes it first.
-        _entries.RemoveAt(IndexOf(entry));
-        _entries.Add(entry);
+        entry.Order = ++_order;
+        _idle.Add(entry);
         ReleaseBeyondCapacity();
         return true;
     }
@@ -94,19 +98,18 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
         ReleaseBeyondCapacity();
         if (float.IsPositiveInfinity(ExpireTime))
             return;
-        for (var i = _entries.Count - 1; i >= 0; i--)
+        for (var i = _idle.Count - 1; i >= 0; i--)
         {
-            var e = _entries[i];
-            if (!e.InUse && _clock - e.LastUseTime >= ExpireTime)
-                ReleaseAt(i);
+            var e = _idle[i];
+            if (_clock - e.LastUseTime >= ExpireTime)
+                ReleaseIdleAt(i);
         }
     }
 
     public void ReleaseAllUnused()
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
-            if (!_entries[i].InUse)
-                ReleaseAt(i);
+        for (var i = _idle.Count - 1; i >= 0; i--)
+            ReleaseIdleAt(i);
     }
 
     public void Update(float elapseSeconds, float realElapseSeconds)
@@ -116,45 +119,35 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
             Release();
     }
 
-    /// <summary>Releases every object, in use or not.</summary>
+    /// <summary>Releases every object, in use or not, the last registered or returned first.</summary>
     public void Shutdown()
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
-            ReleaseAt(i);
+        var all = new List<Entry>(_byTarget.Values);
+        all.Sort(static (a, b) => b.Order.CompareTo(a.Order));
+        foreach (var e in all)
+        {
+            if (!e.InUse)
+                _idle.Remove(e);
+            Release(e);
+        }
     }
 
     private void ReleaseBeyondCapacity()
     {
-        var excess = _entries.Count - _capacity;
         // Oldest idle objects go first.
-        for (var i = 0; i < _entries.Count && excess > 0;)
-        {
-            if (_entries[i].InUse)
-            {
-                i++;
-                continue;
-            }
-            ReleaseAt(i);
-            excess--;
-        }
+        for (var excess = _byTarget.Count - _capacity; excess > 0 && _idle.Count > 0; excess--)
+            ReleaseIdleAt(0);
     }
 
-    // By reference: the list's own search would call Equals on every entry of a large pool.
-    private int IndexOf(Entry entry)
+    private void ReleaseIdleAt(int index)
     {
-        var entries = CollectionsMarshal.AsSpan(_entries);
-        for (var i = entries.Length - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(entries[i], entry))
-                return i;
-        }
-        throw new InvalidOperationException($"Pool '{Name}' lost track of one of its objects.");
+        var e = _idle[index];
+        _idle.RemoveAt(index);
+        Release(e);
     }
 
-    private void ReleaseAt(int index)
+    private void Release(Entry e)
     {
-        var e = _entries[index];
-        _entries.RemoveAt(index);
         _byTarget.Remove(e.Target);
         _onRelease?.Invoke(e.Target);
     }
@@ -165,5 +158,6 @@ public sealed class ObjectPool<T> : IObjectPool where T : class
         public string Name { get; } = name;
         public bool InUse { get; set; }
         public double LastUseTime { get; set; }
+        public long Order { get; set; }
     }
 }

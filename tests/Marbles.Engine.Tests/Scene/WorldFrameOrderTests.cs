@@ -113,6 +113,8 @@ public class WorldFrameOrderTests
         { "the node itself switched off and on", [("child", false, false), ("child", true, true)] },
         { "the node switched on under a parent that is off", [("parent", false, false), ("child", false, false), ("child", true, false), ("parent", true, true)] },
         { "switched off and on again between two frames", [("parent", false, null), ("parent", true, true)] },
+        { "the component disabled and enabled", [("component", false, false), ("component", true, true)] },
+        { "the component enabled under a parent that is off", [("component", false, false), ("parent", false, false), ("component", true, false), ("parent", true, true)] },
     };
 
     [Theory]
@@ -127,13 +129,68 @@ public class WorldFrameOrderTests
         for (var i = 0; i < switches.Length; i++)
         {
             var (node, active, updated) = switches[i];
-            (node == "parent" ? parent : child).SetActive(active);
+            if (node == "component")
+                counter.Enabled = active;
+            else
+                (node == "parent" ? parent : child).SetActive(active);
             if (updated is null)
                 continue;
             var before = counter.Updates;
             world.Step(0.02f);
             Assert.True(updated == counter.Updates > before, $"{why}, switch {i}");
         }
+    }
+
+    private sealed class Switcher : Component
+    {
+        public Action? OnUpdate;
+        protected internal override void Update() => OnUpdate?.Invoke();
+    }
+
+    [Fact]
+    public void What_an_update_switches_further_down_the_list_counts_in_the_same_pass()
+    {
+        var world = new World();
+        var first = world.CreateNode("first").AddComponent<Switcher>();
+        // Far enough down the list to sit in another word of the pass's bookkeeping.
+        for (var i = 0; i < 70; i++)
+            world.CreateNode("filler " + i).AddComponent<Counter>();
+        var woken = world.CreateNode("woken").AddComponent<Counter>();
+        var stopped = world.CreateNode("stopped").AddComponent<Counter>();
+        woken.Enabled = false;
+        world.Step(0.02f);
+        Assert.Equal((0, 1), (woken.Updates, stopped.Updates));
+
+        first.OnUpdate = () =>
+        {
+            woken.Enabled = true;
+            stopped.Node.SetActive(false);
+        };
+        world.Step(0.02f);
+        Assert.Equal((1, 1), (woken.Updates, stopped.Updates));
+    }
+
+    [Fact]
+    public void A_component_gone_from_the_tree_no_longer_counts_for_the_place_it_had()
+    {
+        var world = new World();
+        var gone = world.CreateNode("gone");
+        var old = gone.AddComponent<Counter>();
+        var stays = world.CreateNode("stays").AddComponent<Counter>();
+        world.Step(0.02f);
+        world.Destroy(gone);
+        world.Step(0.02f);
+        // The list is rebuilt without the destroyed one, so the survivor takes its place.
+        world.Step(0.02f);
+        old.Enabled = false;
+        old.Enabled = true;
+        stays.Enabled = false;
+        old.Enabled = true;
+        world.Step(0.02f);
+        stays.Enabled = true;
+        old.Enabled = false;
+        world.Step(0.02f);
+        Assert.Equal((2, 4), (old.Updates, stays.Updates));
     }
 
     [Fact]

@@ -56,4 +56,132 @@ public class ObjectPoolTests
         Assert.Equal(1, pool.Count);
         Assert.Throws<InvalidOperationException>(() => manager.CreateSingleSpawnObjectPool<Thing>("forms", 1));
     }
+    // The pool as a plain list in the order objects were registered or returned, walked whole for
+    // every call: what the pool must answer, however it keeps its entries.
+    private sealed class ListPool(int capacity, List<int> released)
+    {
+        private readonly List<(Thing T, string Name, bool InUse)> _entries = new();
+        public int Capacity = capacity;
+
+        public void Register(Thing t, bool spawned, string name)
+        {
+            _entries.Add((t, name, spawned));
+            Trim();
+        }
+
+        public Thing? Spawn(string name)
+        {
+            for (var i = _entries.Count - 1; i >= 0; i--)
+            {
+                if (_entries[i].InUse || _entries[i].Name != name)
+                    continue;
+                _entries[i] = _entries[i] with { InUse = true };
+                return _entries[i].T;
+            }
+            return null;
+        }
+
+        public bool Unspawn(Thing t)
+        {
+            var i = _entries.FindIndex(e => e.T == t);
+            if (i < 0 || !_entries[i].InUse)
+                return false;
+            var e = _entries[i];
+            _entries.RemoveAt(i);
+            _entries.Add(e with { InUse = false });
+            Trim();
+            return true;
+        }
+
+        public void Trim()
+        {
+            var excess = _entries.Count - Capacity;
+            for (var i = 0; i < _entries.Count && excess > 0;)
+            {
+                if (_entries[i].InUse)
+                {
+                    i++;
+                    continue;
+                }
+                ReleaseAt(i);
+                excess--;
+            }
+        }
+
+        public void ReleaseAllUnused()
+        {
+            for (var i = _entries.Count - 1; i >= 0; i--)
+                if (!_entries[i].InUse)
+                    ReleaseAt(i);
+        }
+
+        public void Shutdown()
+        {
+            for (var i = _entries.Count - 1; i >= 0; i--)
+                ReleaseAt(i);
+        }
+
+        private void ReleaseAt(int i)
+        {
+            released.Add(_entries[i].T.N);
+            _entries.RemoveAt(i);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Any_run_of_calls_hands_out_and_releases_what_a_plain_list_in_return_order_would(int seed)
+    {
+        var random = new Random(seed);
+        var released = new List<int>();
+        var expected = new List<int>();
+        var pool = new ObjectPoolManager().CreateSingleSpawnObjectPool<Thing>("p" + seed, capacity: 6, onRelease: t => released.Add(t.N));
+        var model = new ListPool(6, expected);
+        var things = new List<Thing>();
+        string[] names = ["", "", "form"];
+        for (var step = 0; step < 3000; step++)
+        {
+            var name = names[random.Next(names.Length)];
+            switch (random.Next(step % 500 == 499 ? 7 : 6))
+            {
+                case 0:
+                    var t = new Thing(things.Count);
+                    things.Add(t);
+                    var spawned = random.Next(2) == 0;
+                    pool.Register(t, spawned, name);
+                    model.Register(t, spawned, name);
+                    break;
+                case 1 or 2:
+                    Assert.Same(model.Spawn(name), pool.Spawn(name));
+                    break;
+                case 3 or 4 when things.Count > 0:
+                    var u = things[random.Next(things.Count)];
+                    Assert.Equal(model.Unspawn(u), pool.Unspawn(u));
+                    break;
+                case 5:
+                    var capacity = random.Next(2, 12);
+                    pool.Capacity = capacity;
+                    model.Capacity = capacity;
+                    model.Trim();
+                    break;
+                case 6:
+                    if (random.Next(2) == 0)
+                    {
+                        pool.ReleaseAllUnused();
+                        model.ReleaseAllUnused();
+                    }
+                    else
+                    {
+                        pool.Shutdown();
+                        model.Shutdown();
+                    }
+                    break;
+            }
+            Assert.Equal(expected, released);
+        }
+        Assert.True(released.Count > 100);
+    }
 }
