@@ -17,6 +17,14 @@ public sealed class AdVideoPresenter : IAdPresenter
     /// <summary>Above every form of the game.</summary>
     public const int SortingOrder = 30000;
 
+    /// <summary>The title of the local publisher's reward video.</summary>
+    public const string VideoTitle = "奖励视频";
+
+    private const string Playing = "▶ 视频播放中";
+    private const string Watched = "已获得奖励";
+    private const string CloseLabel = "关闭";
+    private const string TakeLabel = "领取奖励";
+
     private static readonly Color4 PanelColour = new(0.03f, 0.03f, 0.05f, 0.94f);
     private static readonly Color4 ScreenColour = new(0.13f, 0.12f, 0.18f);
     private static readonly Color4 BarColour = new(0.93f, 0.25f, 0.2f);
@@ -37,6 +45,19 @@ public sealed class AdVideoPresenter : IAdPresenter
         ArgumentNullException.ThrowIfNull(world);
         _world = world;
         _parent = parent;
+        AddTextsToTakeUp();
+    }
+
+    // The video screen's words on hidden texts of their sizes, so that a window takes up their glyphs
+    // while loading: the first video of a run would otherwise rasterize them as it opens.
+    private void AddTextsToTakeUp()
+    {
+        var hidden = PlainUi.Overlay(_world, "AdVideoPresenterTexts", _parent, SortingOrder);
+        AddText(hidden, "Title", VideoTitle, 44, Vector2.Zero).Bold = true;
+        AddText(hidden, "Labels", CloseLabel + " " + TakeLabel, 30, Vector2.Zero);
+        AddText(hidden, "Playing", Playing, 36, Vector2.Zero);
+        AddText(hidden, "Countdown", "5秒后可获得奖励 " + Watched, 32, Vector2.Zero);
+        hidden.SetActive(false);
     }
 
     public bool IsShowing => _done is not null;
@@ -59,7 +80,7 @@ public sealed class AdVideoPresenter : IAdPresenter
         _bar.AnchorMax = Vector2.Zero;
         _bar.Pivot = Vector2.Zero;
         _bar.AnchoredPosition = Vector2.Zero;
-        AddText(screen.Node, "Playing", "▶ 视频播放中", 36, Vector2.Zero);
+        AddText(screen.Node, "Playing", Playing, 36, Vector2.Zero);
         _countdown = AddText(root, "Countdown", string.Empty, 32, new Vector2(0, -220));
         _world.AddFrameHook(FramePhase.RoutinesAndTweens, Tick);
         Refresh();
@@ -72,7 +93,7 @@ public sealed class AdVideoPresenter : IAdPresenter
         Close();
         var root = BuildScreen(title);
         AddText(root, "Body", body, 32, new Vector2(0, 0)).RectTransform.SetSize(new Vector2(600, 400));
-        _closeLabel!.Text = "关闭";
+        _closeLabel!.Text = CloseLabel;
     }
 
     private Node BuildScreen(string title)
@@ -90,7 +111,7 @@ public sealed class AdVideoPresenter : IAdPresenter
         close.RectTransform.AnchoredPosition = new Vector2(-24, -24);
         CloseButton = close.Node.AddComponent<UIButton>();
         CloseButton.OnClick.AddListener(OnCloseClick);
-        _closeLabel = AddText(close.Node, "Label", "关闭", 30, Vector2.Zero);
+        _closeLabel = AddText(close.Node, "Label", CloseLabel, 30, Vector2.Zero);
         return root;
     }
 
@@ -106,9 +127,9 @@ public sealed class AdVideoPresenter : IAdPresenter
     {
         var watched = _left <= 0;
         _countdown!.Text = watched
-            ? "已获得奖励"
+            ? Watched
             : string.Create(CultureInfo.InvariantCulture, $"{MathF.Ceiling(_left):0}秒后可获得奖励");
-        _closeLabel!.Text = watched ? "领取奖励" : "关闭";
+        _closeLabel!.Text = watched ? TakeLabel : CloseLabel;
         _bar!.SetSize(new Vector2(640 * (1 - _left / _seconds), 12));
     }
 

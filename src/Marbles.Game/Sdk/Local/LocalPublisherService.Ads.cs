@@ -27,7 +27,7 @@ public sealed partial class LocalPublisherService
         }
         Analytics.Write("ad_show", config.ad_source);
         Send("ad_play", config);
-        _presenter.ShowVideo("奖励视频", LocalSdkCatalogue.VideoSeconds, watched =>
+        _presenter.ShowVideo(AdVideoPresenter.VideoTitle, LocalSdkCatalogue.VideoSeconds, watched =>
         {
             Send(watched ? "ad_over" : "ad_error", config);
             after(watched);
