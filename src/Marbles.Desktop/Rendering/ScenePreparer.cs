@@ -108,7 +108,7 @@ public sealed class ScenePreparer
             _laterTexts.Clear();
             words.CollectTexts(_laterTexts);
             foreach (var (shown, text) in _laterTexts)
-                UiText(shown, text, uiScale);
+                UiText(shown, text, uiScale, later: true);
         }
         switch (component)
         {
@@ -144,16 +144,21 @@ public sealed class ScenePreparer
 
     // A text shrunk to fit its box draws the glyphs of the smaller size, as the renderer measures it;
     // its own size is taken up too, for a shorter text it may come to show (an amount, a count).
-    private void UiText(UIText shown, string text, float uiScale)
+    // A later text (one a source names) is as long as what it stands for: only the size it draws at is taken up.
+    private void UiText(UIText shown, string text, float uiScale, bool later = false)
     {
         if (string.IsNullOrEmpty(text))
             return;
         var pixelSize = shown.FontSize * uiScale;
         var outline = shown.Outline ? shown.OutlineWidth * uiScale : 0f;
-        Text(text, pixelSize, shown.Bold, outline);
         if (!shown.ShrinkToFit || shown.Wrap)
+        {
+            Text(text, pixelSize, shown.Bold, outline);
             return;
+        }
         var fit = _text.FitScale(text, pixelSize, shown.Bold, shown.RectTransform.Rect.Size * uiScale);
+        if (!later || fit >= 1f)
+            Text(text, pixelSize, shown.Bold, outline);
         if (fit < 1f)
             Text(text, pixelSize * fit, shown.Bold, outline);
     }
