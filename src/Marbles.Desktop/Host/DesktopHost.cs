@@ -155,7 +155,8 @@ public sealed class DesktopHost
                 renderer.Draw(world, viewport);
                 drawCalls = renderer.LastDrawCalls;
                 frame++;
-                clock.End(app is null || IsBoardInteractive(), app is null || IsLevelPlaying());
+                var interactive = app is null || IsBoardInteractive();
+                clock.End(interactive, interactive && (app is null || IsLevelPlaying()));
                 var last = _options.Frames is { } n && frame >= n;
                 if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, _log))
                     exitCode = 3;
@@ -272,8 +273,8 @@ public sealed class DesktopHost
         NativeMemory.Trim();
     }
 
-    /// <summary>A level is being played on the board, its chains rolling in or in play: not over, not being read or laid out.</summary>
-    private static bool IsLevelPlaying() => IsBoardInteractive() && GameManager.Instance!.gameState is GameState.Game or GameState.Coming;
+    /// <summary>On an interactive board, a level is being played, its chains rolling in or in play: not over, not being read or laid out.</summary>
+    private static bool IsLevelPlaying() => GameManager.Instance!.gameState is GameState.Game or GameState.Coming;
 
     /// <summary>The game's board can be played: the HUD is open over a level whose shooter stands on the board.</summary>
     private static bool IsBoardInteractive() =>

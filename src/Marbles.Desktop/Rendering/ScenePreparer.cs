@@ -37,21 +37,7 @@ public sealed class ScenePreparer
         var worldScale = viewportHeight / (2f * world.MainCamera.HalfHeight);
         _images.Clear();
         _texts.Clear();
-        _open.Clear();
-        _open.Push((world.Root, false));
-        while (_open.TryPop(out var entry))
-        {
-            var (node, deferred) = entry;
-            deferred |= node.PicturesOnFirstDraw;
-            // Under a deferred node only the texts are taken up.
-            var images = deferred ? null : _images;
-            var components = node.Components;
-            for (var i = 0; i < components.Count; i++)
-                PrepareComponent(world, components[i], uiScale, worldScale, images);
-            var children = node.Children;
-            for (var i = 0; i < children.Count; i++)
-                _open.Push((children[i], deferred));
-        }
+        Collect(world, world.Root, withTexts: true, uiScale, worldScale);
         // Pictures decode on worker threads while the glyphs are drawn here; each is uploaded once ready.
         var started = _textures.BeginPreload(_images);
         for (var i = 0; i < _texts.Count; i++)
@@ -79,30 +65,40 @@ public sealed class ScenePreparer
         while (world.Pictures.TryTakeAhead(out var asked))
         {
             _images.Clear();
-            _open.Clear();
-            _open.Push((asked, false));
-            while (_open.TryPop(out var entry))
-            {
-                var node = entry.Node;
-                // A part still left for its first draw stays so.
-                if (node.PicturesOnFirstDraw)
-                    continue;
-                var components = node.Components;
-                for (var i = 0; i < components.Count; i++)
-                    CollectPictures(world, components[i], _images);
-                var children = node.Children;
-                for (var i = 0; i < children.Count; i++)
-                    _open.Push((children[i], false));
-            }
+            Collect(world, asked, withTexts: false, 0f, 0f);
             foreach (var location in _images)
                 _textures.DecodeAhead(location);
         }
     }
 
-    private void PrepareComponent(World world, Component component, float uiScale, float worldScale, List<string>? images)
+    // Walks the nodes from the given one: the pictures of those not left for their first draw go to
+    // the images, and, when asked, the texts of every one (a deferred node's words are small) to the texts.
+    private void Collect(World world, Node from, bool withTexts, float uiScale, float worldScale)
     {
-        if (images is not null)
-            CollectPictures(world, component, images);
+        _open.Clear();
+        _open.Push((from, false));
+        while (_open.TryPop(out var entry))
+        {
+            var (node, deferred) = entry;
+            deferred |= node.PicturesOnFirstDraw;
+            if (deferred && !withTexts)
+                continue;
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (!deferred)
+                    CollectPictures(world, components[i], _images);
+                if (withTexts)
+                    PrepareTexts(components[i], uiScale, worldScale);
+            }
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+                _open.Push((children[i], deferred));
+        }
+    }
+
+    private void PrepareTexts(Component component, float uiScale, float worldScale)
+    {
         if (component is ITextSource words)
         {
             _laterTexts.Clear();

@@ -18,13 +18,14 @@ public sealed class LevelPrefetch(GameManager board) : BoardPart(board)
     private const int Ways = 2;
     private readonly int[] _asked = [-1, -1];
     private readonly MapConfig?[] _parsed = new MapConfig?[Ways];
+    private readonly string?[] _paths = new string?[Ways];
     private readonly List<string> _pathImages = new(Ways);
     private int _nextWay;
 
     /// <summary>Moves each time a level has been made ready.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Where the path images of the levels made ready lie, the last made ready last.</summary>
+    /// <summary>Where the path images of the levels made ready lie, each once.</summary>
     public IReadOnlyList<string> PathImageLocations => _pathImages;
 
     /// <summary>Reads level <paramref name="levelId"/> in the coming frames; nothing happens for a level without a row, or one asked for already.</summary>
@@ -56,13 +57,11 @@ public sealed class LevelPrefetch(GameManager board) : BoardPart(board)
             Forget(way);
             return null;
         }
-        var path = AssetUtility.GetGameLevelPath(config.m_lvData.LvPath);
         for (var other = 0; other < Ways; other++)
         {
             // The path still shown goes when the chosen level's replaces it.
-            if (other != way && _parsed[other] is { } unchosen && AssetUtility.GetGameLevelPath(unchosen.m_lvData.LvPath) is { } unchosenPath
-                && unchosenPath != path && unchosenPath != Board.m_pathSprite?.TextureLocation)
-                Board.World.Pictures.Release(unchosenPath);
+            if (other != way && _paths[other] is { } unchosen && unchosen != _paths[way] && unchosen != Board.m_pathSprite?.TextureLocation)
+                Board.World.Pictures.Release(unchosen);
         }
         for (var i = 0; i < Ways; i++)
             Forget(i);
@@ -83,10 +82,10 @@ public sealed class LevelPrefetch(GameManager board) : BoardPart(board)
 
     private void Forget(int way)
     {
-        if (_parsed[way] is { } parsed)
-            _pathImages.Remove(AssetUtility.GetGameLevelPath(parsed.m_lvData.LvPath));
         _parsed[way] = null;
+        _paths[way] = null;
         _asked[way] = -1;
+        ListPathImages();
     }
 
     private void OnLoaded(int way, int levelId, string location, object asset)
@@ -97,12 +96,21 @@ public sealed class LevelPrefetch(GameManager board) : BoardPart(board)
         if (!LevelLoader.TryParse(levelId, getRow, l => l == location ? text : null, out var config, out _))
             return;
         _parsed[way] = config!;
-        var path = AssetUtility.GetGameLevelPath(config!.m_lvData.LvPath);
-        _pathImages.Remove(path);
-        _pathImages.Add(path);
+        _paths[way] = AssetUtility.GetGameLevelPath(config!.m_lvData.LvPath);
+        ListPathImages();
         var wanted = BallsOnBoard(config);
         Board.gamePools?.Prewarm(Board, wanted, wanted);
         Version++;
         Log.Info(GameManager.FlowLogCategory, $"level {levelId} made ready");
+    }
+
+    private void ListPathImages()
+    {
+        _pathImages.Clear();
+        foreach (var path in _paths)
+        {
+            if (path is not null && !_pathImages.Contains(path))
+                _pathImages.Add(path);
+        }
     }
 }

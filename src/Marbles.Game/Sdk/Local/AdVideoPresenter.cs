@@ -22,6 +22,7 @@ public sealed class AdVideoPresenter : IAdPresenter
 
     private const string Playing = "▶ 视频播放中";
     private const string Watched = "已获得奖励";
+    private const string SecondsLeft = "秒后可获得奖励";
     private const string CloseLabel = "关闭";
     private const string TakeLabel = "领取奖励";
 
@@ -56,7 +57,7 @@ public sealed class AdVideoPresenter : IAdPresenter
         AddText(hidden, "Title", VideoTitle, 44, Vector2.Zero).Bold = true;
         AddText(hidden, "Labels", CloseLabel + " " + TakeLabel, 30, Vector2.Zero);
         AddText(hidden, "Playing", Playing, 36, Vector2.Zero);
-        AddText(hidden, "Countdown", "5秒后可获得奖励 " + Watched, 32, Vector2.Zero);
+        AddText(hidden, "Countdown", "5" + SecondsLeft + " " + Watched, 32, Vector2.Zero);
         hidden.SetActive(false);
     }
 
@@ -128,7 +129,7 @@ public sealed class AdVideoPresenter : IAdPresenter
         var watched = _left <= 0;
         _countdown!.Text = watched
             ? Watched
-            : string.Create(CultureInfo.InvariantCulture, $"{MathF.Ceiling(_left):0}秒后可获得奖励");
+            : string.Create(CultureInfo.InvariantCulture, $"{MathF.Ceiling(_left):0}{SecondsLeft}");
         _closeLabel!.Text = watched ? TakeLabel : CloseLabel;
         _bar!.SetSize(new Vector2(640 * (1 - _left / _seconds), 12));
     }
